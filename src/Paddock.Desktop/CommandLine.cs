@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Paddock.Desktop;
+
+/// <summary>The options the game accepts on its command line.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Language { get; init; }
+    public (int Width, int Height)? Size { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? Screenshot { get; init; }
+    public string? LevelsFile { get; init; }
+    public bool Autoplay { get; init; }
+    public int? BenchFrames { get; init; }
+    public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+}
+
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: paddock [options]
+
+          --headless            run without a window (use with --frames)
+          --frames N            stop after N frames
+          --data-dir DIR        keep the save file, preferences and log in DIR
+          --seed N              seed of the shared random generator
+          --lang CODE           interface language (EN, RU, DE, PT, JP, CN, KO, FR, ...)
+          --size WxH            window size in pixels (default 540x960)
+          --fullscreen          start in fullscreen
+          --screenshot FILE     write a PNG of the window at the last frame
+          --levels FILE         play the level catalogue in FILE
+          --autoplay            let a bot play through the normal input
+          --bench-frames N      measure N frames and print frame times
+          --help                show this help
+          --version             show the version
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null and an error message.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            int Int(int min)
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+                    throw new FormatException($"{a} expects a whole number of at least {min}, got '{v}'");
+                return n;
+            }
+            try
+            {
+                o = a switch
+                {
+                    "--headless" => o with { Headless = true },
+                    "--frames" => o with { Frames = Int(1) },
+                    "--data-dir" => o with { DataDir = Value() },
+                    "--seed" => o with { Seed = Int(int.MinValue) },
+                    "--lang" => o with { Language = ParseLanguage(Value()) },
+                    "--size" => o with { Size = ParseSize(Value()) },
+                    "--fullscreen" => o with { Fullscreen = true },
+                    "--screenshot" => o with { Screenshot = Value() },
+                    "--levels" => o with { LevelsFile = Value() },
+                    "--autoplay" => o with { Autoplay = true },
+                    "--bench-frames" => o with { BenchFrames = Int(1) },
+                    "--help" or "-h" => o with { ShowHelp = true },
+                    "--version" => o with { ShowVersion = true },
+                    _ => throw new FormatException($"unknown option '{a}'"),
+                };
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        return o;
+    }
+
+    private static string ParseLanguage(string v)
+    {
+        if (v.Length is < 2 or > 3 || !v.All(char.IsAsciiLetter))
+            throw new FormatException($"--lang expects a language code such as EN or RU, got '{v}'");
+        return v.ToUpperInvariant();
+    }
+
+    private static (int, int) ParseSize(string v)
+    {
+        var parts = v.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= 160 && h >= 160 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new FormatException($"--size expects WIDTHxHEIGHT (at least 160x160), got '{v}'");
+    }
+}

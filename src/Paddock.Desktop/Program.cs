@@ -1,0 +1,32 @@
+using System.Reflection;
+
+namespace Paddock.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"paddock: {error}");
+            Console.Error.WriteLine("Try 'paddock --help' for the list of options.");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            var version = Assembly.GetExecutingAssembly().GetName().Version;
+            Console.WriteLine($"Paddock {version?.ToString(3) ?? "0.0.0"}");
+            return 0;
+        }
+        if (options.Headless)
+            return HeadlessRun.Run(options);
+        Console.Error.WriteLine("paddock: the window is not available yet; run with --headless");
+        return 1;
+    }
+}

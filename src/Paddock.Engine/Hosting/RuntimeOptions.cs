@@ -1,0 +1,15 @@
+namespace Paddock.Engine.Hosting;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>Data folder; none keeps files in memory only (preferences) or in a temporary folder.</summary>
+    public string? DataFolder { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public int ScreenWidth { get; init; } = 720;
+    public int ScreenHeight { get; init; } = 1280;
+    public IDevicePort? Device { get; init; }
+    /// <summary>Echo log lines to the terminal.</summary>
+    public bool ConsoleLog { get; init; }
+    /// <summary>Write a plain log file into the data folder.</summary>
+    public bool FileLog { get; init; }
+}

@@ -1,0 +1,242 @@
+using Paddock.Engine.Audio;
+using Paddock.Engine.Diagnostics;
+using Paddock.Engine.Hosting;
+using Paddock.Engine.Input;
+using Paddock.Engine.Objects;
+using Paddock.Engine.Physics;
+using Paddock.Engine.Routines;
+using Paddock.Engine.Scenes;
+using Paddock.Engine.Storage;
+using Paddock.Engine.Timing;
+using Paddock.Engine.Tweening;
+using Paddock.Engine.UI;
+
+namespace Paddock.Engine;
+
+/// <summary>
+/// One running game: its scenes and objects, clock, input, random generator, preferences, log and the
+/// subsystems. The frame loop lives in <see cref="Tick"/>. The runtime most recently created is
+/// <see cref="Current"/>; the static facades (Time, Pointer, …) read it.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? _current;
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly FileLogSink? _fileLog;
+    private long _nextObjectId;
+    private float _physicsAccumulator;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        _current = this;
+        Clock = new Clock();
+        Log = new Log(() => Clock.UnscaledTime);
+        if (options.ConsoleLog)
+            Log.AddSink(new ConsoleLogSink());
+        Random = new SharedRandom(options.Seed);
+        Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
+        Device = options.Device ?? new HeadlessDevice();
+        Screen.Dpi = Device.Dpi;
+        DataPath = options.DataFolder != null ? DataFolder.Resolve(options.DataFolder) : null;
+        if (options.FileLog && DataPath != null)
+        {
+            try
+            {
+                _fileLog = new FileLogSink(Path.Combine(DataPath, "paddock.log"));
+                Log.AddSink(_fileLog);
+            }
+            catch (IOException e) { Log.Warning($"No log file: {e.Message}"); }
+        }
+        Prefs = new PreferencesStore(DataPath, Log);
+        Input = new InputState();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenEngine(this);
+        Interface = new InterfaceSystem(this);
+        Audio = new AudioSystem(this);
+    }
+
+    /// <summary>The runtime that static facades and new objects use.</summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime is running");
+    public static bool HasCurrent => _current != null;
+
+    public Clock Clock { get; }
+    public Log Log { get; }
+    public SharedRandom Random { get; }
+    public ScreenInfo Screen { get; }
+    public IDevicePort Device { get; }
+    /// <summary>The persistent data folder, or none for a run that keeps nothing.</summary>
+    public string? DataPath { get; }
+    public PreferencesStore Prefs { get; }
+    public InputState Input { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenEngine Tweens { get; }
+    public InterfaceSystem Interface { get; }
+    public AudioSystem Audio { get; }
+    public IRenderPort? Renderer { get; set; }
+    public IInputPort? InputSource { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineRunner Routines { get; }
+
+    public bool InFrame { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool IsShutDown { get; private set; }
+    public int RunningRoutines => Routines.Count;
+
+    internal long NextObjectId() => ++_nextObjectId;
+
+    /// <summary>
+    /// One frame, in this order: input snapshot and interface routing → physics steps and their contacts →
+    /// first-frame hooks → every-frame hooks → routines → tweens → late hooks → drawing → end-of-frame
+    /// routines → deferred destroys → scene loads that are due.
+    /// </summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        if (IsShutDown) return;
+        _current = this;
+        InFrame = true;
+        try
+        {
+            Clock.Advance(realDeltaSeconds);
+
+            if (InputSource != null)
+                Input.Apply(InputSource.Poll());
+            Interface.RoutePointer(Input);
+
+            _physicsAccumulator += Clock.DeltaTime;
+            var steps = 0;
+            while (_physicsAccumulator >= Clock.FixedDeltaTime && steps < 8)
+            {
+                _physicsAccumulator -= Clock.FixedDeltaTime;
+                Physics.Step(Clock.FixedDeltaTime);
+                steps++;
+            }
+            if (steps == 8) _physicsAccumulator = 0f;
+
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdates();
+            Routines.RunFrame(Clock);
+            Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            Lifecycle.RunLateUpdates();
+
+            Renderer?.Render(this);
+
+            Routines.RunEndOfFrame(Clock);
+            FlushDestroys();
+        }
+        finally { InFrame = false; }
+        Scenes.EndOfFrame();
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed || go.IsPendingDestroy) return;
+        if (!InFrame) { DestroyImmediate(go); return; }
+        go.IsPendingDestroy = true;
+        _destroyQueue.Add(go);
+    }
+
+    /// <summary>Removes one component at once.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        Lifecycle.DestroyComponent(component);
+        component.GameObject.RemoveComponent(component);
+    }
+
+    public void DestroyImmediate(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        Lifecycle.DestroyObject(go);
+    }
+
+    private void FlushDestroys()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+            DestroyImmediate(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    public void DontDestroyOnLoad(GameObject go) => Scenes.DontDestroyOnLoad(go);
+
+    /// <summary>The first active component of type T in the loaded scenes (and the kept-alive objects).</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var scene in Scenes.Searchable())
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>();
+                if (found is Component { IsEnabledInRuntime: false }) continue;
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    /// <summary>All active components of type T in the loaded scenes, in scene and tree order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.Searchable())
+            foreach (var root in scene.Roots)
+                root.CollectInChildren(list, false);
+        return list;
+    }
+
+    /// <summary>An active object with the given name, or none.</summary>
+    public GameObject? FindObjectByName(string name)
+    {
+        foreach (var scene in Scenes.Searchable())
+            foreach (var root in scene.Roots)
+            {
+                var found = FindByName(root, name);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject go, string name)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return null;
+        if (go.Name == name) return go;
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FindByName(child.GameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every live object of every scene, top-level objects first in scene order.</summary>
+    public IEnumerable<GameObject> AllRoots() => Scenes.Searchable().SelectMany(s => s.Roots).ToArray();
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Device.Quit();
+    }
+
+    /// <summary>Runs the application-quit hooks and destroys every object.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        _current = this;
+        Lifecycle.ApplicationQuit(AllRoots());
+        foreach (var root in AllRoots())
+            DestroyImmediate(root);
+        IsShutDown = true;
+        _fileLog?.Dispose();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,154 @@
+using Paddock.Engine.Objects;
+
+namespace Paddock.Engine.Scenes;
+
+/// <summary>
+/// The build order and the loaded scenes. A load replaces every loaded scene (objects kept alive stay in
+/// their own scene). Loads requested during a frame take effect at the end of that frame.
+/// </summary>
+public sealed class SceneManager
+{
+    /// <summary>Frames a background load takes before it is ready to be activated.</summary>
+    public const int BackgroundPrepareFrames = 3;
+
+    private readonly Runtime _runtime;
+    private readonly List<SceneDefinition> _buildOrder = new();
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneLoadOperation> _background = new();
+    private SceneDefinition? _pendingImmediate;
+    private Scene? _buildingScene;
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        Persistent = new Scene("DontDestroyOnLoad", -1);
+        Active = new Scene("Untitled", -1);
+        _loaded.Add(Active);
+    }
+
+    public IReadOnlyList<SceneDefinition> BuildOrder => _buildOrder;
+    public IReadOnlyList<Scene> Loaded => _loaded;
+    public Scene Active { get; private set; }
+    /// <summary>The scene of objects that survive scene changes.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>Raised after a scene has been built and activated, with that scene.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void SetBuildOrder(IEnumerable<SceneDefinition> scenes)
+    {
+        _buildOrder.Clear();
+        _buildOrder.AddRange(scenes);
+    }
+
+    public int IndexOf(string name) => _buildOrder.FindIndex(s => s.Name == name);
+
+    public SceneDefinition Definition(string name) =>
+        _buildOrder.Find(s => s.Name == name) ?? throw new ArgumentException($"Scene '{name}' is not in the build order");
+
+    public SceneDefinition Definition(int index) =>
+        index >= 0 && index < _buildOrder.Count ? _buildOrder[index] : throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index} in the build order");
+
+    /// <summary>Replaces the loaded scenes; inside a frame, at the end of it.</summary>
+    public void LoadScene(string name) => RequestLoad(Definition(name));
+    public void LoadScene(int buildIndex) => RequestLoad(Definition(buildIndex));
+
+    private void RequestLoad(SceneDefinition definition)
+    {
+        if (_runtime.InFrame)
+            _pendingImmediate = definition;
+        else
+            Activate(definition);
+    }
+
+    public SceneLoadOperation LoadSceneAsync(string name) => StartBackground(Definition(name));
+    public SceneLoadOperation LoadSceneAsync(int buildIndex) => StartBackground(Definition(buildIndex));
+
+    private SceneLoadOperation StartBackground(SceneDefinition definition)
+    {
+        var op = new SceneLoadOperation(definition, _buildOrder.IndexOf(definition), BackgroundPrepareFrames);
+        _background.Add(op);
+        return op;
+    }
+
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform.Root;
+        var owner = root.OwnerScene;
+        if (owner == Persistent) return;
+        owner?.RemoveRoot(root.GameObject);
+        root.OwnerScene = Persistent;
+        Persistent.AddRoot(root.GameObject);
+    }
+
+    /// <summary>Called once per frame after the deferred destroys: advances loads and performs due ones.</summary>
+    internal void EndOfFrame()
+    {
+        if (_pendingImmediate != null)
+        {
+            var def = _pendingImmediate;
+            _pendingImmediate = null;
+            Activate(def);
+        }
+        for (var i = 0; i < _background.Count; i++)
+        {
+            var op = _background[i];
+            if (op.FramesLeft > 0)
+            {
+                op.FramesLeft--;
+                op.Progress = 0.9f * (1f - op.FramesLeft / (float)BackgroundPrepareFrames);
+                continue;
+            }
+            op.Progress = 0.9f;
+            if (!op.AllowSceneActivation) continue;
+            _background.RemoveAt(i--);
+            Activate(op.Definition);
+            op.Progress = 1f;
+            op.IsDone = true;
+            op.RaiseCompleted();
+        }
+    }
+
+    private void Activate(SceneDefinition definition)
+    {
+        foreach (var scene in _loaded.ToArray())
+        {
+            foreach (var root in scene.Roots.ToArray())
+                _runtime.DestroyImmediate(root);
+            scene.IsLoaded = false;
+        }
+        _loaded.Clear();
+        var next = new Scene(definition.Name, _buildOrder.IndexOf(definition));
+        _loaded.Add(next);
+        Active = next;
+        _buildingScene = next;
+        _runtime.Lifecycle.BeginConstruction();
+        try { definition.Build(next); }
+        finally
+        {
+            _buildingScene = null;
+            _runtime.Lifecycle.EndConstruction();
+        }
+        SceneLoaded?.Invoke(next);
+    }
+
+    internal void AdoptRoot(GameObject go, Scene? preferred)
+    {
+        var scene = preferred is { IsLoaded: true } ? preferred : _buildingScene ?? Active;
+        go.Transform.OwnerScene = scene;
+        scene.AddRoot(go);
+    }
+
+    internal void RemoveRoot(Transform t)
+    {
+        t.OwnerScene?.RemoveRoot(t.GameObject);
+        t.OwnerScene = null;
+    }
+
+    /// <summary>Every scene whose objects are searched by the finders: the loaded ones and the persistent one.</summary>
+    internal IEnumerable<Scene> Searchable()
+    {
+        foreach (var s in _loaded) yield return s;
+        yield return Persistent;
+    }
+}

@@ -1,0 +1,13 @@
+using Paddock.Engine.Scenes;
+
+namespace Content.Scenes;
+
+/// <summary>The build order of the game.</summary>
+public static class GameScenes
+{
+    public static IReadOnlyList<SceneDefinition> BuildOrder(GameConfig config) =>
+    [
+        new(SceneNames.StartLoad, s => StartScene.Build(s, config)),
+        new(SceneNames.Main, s => MainScene.Build(s, config)),
+    ];
+}

@@ -1,0 +1,10 @@
+namespace Content.Scenes;
+
+public static class SceneNames
+{
+    public const string StartLoad = "StartLoad";
+    public const string Load = "Load";
+    public const string Main = "Main";
+    public const string Game = "Game";
+    public const string Shop = "Shop";
+}
