@@ -1,7 +1,0 @@
-// Placeholder catalogues so the service holders compile; the board work replaces this file.
-namespace Game.Board;
-
-public sealed class CommonData { public int baseCurrencyCount; }
-public sealed class TutorialData { public int checkOnlyColorLevels = 3; }
-public sealed class LevelsData { }
-public sealed class FiguresResource { }
