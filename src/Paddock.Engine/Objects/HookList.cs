@@ -39,7 +39,8 @@ internal sealed class HookList
         for (var i = 0; i < n; i++)
         {
             var c = _items[i];
-            if (c == null || !c.IsEnabledInRuntime) continue;
+            // a component gets no every-frame hook before its first-frame hook has run
+            if (c == null || !c.IsEnabledInRuntime || !c.IsStarted) continue;
             try { invoke(c); }
             catch (Exception e) { onError(c, e); }
         }

@@ -20,6 +20,9 @@ public sealed class EventsContainer : Singleton<EventsContainer>
     public event Action? CorrectSetFigureEvent;
     public event Action? FenceBreakEvent;
 
+    // The hub relays the loading manager's events for the whole run, so it outlives every scene.
+    protected override void Awake() => GameObject.Runtime.DontDestroyOnLoad(GameObject);
+
     protected override void Start()
     {
         var loading = LoadingManager.Instance;

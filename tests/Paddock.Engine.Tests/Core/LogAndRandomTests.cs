@@ -1,0 +1,52 @@
+using Paddock.Engine.Diagnostics;
+
+namespace Paddock.Engine.Tests.Core;
+
+public sealed class LogAndRandomTests
+{
+    [Theory]
+    [InlineData("<color=orange>[Analytic]_CompleteLevel_4</color>", "[Analytic]_CompleteLevel_4", "\u001b[33m[Analytic]_CompleteLevel_4\u001b[0m")]
+    [InlineData("a <color=#FF0000>red</color> b", "a red b", "a \u001b[38;2;255;0;0mred\u001b[0m b")]
+    [InlineData("plain", "plain", "plain")]
+    public void ColourMarkupIsStrippedForFilesAndRenderedForTerminals(string message, string plain, string ansi)
+    {
+        Assert.Equal(plain, Log.StripMarkup(message));
+        Assert.Equal(ansi, Log.ToAnsi(message));
+    }
+
+    [Fact]
+    public void FileSinkWritesPlainLines()
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            var log = new Log(() => 1.5);
+            using (var sink = new FileLogSink(path))
+            {
+                log.AddSink(sink);
+                log.Warning("<color=orange>careful</color>");
+            }
+            Assert.Equal("    1.500 WARNING careful", File.ReadAllText(path).TrimEnd('\n'));
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void SameSeedSameDrawsAndRangesHold()
+    {
+        var a = new SharedRandom(42);
+        var b = new SharedRandom(42);
+        var seen = new int[3];
+        for (var i = 0; i < 3000; i++)
+        {
+            var x = a.Range(0, 3);
+            Assert.Equal(x, b.Range(0, 3));
+            seen[x]++;
+            var f = a.Range(2f, 3f);
+            b.Range(2f, 3f);
+            Assert.InRange(f, 2f, 3f);
+        }
+        Assert.All(seen, n => Assert.InRange(n, 850, 1150));
+        Assert.Equal(5, a.Range(5, 5));
+    }
+}

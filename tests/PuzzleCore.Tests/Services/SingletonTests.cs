@@ -1,0 +1,91 @@
+using Analytics;
+using Managers;
+using Paddock.Engine;
+using Paddock.Engine.Hosting;
+using Paddock.Engine.Objects;
+using Services;
+
+namespace PuzzleCore.Tests.Services;
+
+public sealed class SingletonTests
+{
+    [Fact]
+    public void TwoHubsFailTheFirstLookupThenTheCachedOneIsReturned()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var first = new GameObject("hub1").AddComponent<EventsContainer>();
+        new GameObject("hub2").AddComponent<EventsContainer>();
+        EventsContainer.Instance = null!;
+
+        var e = Assert.Throws<InvalidOperationException>(() => EventsContainer.Instance);
+        Assert.Equal("Too many (2) prefab singletons of type: EventsContainer", e.Message);
+        Assert.Same(first, EventsContainer.Instance);
+    }
+
+    [Fact]
+    public void MissingServiceIsCreatedEmptyUnderItsTypeName()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        Assert.False(DataManager.IsAwake);
+        var data = DataManager.Instance;
+        Assert.Equal("Managers.DataManager", data.Name);
+        Assert.Null(data.GetLevelsData);
+        Assert.Null(data.GetCommonData);
+        Assert.True(DataManager.IsAwake);
+    }
+
+    [Theory]
+    [InlineData("Managers.DataManager")]
+    [InlineData("Managers.DataManager(Clone)")]
+    public void ObjectNamedAfterTheServiceGetsTheComponent(string objectName)
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var holder = new GameObject(objectName);
+        Assert.Same(holder, DataManager.Instance.GameObject);
+    }
+
+    [Fact]
+    public void DestroyedInstanceCountsAsNoneAndIsLookedUpAgain()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var old = DataManager.Instance;
+        host.Runtime.DestroyImmediate(old.GameObject);
+        Assert.False(DataManager.IsAwake);
+        var fresh = DataManager.Instance;
+        Assert.NotSame(old, fresh);
+    }
+
+    [Fact]
+    public void EnablingAndDisablingReportThroughBothCallbacks()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var seen = new List<string>();
+        Singleton<DataManager>.OnActivatedDelegate typed = (on, t) => seen.Add($"{on}:{t.Name}");
+        Singleton<DataManager>.OnActivatedDelegateOfT plain = on => seen.Add($"{on}");
+        Singleton<DataManager>.onActivated += typed;
+        Singleton<DataManager>.OnActivated += plain;
+        try
+        {
+            var go = new GameObject("d");
+            go.AddComponent<DataManager>();
+            go.SetActive(false);
+            Assert.Equal(["True:DataManager", "True", "False:DataManager", "False"], seen);
+        }
+        finally
+        {
+            Singleton<DataManager>.onActivated -= typed;
+            Singleton<DataManager>.OnActivated -= plain;
+        }
+    }
+
+    [Fact]
+    public void SetParentFindsOrCreatesTheNamedObject()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var data = DataManager.Instance;
+        data.SetParent("Services");
+        Assert.Equal("Services", data.Transform.Parent?.GameObject.Name);
+        data.SetParent(null);
+        Assert.Equal("Services", data.Transform.Parent?.GameObject.Name);
+    }
+}
