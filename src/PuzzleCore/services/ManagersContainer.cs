@@ -1,4 +1,3 @@
-using Game.Boosters;
 using Managers.LevelSystem;
 using Managers.CurrencySystem;
 using Services;

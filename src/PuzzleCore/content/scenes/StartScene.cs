@@ -1,8 +1,11 @@
 using Managers;
+using Managers.CurrencySystem;
+using Managers.LevelSystem;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Scenes;
 using Screens;
 using Services;
+using VexbyGames.Managers.GameSettingsSystem;
 
 namespace Content.Scenes;
 
@@ -13,9 +16,25 @@ public static class StartScene
     {
         new GameObject(typeof(EventsContainer).FullName!).AddComponent<EventsContainer>();
         new GameObject(typeof(LoadingManager).FullName!).AddComponent<LoadingManager>();
-        var managers = new GameObject(typeof(ManagersContainer).FullName!);
-        managers.AddComponent<ManagersContainer>();
+        AddPersistentManagers();
         new GameObject("StartLoad").AddComponent<StartLoader>();
+    }
+
+    /// <summary>
+    /// The managers that own the saved records. They start in this order (level, currency, settings,
+    /// boosters), which is the order of the records in a fresh save file.
+    /// </summary>
+    public static ManagersContainer AddPersistentManagers()
+    {
+        var holder = new GameObject(typeof(ManagersContainer).FullName!);
+        var managers = holder.AddComponent<ManagersContainer>();
+        managers.levelManager = new GameObject(nameof(LevelManager), holder.Transform).AddComponent<LevelManager>();
+        managers.currencyManager = new GameObject(nameof(CurrencyManager), holder.Transform).AddComponent<CurrencyManager>();
+        var settings = new GameObject(typeof(GameSettingsManager).FullName!);
+        settings.AddComponent<GameSettingsManager>();
+        settings.Runtime.DontDestroyOnLoad(settings);
+        managers.boosterManager = new GameObject(nameof(BoosterManager), holder.Transform).AddComponent<BoosterManager>();
+        return managers;
     }
 }
 

@@ -1,0 +1,10 @@
+using Game.Boosters;
+using VexbyGames.SaveServices;
+
+namespace Managers;
+
+/// <summary>The booster inventory, one line per booster kind.</summary>
+public sealed class BoosterState : IState
+{
+    public List<BoosterTypeCount> BoosterTypeCount = new();
+}

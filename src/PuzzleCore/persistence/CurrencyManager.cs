@@ -1,0 +1,93 @@
+using Screens;
+using VexbyGames.Managers.CurrencySystem;
+using VexbyGames.SaveServices;
+
+namespace Managers.CurrencySystem;
+
+/// <summary>
+/// Keeps the coin balance and tells the interface about every change. Also holds the coins collected on the
+/// current level and a reward that is credited once the next scene load has finished.
+/// </summary>
+public sealed class CurrencyManager : StateManager<CurrencyManagerState>
+{
+    private int _collectedOnLevelAmount;
+    private LoadingManager? _loadingManager;
+
+    /// <summary>The amount just added.</summary>
+    public event Action<int>? AddCurrencyEvent;
+    /// <summary>The balance after the decrease.</summary>
+    public event Action<int>? DecreaseCurrencyEvent;
+    public event Action? CurrencyChangedEvent;
+
+    /// <summary>Credited at the next load finish; 0 means none.</summary>
+    public int CurrencyCountAfterLoad { get; set; }
+
+    public int CurrencyCount => State?.CurrencyCount ?? 0;
+    public int GetLevelVictoryAmount => _collectedOnLevelAmount;
+
+    protected override void Start()
+    {
+        _loadingManager = LoadingManager.Instance;
+        _loadingManager.LoadFinishEvent += OnLoadFinishAddCurrency;
+        CurrencyCountAfterLoad = 0;
+        _collectedOnLevelAmount = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_loadingManager != null)
+            _loadingManager.LoadFinishEvent -= OnLoadFinishAddCurrency;
+    }
+
+    public void AddCurrency(int count)
+    {
+        var state = RequireState();
+        state.CurrencyCount = Saturated((long)state.CurrencyCount + count);
+        _collectedOnLevelAmount = Saturated((long)_collectedOnLevelAmount + count);
+        Save(false);
+        AddCurrencyEvent?.Invoke(count);
+        CurrencyChangedEvent?.Invoke();
+        GameObject.Runtime.Log.Info("Currency increased: " + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Debits coins. Callers check the balance first; a debit past it leaves 0, never a debt.</summary>
+    public void DecreaseCurrency(int count)
+    {
+        var state = RequireState();
+        var after = (long)state.CurrencyCount - count;
+        if (after < 0)
+        {
+            GameObject.Runtime.Log.Warning($"Cannot take {count} coins from a balance of {state.CurrencyCount}; the balance is now 0");
+            after = 0;
+        }
+        state.CurrencyCount = Saturated(after);
+        Save(false);
+        DecreaseCurrencyEvent?.Invoke(state.CurrencyCount);
+        CurrencyChangedEvent?.Invoke();
+    }
+
+    /// <summary>Credits the reward claimed before the load as one addition that does not count for the new level.</summary>
+    public void OnLoadFinishAddCurrency()
+    {
+        _collectedOnLevelAmount = 0;
+        if (CurrencyCountAfterLoad == 0) return;
+        var pending = CurrencyCountAfterLoad;
+        // Cleared first: should anything below fail, the reward is still credited only once.
+        CurrencyCountAfterLoad = 0;
+        AddCurrency(pending);
+        _collectedOnLevelAmount = 0;
+    }
+
+    protected override void CreateNewState() =>
+        State = new CurrencyManagerState(DataManager.Instance.GetCommonData?.baseCurrencyCount ?? 0);
+
+    protected override void OnStateReady()
+    {
+        // Only an edited file can hold a debt; no play produces one.
+        if (State.CurrencyCount >= 0) return;
+        GameObject.Runtime.Log.Warning($"The save file holds a balance of {State.CurrencyCount}; starting from 0");
+        State.CurrencyCount = 0;
+    }
+
+    private static int Saturated(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
+}

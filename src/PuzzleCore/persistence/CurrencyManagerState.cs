@@ -1,0 +1,16 @@
+using Newtonsoft.Json;
+using VexbyGames.SaveServices;
+
+namespace VexbyGames.Managers.CurrencySystem;
+
+/// <summary>The coin balance.</summary>
+public sealed class CurrencyManagerState : IState
+{
+    public int CurrencyCount;
+
+    public CurrencyManagerState(int currencyCount) => CurrencyCount = currencyCount;
+
+    // The reader starts from the plain default and fills in what the file holds.
+    [JsonConstructor]
+    private CurrencyManagerState() { }
+}

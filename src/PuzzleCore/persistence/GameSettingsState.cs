@@ -1,0 +1,10 @@
+using VexbyGames.SaveServices;
+
+namespace VexbyGames.Managers.GameSettingsSystem;
+
+/// <summary>The player's switches. A record read from a file without a member keeps that switch off.</summary>
+public sealed class GameSettingsState : IState
+{
+    public bool Vibration;
+    public bool Sound;
+}

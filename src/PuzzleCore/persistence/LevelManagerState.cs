@@ -1,0 +1,10 @@
+using VexbyGames.SaveServices;
+
+namespace Managers.LevelSystem;
+
+/// <summary>The level the player is on.</summary>
+public sealed class LevelManagerState : IState
+{
+    /// <summary>Zero-based; grows past the end of the catalogue (the last level is then played again).</summary>
+    public int CurrentLevel;
+}

@@ -1,0 +1,28 @@
+using Newtonsoft.Json;
+
+namespace VexbyGames.SaveServices;
+
+/// <summary>
+/// Everything the save file holds: the records, keyed by the full type name of the manager that owns each.
+/// Entries keep the order in which they were added, so the file keeps its order from run to run.
+/// </summary>
+public sealed class SaveData
+{
+    // Loading fills this dictionary; it is never replaced.
+    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)]
+    public readonly OrderedDictionary<string, IState> States = new(StringComparer.Ordinal);
+
+    public bool TryGetState<TState>(Type type, out TState? state) where TState : class, IState
+    {
+        if (States.TryGetValue(KeyOf(type), out var found) && found is TState typed)
+        {
+            state = typed;
+            return true;
+        }
+        state = null;
+        return false;
+    }
+
+    /// <summary>The key under which the records of an owner of this type are filed.</summary>
+    public static string KeyOf(Type type) => type.FullName ?? type.Name;
+}
