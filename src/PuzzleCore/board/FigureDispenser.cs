@@ -15,8 +15,8 @@ public sealed class FigureDispenser : Component
     public Transform? figuresParent;
     public Transform[] dispenserPositions = [];
 
-    // Only kinds and colours of the previous batch are read, and its figures may be gone by then.
-    private List<(FigureType Type, FigureColor Color)>? _previousInstantiatedFigures;
+    // Only kinds and colours of the previous batch are read; a figure that is gone by then still has them.
+    private List<FigureModel>? _previousInstantiatedFigures;
     private List<FigureModel>? _currentInstantiatedFigures;
     private FiguresResource? _figuresResource;
     private Level? _levelInfo;
@@ -47,7 +47,7 @@ public sealed class FigureDispenser : Component
         }
         else
             SetDefaultRandomFigures();
-        _previousInstantiatedFigures = _currentInstantiatedFigures.ConvertAll(f => (f.GetFigureType, f.GetFigureColor));
+        _previousInstantiatedFigures = new List<FigureModel>(_currentInstantiatedFigures);
         FiguresUpdatedEvent?.Invoke();
     }
 
@@ -97,10 +97,10 @@ public sealed class FigureDispenser : Component
     {
         var types = new List<FigureType>(LevelInfo.FigureTypes);
         var colors = new List<FigureColor>(LevelInfo.FigureColors);
-        foreach (var (previousType, previousColor) in Previous)
+        foreach (var previous in Previous)
         {
-            types.Remove(previousType);
-            colors.Remove(previousColor);
+            types.Remove(previous.GetFigureType);
+            colors.Remove(previous.GetFigureColor);
         }
         var type = types.Count > 0
             ? FigureManagementFunctions.GetRandomTypeFromCollection(types.ToArray())
@@ -126,12 +126,12 @@ public sealed class FigureDispenser : Component
     }
 
     private FigureType GetRandomPreviousType() =>
-        FigureManagementFunctions.GetRandomTypeFromCollection(Previous.Select(p => p.Type).ToArray());
+        FigureManagementFunctions.GetRandomTypeFromCollection(Previous.Select(p => p.GetFigureType).ToArray());
 
     private FigureColor GetRandomPreviousColor() =>
-        FigureManagementFunctions.GetRandomColorFromCollection(Previous.Select(p => p.Color).ToArray());
+        FigureManagementFunctions.GetRandomColorFromCollection(Previous.Select(p => p.GetFigureColor).ToArray());
 
-    private List<(FigureType Type, FigureColor Color)> Previous => _previousInstantiatedFigures ?? [];
+    private List<FigureModel> Previous => _previousInstantiatedFigures ?? [];
 
     private void DealFigure(int slot, FigureType type, FigureColor color)
     {

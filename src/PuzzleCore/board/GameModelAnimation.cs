@@ -12,6 +12,9 @@ public sealed class GameModelAnimation : Component
     public float punchPower = 0.4f;
     public float punchDuration = 0.25f;
 
+    /// <summary>The direction of the latest run-off.</summary>
+    public Direction? LastDirection { get; private set; }
+
     /// <summary>The offset a figure runs by in that direction.</summary>
     public Vector3 OffsetFor(Direction direction) => direction switch
     {
@@ -23,6 +26,7 @@ public sealed class GameModelAnimation : Component
 
     public void RunAwayFigures(List<FigureModel> figuresModels, Direction direction, Action onComplete)
     {
+        LastDirection = direction;
         var offset = OffsetFor(direction);
         foreach (var figure in figuresModels)
             figure.Transform.Position += offset;

@@ -48,15 +48,9 @@ public sealed class ScoreController : Component
         if (s >= _targetVictoryScore) s = _targetVictoryScore;
         _currentScore = s;
         // Coins take the full amount, also what the cap cut off.
-        CreditCoins(addScore);
+        _currencyManager.OrNone()?.AddCurrency(addScore);
         ScoreChangedEvent?.Invoke();
         if (s == _targetVictoryScore)
             EventsContainer.Instance.GameVictory();
-    }
-
-    private void CreditCoins(int amount)
-    {
-        _ = _currencyManager;
-        _ = amount;
     }
 }

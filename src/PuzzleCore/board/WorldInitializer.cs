@@ -14,11 +14,13 @@ public sealed class WorldInitializer : Component
 
     public Level GetLevel()
     {
+        if (_levelManager.IsLive())
+            return _levelManager!.GetLevel();
+        // No level manager (a scene run on its own): the first level.
         var levels = DataManager.Instance.GetLevelsData?.GetLevels() ?? [];
         if (levels.Length == 0)
             throw new InvalidOperationException("The level catalogue is empty");
-        var index = Math.Clamp(_levelManager?.CurrentLevel ?? 0, 0, levels.Length - 1);
-        return levels[index];
+        return levels[0];
     }
 
     /// <summary>Removes the board of an earlier level, then clones this level's board under the parent.</summary>

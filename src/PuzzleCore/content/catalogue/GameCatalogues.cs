@@ -14,6 +14,18 @@ public static class GameCatalogues
     /// <summary>The coin balance of a new save.</summary>
     public const int BaseCurrencyCount = 100;
 
+    /// <summary>
+    /// The data manager for the whole run, with its catalogues: the first scene calls this so that a new
+    /// save already finds the base coin balance, and the levels file is read and checked once.
+    /// </summary>
+    public static DataManager InstallPersistent(GameConfig config, Log log)
+    {
+        var data = DataManager.Instance;
+        data.GameObject.Runtime.DontDestroyOnLoad(data.GameObject);
+        Install(data, config, log);
+        return data;
+    }
+
     /// <summary>Fills whatever catalogue the data manager is still missing.</summary>
     public static void Install(DataManager data, GameConfig config, Log log)
     {

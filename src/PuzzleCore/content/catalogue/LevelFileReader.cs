@@ -83,7 +83,9 @@ public static class LevelFileReader
         var target = 0;
         if (entry["target"] is not JValue { Type: JTokenType.Integer } targetValue)
             Fail("target", "missing or not a whole number");
-        else if ((target = ClampToInt(targetValue)) <= 0)
+        else if (!TryInt(targetValue, out target))
+            Fail("target", $"too large (at most {int.MaxValue})");
+        else if (target <= 0)
             Fail("target", $"must be greater than 0 (found {target})");
 
         var kinds = ParseNames<FigureType>(entry, "kinds", "kind", Fail);
@@ -148,7 +150,7 @@ public static class LevelFileReader
                 fail("side", "not a whole number");
                 return null;
             }
-            var s = ClampToInt(sideValue);
+            var s = TryInt(sideValue, out var parsedSide) ? parsedSide : int.MaxValue;
             if (s < MinSide || s > MaxSide)
             {
                 fail("side", $"a board side must be {MinSide} to {MaxSide} (found {s})");
@@ -240,11 +242,12 @@ public static class LevelFileReader
         return false;
     }
 
-    // Whole numbers too large for a long arrive as big integers; they are out of range either way.
-    private static int ClampToInt(JValue value) => value.Value switch
+    // Whole numbers too large for a long arrive as big integers.
+    private static bool TryInt(JValue value, out int result)
     {
-        long l => (int)Math.Clamp(l, int.MinValue, int.MaxValue),
-        System.Numerics.BigInteger b => b.Sign > 0 ? int.MaxValue : int.MinValue,
-        _ => 0,
-    };
+        result = 0;
+        if (value.Value is not long l || l > int.MaxValue || l < int.MinValue) return false;
+        result = (int)l;
+        return true;
+    }
 }
