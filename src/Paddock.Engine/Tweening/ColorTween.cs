@@ -1,4 +1,3 @@
-
 namespace Paddock.Engine.Tweening;
 
 /// <summary>Colours blend per channel; overshooting curves are held inside [0, 1].</summary>

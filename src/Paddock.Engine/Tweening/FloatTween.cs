@@ -1,4 +1,3 @@
-
 namespace Paddock.Engine.Tweening;
 
 internal sealed class FloatTween(TweenEngine engine, Func<float> getter, Action<float> setter, float to, float duration)

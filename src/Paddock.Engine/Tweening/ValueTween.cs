@@ -1,4 +1,3 @@
-
 namespace Paddock.Engine.Tweening;
 
 /// <summary>A tween of a value read through a getter and written through a setter, from its start to an end value.</summary>
