@@ -10,7 +10,7 @@ namespace Paddock.Bench;
 /// One save of the four records as the game does it after every change: the whole file written to a
 /// temporary file, flushed to the disk and renamed over the old one (the old one becoming the backup).
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class SaveBench
 {
     private HeadlessHost _host = null!;

@@ -25,6 +25,7 @@ public sealed class KilledWriterTests : IDisposable
             var managers = SaveFolder.StartManagers();
             Assert.Empty(SaveFolder.Errors(host));
             Assert.Empty(_folder.DamagedCopies());
+            Assert.Empty(Directory.GetFiles(_folder.Dir, "*.tmp"));
             var level = managers.levelManager!.CurrentLevel;
             var coinsGained = managers.currencyManager!.CurrencyCount;
             Assert.True(level > lastLevel, $"round {round}: level {level} after {lastLevel}");

@@ -249,6 +249,7 @@ public sealed class SaveFileTests : IDisposable
         var cases = new (string Name, string Text)[]
         {
             ("not JSON", "{\"States\": {"),
+            ("far too large", "{\"States\": {}}" + new string(' ', (int)LocalSaveProvider.MaxFileBytes)),
             ("half-written", File.ReadAllText(SaveFolder.Fixture("KnownSave.json"))[..180]),
             ("root is an array", "[1, 2]"),
             ("root is a number", "42"),
@@ -310,6 +311,20 @@ public sealed class SaveFileTests : IDisposable
         Assert.Contains("backup is damaged too", Assert.Single(SaveFolder.Errors(host)).Message);
         Assert.Single(Directory.GetFiles(_folder.Dir, "SavesJson.json.bak.damaged-*"));
         Assert.Equal(0, managers.levelManager!.CurrentLevel);
+    }
+
+    [Fact]
+    public void TemporaryFileOfAKilledWriterIsClearedAtStartAndTheSaveIsUsed()
+    {
+        File.Copy(SaveFolder.Fixture("KnownSave.json"), _folder.SavePath);
+        var stale = Path.Combine(_folder.Dir, ".SavesJson.json.999999.tmp");
+        File.WriteAllText(stale, "{\"States\": {\"Managers.Le");
+        using var host = _folder.Host();
+        var managers = SaveFolder.StartManagers();
+
+        Assert.False(File.Exists(stale));
+        Assert.Equal(12, managers.levelManager!.CurrentLevel);
+        Assert.Empty(SaveFolder.Errors(host));
     }
 
     [Fact]
