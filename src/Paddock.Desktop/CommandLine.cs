@@ -16,6 +16,7 @@ public sealed record LaunchOptions
     public string? LevelsFile { get; init; }
     public bool Autoplay { get; init; }
     public int? BenchFrames { get; init; }
+    public bool Demo { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }
@@ -36,6 +37,7 @@ public static class CommandLine
           --levels FILE         play the level catalogue in FILE
           --autoplay            let a bot play through the normal input
           --bench-frames N      measure N frames and print frame times
+          --demo                show every figure look on a full board
           --help                show this help
           --version             show the version
         """;
@@ -76,6 +78,7 @@ public static class CommandLine
                     "--levels" => o with { LevelsFile = Value() },
                     "--autoplay" => o with { Autoplay = true },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
+                    "--demo" => o with { Demo = true },
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
                     _ => throw new FormatException($"unknown option '{a}'"),

@@ -26,7 +26,6 @@ public static class Program
         }
         if (options.Headless)
             return HeadlessRun.Run(options);
-        Console.Error.WriteLine("paddock: the window is not available yet; run with --headless");
-        return 1;
+        return WindowRun.Run(options);
     }
 }

@@ -1,15 +1,271 @@
+using System.Numerics;
 using Paddock.Engine.Input;
+using Paddock.Engine.Objects;
+using Paddock.Engine.Rendering;
 
 namespace Paddock.Engine.UI;
 
-/// <summary>Routes the pointer to the top-most interface element under it.</summary>
+/// <summary>
+/// The interface of the loaded scenes: its canvases in drawing order, hit testing, and the pointer routed to
+/// the top-most element under it. A press that lands on the interface belongs to it until released, and the
+/// board underneath is told to leave it alone (<see cref="InputState.PointerCapturedByInterface"/>).
+/// </summary>
 public sealed class InterfaceSystem
 {
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _ordered = new();
+    private bool _orderDirty;
+
+    private GameObject? _pressTarget;
+    private GameObject? _pressHandler;
+    private GameObject? _pressClickHandler;
+    private Vector2 _pressPosition;
+    private readonly PointerEventData _event = new();
+
     internal InterfaceSystem(Runtime runtime) => Runtime = runtime;
 
     internal Runtime Runtime { get; }
 
+    /// <summary>Font metrics for label layout; the desktop sets real ones.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new FixedWidthTextMeasurer();
+
+    /// <summary>The object that received the press now held, if the press landed on the interface.</summary>
+    public GameObject? PressTarget => _pressTarget.OrNone();
+
+    /// <summary>Canvases drawn on their own, bottom first: by sort order, then creation.</summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder
+    {
+        get
+        {
+            if (_orderDirty || SeparationChanged())
+            {
+                _ordered.Clear();
+                foreach (var c in _canvases)
+                {
+                    c.DrawnSeparatelyWhenOrdered = c.IsDrawnSeparately;
+                    if (c.DrawnSeparatelyWhenOrdered)
+                        _ordered.Add(c);
+                }
+                _ordered.Sort(DrawOrder.Instance);
+                _orderDirty = false;
+            }
+            return _ordered;
+        }
+    }
+
+    // A canvas moved into or out of another one changes whether it is drawn on its own.
+    private bool SeparationChanged()
+    {
+        foreach (var c in _canvases)
+            if (c.DrawnSeparatelyWhenOrdered != c.IsDrawnSeparately)
+                return true;
+        return false;
+    }
+
+    private sealed class DrawOrder : IComparer<Canvas>
+    {
+        public static readonly DrawOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b) =>
+            a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationIndex.CompareTo(b.CreationIndex);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+        _orderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _orderDirty = true;
+    }
+
+    internal void CanvasOrderChanged() => _orderDirty = true;
+
+    /// <summary>
+    /// Visits every active rectangle of a canvas in drawing order (parents before children, later siblings
+    /// on top), with the product of the group alphas down to it. Nested canvases that draw on their own are
+    /// left out; they come in their own turn.
+    /// </summary>
+    public void Walk(Canvas canvas, Action<RectTransform, float> visit)
+    {
+        if (!canvas.GameObject.ActiveInHierarchy) return;
+        canvas.RootCanvas.FitToScreen();
+        var above = canvas.Transform.Parent is { } p ? CanvasGroup.AlphaAt(p) : 1f;
+        WalkNode(canvas.Root, canvas, above, visit);
+    }
+
+    /// <summary>Visits every drawable graphic of a canvas in drawing order, with the group alpha above it.</summary>
+    public void WalkGraphics(Canvas canvas, Action<Graphic, float> visit) =>
+        Walk(canvas, (rect, alpha) =>
+        {
+            foreach (var c in rect.GameObject.Components)
+                if (c is Graphic { IsActiveAndEnabled: true } g)
+                    visit(g, alpha);
+        });
+
+    private static void WalkNode(RectTransform rect, Canvas owner, float alpha, Action<RectTransform, float> visit)
+    {
+        var go = rect.GameObject;
+        if (go.IsDestroyed || !go.ActiveSelf) return;
+        rect.Sync();
+        alpha *= CanvasGroup.OwnAlpha(rect.Transform);
+        visit(rect, alpha);
+        var children = rect.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            var childRect = child.GetComponent<RectTransform>();
+            if (childRect == null) continue;
+            if (child.GetComponent<Canvas>() is { IsDrawnSeparately: true } nested && nested != owner) continue;
+            WalkNode(childRect, owner, alpha, visit);
+        }
+    }
+
+    /// <summary>Brings every canvas's rectangles in line with the window and their anchored positions.</summary>
+    public void UpdateLayout()
+    {
+        foreach (var canvas in CanvasesInDrawOrder)
+        {
+            if (!canvas.IsRootCanvas) continue;
+            canvas.FitToScreen();
+            canvas.Root.SyncSubtree();
+        }
+    }
+
+    /// <summary>The object of the top-most graphic under a screen point that takes the pointer, or none.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        var canvases = CanvasesInDrawOrder;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.GameObject.ActiveInHierarchy) continue;
+            canvas.RootCanvas.FitToScreen();
+            if (canvas.Transform.Parent is { } p && !CanvasGroup.BlocksAt(p)) continue;
+            var hit = HitNode(canvas.Root, canvas, screen);
+            if (hit != null) return hit.GameObject;
+        }
+        return null;
+    }
+
+    public bool IsPointerOverInterface(Vector2 screen) => Raycast(screen) != null;
+
+    // Reverse drawing order: later children first, a parent after all its children.
+    private static Graphic? HitNode(RectTransform rect, Canvas owner, Vector2 screen)
+    {
+        var go = rect.GameObject;
+        if (go.IsDestroyed || !go.ActiveSelf || !CanvasGroup.OwnBlocks(rect.Transform)) return null;
+        var children = rect.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].GameObject;
+            var childRect = child.GetComponent<RectTransform>();
+            if (childRect == null) continue;
+            if (child.GetComponent<Canvas>() is { IsDrawnSeparately: true } nested && nested != owner) continue;
+            var hit = HitNode(childRect, owner, screen);
+            if (hit != null) return hit;
+        }
+        var components = go.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g && g.ContainsScreenPoint(screen))
+                return g;
+        return null;
+    }
+
+    /// <summary>Projects a world point through a camera into a canvas's own space (canvas units from its pivot, y up).</summary>
+    public Vector2 CanvasPointFromWorld(Camera cam, Vector3 world, Canvas canvas) =>
+        CanvasPointFromScreen(ToVector2(cam.WorldToScreenPoint(world)), canvas);
+
+    /// <summary>A screen point in a canvas's own space (canvas units from its pivot, y up).</summary>
+    public Vector2 CanvasPointFromScreen(Vector2 screen, Canvas canvas) =>
+        canvas.Root.ScreenPointToLocal(screen, out var local) ? local : Vector2.Zero;
+
+    /// <summary>The interface-world position (pixels, y up) over which a world point appears through a camera.</summary>
+    public Vector3 InterfacePointFromWorld(Camera cam, Vector3 world) =>
+        InterfaceSpace.FromScreen(ToVector2(cam.WorldToScreenPoint(world)), Runtime.Screen.Height);
+
+    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>
+    /// Start of every frame: lays the canvases out, then delivers this frame's press and release. The capture
+    /// flag goes up with a press on the interface, stays through the frame of its release and drops after.
+    /// </summary>
     internal void RoutePointer(InputState input)
     {
+        UpdateLayout();
+        var position = input.PointerPosition;
+        if (input.PointerWentDown)
+            input.PointerCapturedByInterface = Press(position);
+        if (input.PointerWentUp)
+            Release(position);
+        else if (!input.PointerHeld && !input.PointerWentDown)
+            input.PointerCapturedByInterface = false;
+    }
+
+    private bool Press(Vector2 position)
+    {
+        ClearPress();
+        var hit = Raycast(position);
+        if (hit == null) return false;
+        _pressTarget = hit;
+        _pressPosition = position;
+        _pressHandler = FindHandler<IPointerDownHandler>(hit);
+        _pressClickHandler = FindHandler<IPointerClickHandler>(hit);
+        if (_pressHandler != null)
+            Deliver<IPointerDownHandler>(_pressHandler, Event(position, hit), (h, e) => h.OnPointerDown(e));
+        return true;
+    }
+
+    private void Release(Vector2 position)
+    {
+        if (_pressTarget == null) return;
+        var over = Raycast(position);
+        var e = Event(position, over);
+        var upTarget = _pressHandler ?? _pressClickHandler;
+        if (upTarget.IsLive())
+            Deliver<IPointerUpHandler>(upTarget!, e, (h, ev) => h.OnPointerUp(ev));
+        if (over != null && _pressClickHandler.IsLive() && FindHandler<IPointerClickHandler>(over) == _pressClickHandler)
+            Deliver<IPointerClickHandler>(_pressClickHandler!, e, (h, ev) => h.OnPointerClick(ev));
+        ClearPress();
+    }
+
+    private void ClearPress()
+    {
+        _pressTarget = null;
+        _pressHandler = null;
+        _pressClickHandler = null;
+    }
+
+    private PointerEventData Event(Vector2 position, GameObject? current)
+    {
+        _event.Position = position;
+        _event.PressPosition = _pressPosition;
+        _event.PressTarget = _pressTarget;
+        _event.CurrentTarget = current;
+        return _event;
+    }
+
+    /// <summary>The nearest object at or above <paramref name="from"/> with a live handler of the kind.</summary>
+    private static GameObject? FindHandler<T>(GameObject from) where T : class
+    {
+        for (var t = from.Transform; t != null; t = t.Parent)
+            foreach (var c in t.GameObject.Components)
+                if (c is T && c.IsActiveAndEnabled)
+                    return t.GameObject;
+        return null;
+    }
+
+    private void Deliver<T>(GameObject target, PointerEventData e, Action<T, PointerEventData> call) where T : class
+    {
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is not T handler || !c.IsActiveAndEnabled) continue;
+            try { call(handler, e); }
+            catch (Exception ex) { Runtime.Log.Exception(ex, c.ToString()); }
+        }
     }
 }

@@ -29,6 +29,11 @@ public static class Looks
         _ => Color.FromHex("#F7D23A"),
     };
 
+    /// <summary>Height of a cell's top face, where a placed figure stands.</summary>
+    public const float CellTop = 0.1f;
+    /// <summary>Height of an offer pad's top face.</summary>
+    public const float OfferPadTop = 0.04f;
+
     public const string CellDefaultId = "cell.default";
     public const string CellAvailableId = "cell.available";
     public const string CellNotAvailableId = "cell.notavailable";

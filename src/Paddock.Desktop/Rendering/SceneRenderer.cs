@@ -1,0 +1,205 @@
+using System.Numerics;
+using Paddock.Desktop.Text;
+using Paddock.Engine;
+using Paddock.Engine.Hosting;
+using Paddock.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Paddock.Engine.Rendering.Camera;
+using EngineColor = Paddock.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Paddock.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes into the window: the 3D view from the main camera (one cached mesh per look, soft
+/// blob shadows), world texts facing the camera, then the interface canvas on top. Reads the scene only.
+/// </summary>
+public sealed class SceneRenderer : IRenderPort, IDisposable
+{
+    private readonly MeshCache _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly FontSet _fonts;
+    private readonly Texture2D _blob;
+    private readonly List<Drawn> _opaque = new();
+    private readonly List<Drawn> _translucent = new();
+    private readonly List<(Vector3 Centre, float Radius, float Alpha)> _shadows = new();
+    private static readonly EngineColor DefaultSky = new(0.53f, 0.78f, 0.92f);
+
+    public SceneRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, new RColor(0, 0, 0, 255), new RColor(0, 0, 0, 0));
+        _blob = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws between the scene and the end of the frame (the interface canvas).</summary>
+    public Action<Runtime>? DrawOverlay { get; set; }
+    /// <summary>Called with the finished picture still in the back buffer (screenshots).</summary>
+    public Action? FrameDrawn { get; set; }
+    /// <summary>Moves a look's object while drawing only (idle bobbing, run hops); identity when absent.</summary>
+    public Func<ShapeLook, Matrix4x4>? Motion { get; set; }
+
+    public int MeshCount => _meshes.Count;
+    public int LastDrawCalls { get; private set; }
+
+    public void Render(Runtime runtime)
+    {
+        Raylib.BeginDrawing();
+        var camera = EngineCamera.Main;
+        var sky = camera?.Background ?? DefaultSky;
+        DrawSky(runtime, sky);
+        LastDrawCalls = 0;
+        if (camera != null)
+        {
+            Draw3D(runtime, camera);
+            DrawWorldTexts(runtime, camera);
+        }
+        DrawOverlay?.Invoke(runtime);
+        FrameDrawn?.Invoke();
+        Raylib.EndDrawing();
+    }
+
+    private static void DrawSky(Runtime runtime, EngineColor sky)
+    {
+        Raylib.ClearBackground(ToRaylib(sky));
+        var top = EngineColor.Lerp(sky, EngineColor.White, 0.35f);
+        Raylib.DrawRectangleGradientV(0, 0, runtime.Screen.Width, runtime.Screen.Height, ToRaylib(top), ToRaylib(sky));
+    }
+
+    private void Draw3D(Runtime runtime, EngineCamera camera)
+    {
+        var t = camera.Transform;
+        var pos = t.Position;
+        var view = new Camera3D
+        {
+            Position = Space.ToRaylib(pos),
+            Target = Space.ToRaylib(pos + t.Forward),
+            Up = Space.ToRaylib(t.Up),
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(Math.Max(0.01, camera.NearClip), Math.Max(camera.NearClip + 1, camera.FarClip));
+        Raylib.BeginMode3D(view);
+        _shader.BeginFrame(view.Position);
+
+        _opaque.Clear();
+        _translucent.Clear();
+        _shadows.Clear();
+        foreach (var look in runtime.FindAll<ShapeLook>())
+        {
+            if (!look.Visible || look.Tint.A <= 0.003f) continue;
+            var mesh = _meshes.Get(look);
+            if (mesh == null) continue;
+            var world = look.Transform.LocalToWorldMatrix;
+            if (Motion != null) world = Motion(look) * world;
+            var d = new Drawn(mesh, Space.ToRaylibModel(world), look.Tint, look.Unlit);
+            if (mesh.Translucent || look.Tint.A < 0.99f)
+            {
+                var p = new Vector3(world.M41, world.M42, world.M43);
+                _translucent.Add(d with { Distance = Vector3.DistanceSquared(p, pos) });
+            }
+            else _opaque.Add(d);
+            if (look.CastsShadow && !look.Unlit && mesh.Height > 0.3f && mesh.FootprintRadius > 0.05f)
+            {
+                var feet = Vector3.Transform(Vector3.Zero, look.Transform.LocalToWorldMatrix);
+                var scale = look.Transform.LossyScale;
+                _shadows.Add((feet, mesh.FootprintRadius * MathF.Max(scale.X, scale.Z) * 0.95f, 0.28f * look.Tint.A));
+            }
+        }
+
+        foreach (var d in _opaque) DrawOne(d);
+        DrawShadows();
+        if (_translucent.Count > 0)
+        {
+            _translucent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var d in _translucent) DrawOne(d);
+            Rlgl.EnableDepthMask();
+        }
+        _shader.SetUnlit(false);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawOne(in Drawn d)
+    {
+        _shader.SetUnlit(d.Unlit);
+        unsafe
+        {
+            _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(d.Tint);
+        }
+        Raylib.DrawMesh(d.Mesh.Mesh, _shader.Material, d.Model);
+        LastDrawCalls++;
+    }
+
+    /// <summary>All shadow blobs in one batch: soft dark discs just above what the object stands on.</summary>
+    private void DrawShadows()
+    {
+        if (_shadows.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(_blob.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (c, r, a) in _shadows)
+        {
+            var p = Space.ToRaylib(c) + new Vector3(0, 0.012f, 0);
+            Rlgl.Color4ub(20, 30, 20, (byte)Math.Clamp(a * 255f, 0f, 255f));
+            Rlgl.Normal3f(0, 1, 0);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - r, p.Y, p.Z - r);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - r, p.Y, p.Z + r);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.X + r, p.Y, p.Z + r);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + r, p.Y, p.Z - r);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        LastDrawCalls++;
+    }
+
+    private void DrawWorldTexts(Runtime runtime, EngineCamera camera)
+    {
+        var texts = runtime.FindAll<WorldText>();
+        if (texts.Count == 0) return;
+        var up = camera.Transform.Up;
+        foreach (var text in texts)
+        {
+            if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0.003f) continue;
+            var p = text.Transform.Position;
+            var s = camera.WorldToScreenPoint(p);
+            if (s.Z <= camera.NearClip) continue;
+            var top = camera.WorldToScreenPoint(p + up * text.Size);
+            var size = MathF.Abs(s.Y - top.Y);
+            if (size < 2f) continue;
+            var measured = _fonts.Measure(text.Text, size);
+            var at = new Vector2(s.X - measured.X * 0.5f, s.Y - measured.Y * 0.5f);
+            if (text.Outline.A > 0.003f)
+            {
+                var o = ToRaylib(text.Outline with { A = text.Outline.A * text.Color.A });
+                var w = MathF.Max(1f, size * 0.07f);
+                for (var k = 0; k < 8; k++)
+                {
+                    var ang = k * MathF.PI / 4f;
+                    _fonts.Draw(text.Text, at + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * w, size, o);
+                }
+            }
+            _fonts.Draw(text.Text, at, size, ToRaylib(text.Color));
+        }
+    }
+
+    public static RColor ToRaylib(EngineColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+        Raylib.UnloadTexture(_blob);
+    }
+
+    private readonly record struct Drawn(LookMesh Mesh, Matrix4x4 Model, EngineColor Tint, bool Unlit, float Distance = 0f);
+}

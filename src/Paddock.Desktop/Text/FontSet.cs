@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Paddock.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Paddock.Desktop.Text;
+
+/// <summary>
+/// The game's fonts: a system TrueType face with Latin and Cyrillic (a CJK face for texts that need one),
+/// raylib's own font when the system has none. Each face is rasterised at a few pixel sizes and a text is
+/// drawn from the smallest atlas at least as large as it appears, so it stays crisp at every window size.
+/// Glyphs of texts met for the first time are added and the atlases rebuilt.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    private static readonly int[] Sizes = [20, 32, 48, 72, 104, 144];
+
+    private static readonly string[] LatinCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "C:/Windows/Fonts/arialbd.ttf",
+    ];
+
+    private static readonly string[] CjkCandidates =
+    [
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts/truetype/arphic-gkai00mp/gkai00mp.ttf",
+        "/usr/share/fonts/opentype/noto/NotoSansCJKsc-Regular.otf",
+        "/usr/share/fonts/truetype/unfonts-core/UnDotum.ttf",
+        "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
+    ];
+
+    private readonly Log _log;
+    private readonly Face _latin;
+    private readonly Face? _cjk;
+
+    public FontSet(Log log)
+    {
+        _log = log;
+        var latinPath = FindFont(LatinCandidates, "ru", requireCyrillic: true);
+        _latin = new Face(latinPath, BaseCodepoints());
+        if (latinPath == null)
+            _log.Warning("No TrueType font with Cyrillic found; using raylib's own font");
+        else
+            _log.Info($"Font: {latinPath}");
+        var cjkPath = FindFont(CjkCandidates, "zh-cn", requireCyrillic: false);
+        if (cjkPath != null && cjkPath != latinPath)
+        {
+            _cjk = new Face(cjkPath, new SortedSet<int>(Enumerable.Range(32, 95)));
+            _log.Info($"CJK font: {cjkPath}");
+        }
+    }
+
+    /// <summary>The scale of the window's pixels to the screen's (high-DPI displays draw text larger).</summary>
+    public float PixelScale { get; set; } = 1f;
+
+    public string? LatinPath => _latin.Path;
+
+    /// <summary>The atlas to draw a text of the given size from, with its glyphs loaded.</summary>
+    public Font For(string text, float size)
+    {
+        var face = _cjk != null && NeedsCjk(text) ? _cjk : _latin;
+        face.Require(text);
+        return face.At(size * PixelScale);
+    }
+
+    public Vector2 Measure(string text, float size)
+    {
+        if (text.Length == 0) return new Vector2(0, size);
+        var font = For(text, size);
+        return Raylib.MeasureTextEx(font, text, size, Spacing(size));
+    }
+
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        if (text.Length == 0) return;
+        var font = For(text, size);
+        Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
+    }
+
+    public static float Spacing(float size) => size * 0.02f;
+
+    private static bool NeedsCjk(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF)
+                return true;
+        return false;
+    }
+
+    private static SortedSet<int> BaseCodepoints()
+    {
+        var set = new SortedSet<int>();
+        for (var c = 32; c < 127; c++) set.Add(c);
+        for (var c = 160; c < 256; c++) set.Add(c);
+        for (var c = 0x400; c < 0x460; c++) set.Add(c);
+        foreach (var c in "–—‘’“”„…•№€₽×✓★♪←→↑↓") set.Add(c);
+        return set;
+    }
+
+    private static string? FindFont(string[] candidates, string language, bool requireCyrillic)
+    {
+        foreach (var path in candidates)
+            if (File.Exists(path)) return path;
+        // fontconfig knows which faces cover a language; prefer bold sans ones.
+        var listed = FcList(":lang=" + language)
+            .Where(IsLoadable)
+            .OrderBy(f => Path.GetFileName(f).Contains("Bold", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
+            .ThenBy(f => Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
+            .FirstOrDefault();
+        if (listed != null) return listed;
+        if (!requireCyrillic) return null;
+        foreach (var dir in FontFolders())
+        {
+            if (!Directory.Exists(dir)) continue;
+            try
+            {
+                var any = Directory.EnumerateFiles(dir, "*.ttf", SearchOption.AllDirectories)
+                    .Where(f => !requireCyrillic || Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase))
+                    .OrderBy(f => Path.GetFileName(f).Contains("Bold", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
+                    .FirstOrDefault();
+                if (any != null && requireCyrillic) return any;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return null;
+    }
+
+    private static IEnumerable<string> FontFolders()
+    {
+        yield return "/usr/share/fonts";
+        yield return "/usr/local/share/fonts";
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        yield return Path.Combine(home, ".local", "share", "fonts");
+        yield return Path.Combine(home, ".fonts");
+    }
+
+    private static bool IsLoadable(string path) =>
+        File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Asks fontconfig for the faces matching a pattern, passing it as one argument (no shell).</summary>
+    private static IEnumerable<string> FcList(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-list") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}\n");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p == null) return [];
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(3000)) { p.Kill(); return []; }
+            return p.ExitCode == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : [];
+        }
+        catch (System.ComponentModel.Win32Exception) { return []; }
+        catch (InvalidOperationException) { return []; }
+    }
+
+    public void Dispose()
+    {
+        _latin.Dispose();
+        _cjk?.Dispose();
+    }
+
+    /// <summary>One font file rasterised at the bucket sizes on demand.</summary>
+    private sealed class Face : IDisposable
+    {
+        private readonly SortedSet<int> _codepoints;
+        private readonly Font?[] _atlases = new Font?[Sizes.Length];
+        private readonly HashSet<string> _seen = new();
+
+        public Face(string? path, SortedSet<int> codepoints)
+        {
+            Path = path;
+            _codepoints = codepoints;
+        }
+
+        public string? Path { get; }
+
+        public void Require(string text)
+        {
+            if (Path == null || _seen.Contains(text)) return;
+            if (_seen.Count > 4096) _seen.Clear();
+            _seen.Add(text);
+            var added = false;
+            foreach (var rune in text.EnumerateRunes())
+                if (rune.Value >= 32 && _codepoints.Add(rune.Value)) added = true;
+            if (!added) return;
+            // New glyphs: every atlas is rebuilt the next time it is asked for.
+            Release();
+        }
+
+        public Font At(float pixelSize)
+        {
+            if (Path == null) return Raylib.GetFontDefault();
+            var i = 0;
+            while (i < Sizes.Length - 1 && Sizes[i] < pixelSize * 0.98f) i++;
+            if (_atlases[i] is { } ready) return ready;
+            var cps = _codepoints.ToArray();
+            var font = Raylib.LoadFontEx(Path, Sizes[i], cps, cps.Length);
+            if (font.Texture.Id == 0)
+            {
+                font = Raylib.GetFontDefault();
+            }
+            else
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            }
+            _atlases[i] = font;
+            return font;
+        }
+
+        private void Release()
+        {
+            for (var i = 0; i < _atlases.Length; i++)
+            {
+                if (_atlases[i] is { } f && f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+                _atlases[i] = null;
+            }
+        }
+
+        public void Dispose() => Release();
+    }
+}

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Content;
+using Content.Scenes;
+using Paddock.Desktop.Platform;
+using Paddock.Desktop.Rendering;
+using Paddock.Desktop.Text;
+using Paddock.Engine;
+using Paddock.Engine.Hosting;
+using Paddock.Engine.Scenes;
+using Paddock.Engine.Storage;
+using Raylib_cs;
+
+namespace Paddock.Desktop;
+
+/// <summary>
+/// The game in a native window: the window drives the engine's frame loop with real frame times, draws what
+/// the scenes describe and feeds the pointer back in the same screen units.
+/// </summary>
+public static class WindowRun
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public static int Run(LaunchOptions options)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var remembered = WindowMemory.Load(dataFolder);
+        var size = WindowMemory.Choose(options.Size, remembered, (0, 0), (DefaultWidth, DefaultHeight));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(size.Width, size.Height, "Paddock");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("paddock: could not open a window (is a display available? try --headless)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 160);
+        FitToMonitor(options, remembered, size);
+
+        var dpiScale = Raylib.GetWindowScaleDPI().X;
+        var device = new DesktopDevice(options.Language, 96f * (dpiScale > 0 ? dpiScale : 1f));
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            DataFolder = dataFolder,
+            Seed = options.Seed ?? Environment.TickCount,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            Device = device,
+            ConsoleLog = true,
+            FileLog = true,
+        });
+        device.AttachLog(runtime.Log);
+        runtime.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, language {device.SystemLanguage}");
+
+        var fonts = new FontSet(runtime.Log) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
+        var renderer = new SceneRenderer(fonts);
+        var input = new RaylibInput();
+        runtime.Renderer = renderer;
+        runtime.InputSource = input;
+        var audio = new AudioOut(runtime.Log);
+
+        if (options.Fullscreen) ToggleFullscreen(ref size);
+
+        var buildOrder = options.Demo
+            ? new[] { DemoScene.Definition }
+            : GameScenes.BuildOrder(new GameConfig { LevelsFile = options.LevelsFile, Autoplay = options.Autoplay });
+        runtime.Scenes.SetBuildOrder(buildOrder);
+        runtime.Scenes.LoadScene(0);
+
+        var code = options.BenchFrames is { } benchFrames
+            ? Bench.Run(runtime, renderer, benchFrames, options)
+            : Loop(options, runtime, device, renderer, input, audio, ref size);
+
+        WindowMemory.Save(dataFolder, size.Width, size.Height);
+        runtime.Shutdown();
+        renderer.Dispose();
+        fonts.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    private static int Loop(LaunchOptions options, Runtime runtime, DesktopDevice device, SceneRenderer renderer, RaylibInput input, AudioOut audio, ref (int Width, int Height) size)
+    {
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var targetFps = int.MinValue;
+        var screenshotTaken = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
+            if (WindowKeys(input)) ToggleFullscreen(ref size);
+            if (runtime.Clock.TargetFrameRate != targetFps)
+            {
+                targetFps = runtime.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps > 0 ? targetFps : DefaultFrameRate());
+            }
+            runtime.Screen.Width = Raylib.GetScreenWidth();
+            runtime.Screen.Height = Raylib.GetScreenHeight();
+            runtime.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+            if (!runtime.Screen.FullScreen) size = (runtime.Screen.Width, runtime.Screen.Height);
+
+            var lastFrame = options.Frames is { } n && frames + 1 >= n;
+            renderer.FrameDrawn = lastFrame && options.Screenshot != null
+                ? () => screenshotTaken = Screenshot.Write(options.Screenshot, runtime.Log)
+                : null;
+            var now = clock.Elapsed.TotalSeconds;
+            runtime.Tick((float)(now - last));
+            last = now;
+            audio.Update(runtime);
+            frames++;
+            if (lastFrame) break;
+        }
+        if (options.Screenshot != null && !screenshotTaken)
+            runtime.Log.Warning("No screenshot was written");
+        runtime.Log.Info($"Window closed after {frames} frames");
+        return options.Screenshot != null && !screenshotTaken ? 1 : 0;
+    }
+
+    /// <summary>F11 and Alt+Enter belong to the window: they toggle fullscreen and are kept from the game.</summary>
+    private static bool WindowKeys(RaylibInput input)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+        if (toggle) input.SwallowKeys = true;
+        return toggle;
+    }
+
+    private static void ToggleFullscreen(ref (int Width, int Height) windowed)
+    {
+        var going = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (going) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ToggleBorderlessWindowed();
+        if (!going) Raylib.SetWindowSize(windowed.Width, windowed.Height);
+    }
+
+    /// <summary>A remembered size that no longer fits the monitor is dropped for the default.</summary>
+    private static void FitToMonitor(LaunchOptions options, (int W, int H)? remembered, (int W, int H) opened)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var fitted = WindowMemory.Choose(options.Size, remembered, screen, (DefaultWidth, DefaultHeight));
+        if (fitted != opened) Raylib.SetWindowSize(fitted.Item1, fitted.Item2);
+    }
+
+    private static int DefaultFrameRate()
+    {
+        var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz is >= 30 and <= 240 ? hz : 60;
+    }
+
+    internal static SceneDefinition[] DemoOrder() => [DemoScene.Definition];
+}

@@ -1,0 +1,182 @@
+using System.Drawing;
+using System.Numerics;
+
+namespace Paddock.Engine.UI;
+
+/// <summary>
+/// Text drawn in its rectangle: wrapped at spaces, aligned, optionally sized to fit ("best fit": the largest
+/// whole size between the bounds at which the text fits). Measuring goes through the interface's
+/// <see cref="ITextMeasurer"/>, so the layout the game reasons about is the one the window draws.
+/// </summary>
+public class Label : Graphic
+{
+    private string _text = "";
+    private float _fontSize = 36f;
+    private TextAlign _alignment = TextAlign.TopLeft;
+    private bool _bestFit;
+    private float _minFontSize = 10f;
+    private float _maxFontSize = 72f;
+    private bool _bold;
+    private bool _wordWrap = true;
+    private int _version;
+
+    private int _laidVersion = -1;
+    private Vector2 _laidSize;
+    private ITextMeasurer? _laidMeasurer;
+    private IReadOnlyList<TextLine> _lines = Array.Empty<TextLine>();
+    private float _resolvedFontSize;
+    private float _textHeight;
+
+    public string Text { get => _text; set => Set(ref _text, value ?? ""); }
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
+    public TextAlign Alignment { get => _alignment; set => Set(ref _alignment, value); }
+    public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
+    public float MinFontSize { get => _minFontSize; set => Set(ref _minFontSize, value); }
+    public float MaxFontSize { get => _maxFontSize; set => Set(ref _maxFontSize, value); }
+    public bool Bold { get => _bold; set => Set(ref _bold, value); }
+    public bool WordWrap { get => _wordWrap; set => Set(ref _wordWrap, value); }
+
+    /// <summary>The font size the text is laid out at (after best fit), in canvas units.</summary>
+    public float ResolvedFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return _resolvedFontSize;
+        }
+    }
+
+    /// <summary>The resolved font size in screen pixels, for drawing.</summary>
+    public float PixelFontSize => ResolvedFontSize * RectTransform.PixelsPerUnit;
+
+    /// <summary>The lines as drawn, positioned from the rectangle's top-left corner in canvas units.</summary>
+    public IReadOnlyList<TextLine> Layout
+    {
+        get
+        {
+            EnsureLayout();
+            return _lines;
+        }
+    }
+
+    /// <summary>Height of the laid-out block in canvas units.</summary>
+    public float TextHeight
+    {
+        get
+        {
+            EnsureLayout();
+            return _textHeight;
+        }
+    }
+
+    /// <summary>The styled pieces the label is made of; a plain label is one run in its own colour.</summary>
+    public IReadOnlyList<TextRun> Runs => BuildRuns();
+
+    /// <summary>The text as shown, without markup.</summary>
+    public virtual string PlainText => _text;
+
+    protected virtual IReadOnlyList<TextRun> BuildRuns() => _text.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(_text) };
+
+    /// <summary>The colour a run is drawn in, with the label's and its groups' transparency applied.</summary>
+    public Color DrawColor(PlacedRun run, float groupAlpha)
+    {
+        var own = Color;
+        var c = run.Color ?? own;
+        var a = (run.Color?.A ?? 1f) * own.A * groupAlpha;
+        return c with { A = a };
+    }
+
+    /// <summary>Where a placed run lies on the screen (for a label that is not rotated).</summary>
+    public RectangleF ScreenRectOf(TextLine line, PlacedRun run)
+    {
+        var screen = RectTransform.ScreenRect;
+        var size = RectTransform.Size;
+        var sx = size.X <= 0 ? 1f : screen.Width / size.X;
+        var sy = size.Y <= 0 ? sx : screen.Height / size.Y;
+        return new RectangleF(screen.X + run.X * sx, screen.Y + line.Y * sy, run.Width * sx, line.Height * sy);
+    }
+
+    /// <summary>
+    /// A screen point in layout terms: canvas units from the rectangle's top-left, y down. False when the
+    /// rectangle cannot map points back.
+    /// </summary>
+    protected bool ScreenToLayout(Vector2 screen, out Vector2 point)
+    {
+        point = default;
+        if (!RectTransform.ScreenPointToLocal(screen, out var local))
+            return false;
+        var r = RectTransform.Rect;
+        point = new Vector2(local.X - r.Left, r.Bottom - local.Y);
+        return true;
+    }
+
+    /// <summary>The placed run under a screen point, if any.</summary>
+    public bool TryGetRunAt(Vector2 screen, out PlacedRun found)
+    {
+        found = default;
+        if (!ScreenToLayout(screen, out var p))
+            return false;
+        foreach (var line in Layout)
+        {
+            if (p.Y < line.Y || p.Y > line.Y + line.Height)
+                continue;
+            foreach (var run in line.Runs)
+                if (p.X >= run.X && p.X <= run.X + run.Width)
+                {
+                    found = run;
+                    return true;
+                }
+        }
+        return false;
+    }
+
+    protected void TextChanged() => _version++;
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _version++;
+    }
+
+    private void EnsureLayout()
+    {
+        var measurer = GameObject.Runtime.Interface.TextMeasurer;
+        var size = RectTransform.Size;
+        if (_laidVersion == _version && _laidSize == size && ReferenceEquals(_laidMeasurer, measurer))
+            return;
+        _laidVersion = _version;
+        _laidSize = size;
+        _laidMeasurer = measurer;
+
+        var runs = BuildRuns();
+        var fontSize = _fontSize;
+        if (_bestFit)
+            fontSize = FitSize(runs, size, measurer);
+        var result = TextLayout.Lay(runs, fontSize, _bold, _wordWrap, size.X, size.Y, _alignment, measurer);
+        _resolvedFontSize = fontSize;
+        _lines = result.Lines;
+        _textHeight = result.Height;
+    }
+
+    private float FitSize(IReadOnlyList<TextRun> runs, Vector2 size, ITextMeasurer measurer)
+    {
+        var lo = (int)MathF.Ceiling(_minFontSize);
+        var hi = (int)MathF.Floor(_maxFontSize);
+        var best = -1;
+        while (lo <= hi)
+        {
+            var mid = lo + (hi - lo) / 2;
+            if (TextLayout.Lay(runs, mid, _bold, _wordWrap, size.X, size.Y, _alignment, measurer).Fits)
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return best >= 0 ? best : _minFontSize;
+    }
+}

@@ -1,0 +1,219 @@
+namespace Paddock.Engine.UI;
+
+/// <summary>
+/// Breaks styled runs into lines that fit a width, at spaces where it can and inside a word only when the
+/// word alone is wider than the line.
+/// </summary>
+internal static class TextLayout
+{
+    private const float Slack = 1e-3f;
+
+    private enum Kind { Word, Space, Newline }
+
+    private readonly record struct Piece(TextRun Run, string Text, float Width);
+
+    private sealed class Token(Kind kind)
+    {
+        public Kind Kind { get; } = kind;
+        public List<Piece> Pieces { get; } = new();
+        public float Width { get; set; }
+    }
+
+    public readonly record struct Result(List<TextLine> Lines, bool Fits, float Height);
+
+    public static Result Lay(IReadOnlyList<TextRun> runs, float fontSize, bool boldAll, bool wrap, float width, float height,
+        TextAlign align, ITextMeasurer measurer)
+    {
+        var tokens = Tokenize(runs, fontSize, boldAll, measurer);
+        var rawLines = new List<List<Piece>>();
+        var widths = new List<float>();
+        var line = new List<Piece>();
+        var lineWidth = 0f;
+        var pending = new List<Piece>();
+        var pendingWidth = 0f;
+        var forced = false;
+
+        void Flush()
+        {
+            rawLines.Add(line);
+            widths.Add(lineWidth);
+            line = new List<Piece>();
+            lineWidth = 0f;
+            pending.Clear();
+            pendingWidth = 0f;
+        }
+
+        foreach (var token in tokens)
+        {
+            switch (token.Kind)
+            {
+                case Kind.Newline:
+                    Flush();
+                    break;
+                case Kind.Space:
+                    pending.AddRange(token.Pieces);
+                    pendingWidth += token.Width;
+                    break;
+                default:
+                    if (wrap && line.Count > 0 && lineWidth + pendingWidth + token.Width > width + Slack)
+                    {
+                        Flush();
+                    }
+                    if (line.Count > 0 || pending.Count > 0)
+                    {
+                        line.AddRange(pending);
+                        lineWidth += pendingWidth;
+                        pending.Clear();
+                        pendingWidth = 0f;
+                    }
+                    if (wrap && lineWidth + token.Width > width + Slack)
+                    {
+                        // Only a word wider than a whole line gets here; cut it between characters.
+                        forced = true;
+                        foreach (var ch in Characters(token, fontSize, boldAll, measurer))
+                        {
+                            if (line.Count > 0 && lineWidth + ch.Width > width + Slack)
+                                Flush();
+                            line.Add(ch);
+                            lineWidth += ch.Width;
+                        }
+                    }
+                    else
+                    {
+                        line.AddRange(token.Pieces);
+                        lineWidth += token.Width;
+                    }
+                    break;
+            }
+        }
+        if (line.Count > 0 || rawLines.Count > 0)
+            Flush();
+
+        var lineHeight = measurer.LineHeight(fontSize);
+        var total = lineHeight * rawLines.Count;
+        var top = VerticalOf(align) switch
+        {
+            0 => 0f,
+            1 => (height - total) * 0.5f,
+            _ => height - total,
+        };
+        var lines = new List<TextLine>(rawLines.Count);
+        var widest = 0f;
+        for (var i = 0; i < rawLines.Count; i++)
+        {
+            var w = widths[i];
+            widest = MathF.Max(widest, w);
+            var x = HorizontalOf(align) switch
+            {
+                0 => 0f,
+                1 => (width - w) * 0.5f,
+                _ => width - w,
+            };
+            lines.Add(new TextLine(Place(rawLines[i], x), x, top + i * lineHeight, w, lineHeight));
+        }
+        var fits = !forced && total <= height + Slack && (wrap || widest <= width + Slack);
+        return new Result(lines, fits, total);
+    }
+
+    private static int VerticalOf(TextAlign a) => (int)a / 3;
+    private static int HorizontalOf(TextAlign a) => (int)a % 3;
+
+    private static List<PlacedRun> Place(List<Piece> pieces, float x)
+    {
+        var placed = new List<PlacedRun>();
+        var i = 0;
+        while (i < pieces.Count)
+        {
+            var run = pieces[i].Run;
+            var start = x;
+            var text = new System.Text.StringBuilder();
+            var w = 0f;
+            while (i < pieces.Count && ReferenceEquals(pieces[i].Run, run))
+            {
+                text.Append(pieces[i].Text);
+                w += pieces[i].Width;
+                i++;
+            }
+            placed.Add(new PlacedRun(run, text.ToString(), start, w));
+            x += w;
+        }
+        return placed;
+    }
+
+    private static IEnumerable<Piece> Characters(Token word, float size, bool boldAll, ITextMeasurer m)
+    {
+        foreach (var p in word.Pieces)
+            for (var i = 0; i < p.Text.Length; i++)
+            {
+                var len = char.IsHighSurrogate(p.Text[i]) && i + 1 < p.Text.Length ? 2 : 1;
+                var s = p.Text.Substring(i, len);
+                i += len - 1;
+                yield return new Piece(p.Run, s, m.MeasureWidth(s, size, boldAll || p.Run.Bold));
+            }
+    }
+
+    private static List<Token> Tokenize(IReadOnlyList<TextRun> runs, float size, bool boldAll, ITextMeasurer m)
+    {
+        var tokens = new List<Token>();
+        Token? current = null;
+        foreach (var run in runs)
+        {
+            var text = run.Text;
+            var start = 0;
+            while (start < text.Length)
+            {
+                var c = text[start];
+                if (c == '\r')
+                {
+                    start++;
+                    continue;
+                }
+                var kind = KindOf(c);
+                if (kind == Kind.Newline)
+                {
+                    tokens.Add(new Token(Kind.Newline));
+                    current = null;
+                    start++;
+                    continue;
+                }
+                if (IsIdeographic(c))
+                {
+                    // Chinese and Japanese lines may break after any character.
+                    var one = text.Substring(start, 1);
+                    var word = new Token(Kind.Word);
+                    word.Pieces.Add(new Piece(run, one, m.MeasureWidth(one, size, boldAll || run.Bold)));
+                    word.Width = word.Pieces[0].Width;
+                    tokens.Add(word);
+                    current = null;
+                    start++;
+                    continue;
+                }
+                var end = start + 1;
+                while (end < text.Length && KindOf(text[end]) == kind && !IsIdeographic(text[end]) && text[end] != '\r')
+                    end++;
+                var piece = text.Substring(start, end - start);
+                var width = m.MeasureWidth(piece, size, boldAll || run.Bold);
+                if (current == null || current.Kind != kind)
+                {
+                    current = new Token(kind);
+                    tokens.Add(current);
+                }
+                current.Pieces.Add(new Piece(run, piece, width));
+                current.Width += width;
+                start = end;
+            }
+        }
+        return tokens;
+    }
+
+    private static bool IsIdeographic(char c) =>
+        c is >= '\u3040' and <= '\u30FF' or >= '\u3400' and <= '\u4DBF' or >= '\u4E00' and <= '\u9FFF'
+            or >= '\uF900' and <= '\uFAFF' or >= '\uFF01' and <= '\uFF60';
+
+    private static Kind KindOf(char c) => c switch
+    {
+        '\n' => Kind.Newline,
+        ' ' or '\t' or '\u3000' => Kind.Space,
+        _ => Kind.Word,
+    };
+}

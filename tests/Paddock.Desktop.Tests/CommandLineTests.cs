@@ -1,0 +1,69 @@
+namespace Paddock.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string, string> Accepted => new()
+    {
+        { "", "" },
+        { "--size 720x1280", "size=720x1280" },
+        { "--size 1080X1920", "size=1080x1920" },
+        { "--fullscreen --frames 300", "fullscreen frames=300" },
+        { "--lang ru", "lang=RU" },
+        { "--lang JP --seed -5", "lang=JP seed=-5" },
+        { "--screenshot out/shot.png --frames 2", "shot=out/shot.png frames=2" },
+        { "--bench-frames 600 --size 720x1280", "bench=600 size=720x1280" },
+        { "--demo --data-dir /tmp/x", "demo data=/tmp/x" },
+        { "--headless --autoplay", "headless autoplay" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void ParsesOptions(string line, string expected)
+    {
+        var o = CommandLine.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(Sorted(expected), Describe(o));
+    }
+
+    [Theory]
+    [InlineData("--size 720", "--size")]
+    [InlineData("--size 720x", "--size")]
+    [InlineData("--size 100x100", "--size")]
+    [InlineData("--size -720x1280", "--size")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames --demo", "--frames")]
+    [InlineData("--lang R", "--lang")]
+    [InlineData("--lang ../../etc", "--lang")]
+    [InlineData("--bench-frames many", "--bench-frames")]
+    [InlineData("--windowed", "--windowed")]
+    public void RejectsBadOptionsNamingThem(string line, string named)
+    {
+        var o = CommandLine.Parse(Split(line), out var error);
+        Assert.Null(o);
+        Assert.Contains(named, error);
+    }
+
+    private static string Sorted(string words) => string.Join(' ', Split(words).Order(StringComparer.Ordinal));
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static string Describe(LaunchOptions o)
+    {
+        var parts = new List<string>();
+        if (o.Headless) parts.Add("headless");
+        if (o.Fullscreen) parts.Add("fullscreen");
+        if (o.Demo) parts.Add("demo");
+        if (o.Autoplay) parts.Add("autoplay");
+        if (o.BenchFrames is { } b) parts.Add($"bench={b}");
+        if (o.Size is { } s) parts.Add($"size={s.Width}x{s.Height}");
+        if (o.Language is { } l) parts.Add($"lang={l}");
+        if (o.Seed is { } seed) parts.Add($"seed={seed}");
+        if (o.Screenshot is { } shot) parts.Add($"shot={shot}");
+        if (o.Frames is { } f) parts.Add($"frames={f}");
+        if (o.DataDir is { } d) parts.Add($"data={d}");
+        parts.Sort(StringComparer.Ordinal);
+        return string.Join(' ', parts);
+    }
+}

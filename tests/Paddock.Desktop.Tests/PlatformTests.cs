@@ -1,0 +1,109 @@
+using System.Globalization;
+using Paddock.Desktop.Platform;
+
+namespace Paddock.Desktop.Tests;
+
+public sealed class BrowserOpenerTests
+{
+    [Theory]
+    [InlineData("https://example.com/privacy", "https://example.com/privacy")]
+    [InlineData("http://example.com", "http://example.com/")]
+    [InlineData("HTTPS://Example.com/a?b=1&c=2", "https://example.com/a?b=1&c=2")]
+    [InlineData("https://example.com/$(reboot)`id`;x|y", "https://example.com/$(reboot)%60id%60;x%7Cy")]
+    public void OpensWebAddressesAsOneArgumentWithoutAShell(string url, string passed)
+    {
+        var psi = BrowserOpener.Plan(url, out var refusal);
+        Assert.Null(refusal);
+        Assert.NotNull(psi);
+        Assert.False(psi.UseShellExecute);
+        Assert.Equal([passed], psi.ArgumentList);
+        Assert.DoesNotContain("sh", Path.GetFileName(psi.FileName), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("example.com")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("--help")]
+    [InlineData("https://example.com/a b")]
+    [InlineData("https://example.com/\n--new-window")]
+    [InlineData("http:///nohost")]
+    public void RefusesEverythingElse(string url)
+    {
+        var psi = BrowserOpener.Plan(url, out var refusal);
+        Assert.Null(psi);
+        Assert.False(string.IsNullOrEmpty(refusal));
+    }
+
+    [Fact]
+    public void DeviceLogsARefusedAddressAndOpensNothing()
+    {
+        using var rt = new Paddock.Engine.Runtime();
+        var device = new DesktopDevice("EN", 96f);
+        device.AttachLog(rt.Log);
+        Assert.False(device.OpenUrl("file:///etc/passwd"));
+        Assert.Contains(rt.Log.Recent, e => e.Message.Contains("file:///etc/passwd") && e.Message.Contains("Not opening"));
+    }
+}
+
+public sealed class LanguageTests
+{
+    [Theory]
+    [InlineData("ru_RU.UTF-8", null, "RU")]
+    [InlineData("de_DE", null, "DE")]
+    [InlineData("ja_JP.UTF-8", null, "JP")]
+    [InlineData("zh_CN.UTF-8", null, "CN")]
+    [InlineData("ko_KR.UTF-8", null, "KO")]
+    [InlineData("C", "pt-BR", "PT")]
+    [InlineData("POSIX", "fr-FR", "FR")]
+    [InlineData(null, "en-US", "EN")]
+    [InlineData(null, "", "EN")]
+    public void MapsTheSystemLocaleToTheGamesCode(string? lang, string? culture, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["LANG"] = lang };
+        var code = DesktopDevice.DetectLanguage(n => env.GetValueOrDefault(n), culture is null or "" ? CultureInfo.InvariantCulture : new CultureInfo(culture));
+        Assert.Equal(expected, code);
+    }
+
+    [Fact]
+    public void TheCommandLineLanguageWins()
+    {
+        Assert.Equal("KO", new DesktopDevice("KO", 96f).SystemLanguage);
+    }
+}
+
+public sealed class WindowMemoryTests
+{
+    [Theory]
+    [InlineData(800, 1000, 0, 0, 1920, 1080, 800, 1000)]      // asked beats everything
+    [InlineData(0, 0, 600, 1000, 1920, 1200, 600, 1000)]      // remembered and fits
+    [InlineData(0, 0, 1200, 2000, 1920, 1080, 540, 960)]      // remembered but too tall now: the default
+    [InlineData(0, 0, 0, 0, 1920, 1080, 540, 960)]            // nothing remembered
+    [InlineData(0, 0, 0, 0, 800, 600, 303, 540)]              // default taller than the screen: shrunk, still portrait
+    public void ChoosesTheOpeningSize(int askW, int askH, int remW, int remH, int scrW, int scrH, int w, int h)
+    {
+        (int, int)? asked = askW > 0 ? (askW, askH) : null;
+        (int, int)? remembered = remW > 0 ? (remW, remH) : null;
+        Assert.Equal((w, h), WindowMemory.Choose(asked, remembered, (scrW, scrH), (540, 960)));
+    }
+
+    [Fact]
+    public void RemembersTheSizeInTheDataFolder()
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-window-");
+        try
+        {
+            Assert.Null(WindowMemory.Load(dir.FullName));
+            WindowMemory.Save(dir.FullName, 610, 1020);
+            Assert.Equal((610, 1020), WindowMemory.Load(dir.FullName));
+            File.WriteAllText(Path.Combine(dir.FullName, WindowMemory.FileName), "{not json");
+            Assert.Null(WindowMemory.Load(dir.FullName));
+        }
+        finally { dir.Delete(true); }
+    }
+}

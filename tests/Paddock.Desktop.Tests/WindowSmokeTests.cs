@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace Paddock.Desktop.Tests;
+
+/// <summary>The real executable in a real window (under Xvfb when there is no display).</summary>
+public sealed class WindowSmokeTests
+{
+    [Theory]
+    [InlineData(540, 960, "--demo")]
+    [InlineData(720, 1280, "--demo --lang RU")]
+    public void RunsFramesAndWritesAScreenshotOfTheWindow(int width, int height, string extra)
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-smoke-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var args = new List<string> { "--frames", "240", "--size", $"{width}x{height}", "--data-dir", Path.Combine(dir.FullName, "data"), "--screenshot", shot, "--seed", "7" };
+            args.AddRange(extra.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            var (code, output) = RunGame(args);
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            var png = PngFile.Read(shot);
+            Assert.Equal((width, height), (png.Width, png.Height));
+            Assert.True(png.DistinctColors() > 500, $"only {png.DistinctColors()} colours: the window looks blank");
+        }
+        finally { dir.Delete(true); }
+    }
+
+    internal static (int Code, string Output) RunGame(IEnumerable<string> gameArgs)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Paddock.dll");
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            psi.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet", game }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(game);
+        }
+        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            p.Kill(true);
+            return (-1, "the game did not finish in three minutes");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}

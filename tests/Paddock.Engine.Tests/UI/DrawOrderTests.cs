@@ -1,0 +1,58 @@
+using System.Numerics;
+using Paddock.Engine.Objects;
+using Paddock.Engine.UI;
+using static Paddock.Engine.Tests.UI.UiBuild;
+
+namespace Paddock.Engine.Tests.UI;
+
+public sealed class DrawOrderTests
+{
+    [Fact]
+    public void GroupAlphaMultipliesDownTheTree()
+    {
+        using var rt = new Runtime();
+        var canvas = Canvas();
+        var window = Image(canvas, "window", new Vector2(400, 400));
+        window.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var panel = Image(window, "panel", new Vector2(100, 100));
+        panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var icon = Image(panel, "icon", new Vector2(10, 10));
+        icon.Color = Color.White.WithAlpha(0.8f);
+
+        Assert.Equal(0.2f, icon.EffectiveAlpha, 5);
+        Assert.Equal(0.5f, window.EffectiveAlpha, 5);
+        canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Assert.Equal(0.1f, icon.EffectiveAlpha, 5);
+        panel.GameObject.GetComponent<CanvasGroup>()!.Enabled = false;
+        Assert.Equal(0.2f, icon.EffectiveAlpha, 5);
+    }
+
+    [Fact]
+    public void CanvasesDrawBySortOrderAndChildrenInOrderWithoutInactiveOnes()
+    {
+        using var rt = new Runtime();
+        var top = Canvas("top", sortOrder: 2);
+        var bottom = Canvas("bottom", sortOrder: -1);
+        var middle = Canvas("middle", sortOrder: 2); // same order as top, created later: above it
+        Assert.Equal(new[] { bottom, top, middle }, rt.Interface.CanvasesInDrawOrder);
+
+        var a = Image(top, "a", new Vector2(10, 10));
+        var b = Image(top, "b", new Vector2(10, 10));
+        Image(a, "a1", new Vector2(5, 5));
+        Image(b, "hidden", new Vector2(5, 5)).GameObject.SetActive(false);
+        var popup = Image(b, "popup", new Vector2(5, 5)).GameObject.AddComponent<Canvas>();
+        popup.OverrideSorting = true;
+        popup.SortOrder = 10;
+        a.GameObject.AddComponent<CanvasGroup>().Alpha = 0.25f;
+
+        var seen = new List<(string, float)>();
+        rt.Interface.Walk(top, (r, alpha) => seen.Add((r.Name, alpha)));
+        Assert.Equal(new[] { ("top", 1f), ("a", 0.25f), ("a1", 0.25f), ("b", 1f) }, seen);
+        Assert.Same(popup, rt.Interface.CanvasesInDrawOrder[^1]);
+
+        b.Transform.SetAsFirstSibling();
+        seen.Clear();
+        rt.Interface.WalkGraphics(top, (g, _) => seen.Add((g.Name, 0)));
+        Assert.Equal(new[] { "b", "a", "a1" }, seen.Select(x => x.Item1));
+    }
+}

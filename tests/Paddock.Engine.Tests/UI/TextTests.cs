@@ -1,0 +1,85 @@
+using System.Numerics;
+using Paddock.Engine.Objects;
+using Paddock.Engine.UI;
+using static Paddock.Engine.Tests.UI.UiBuild;
+
+namespace Paddock.Engine.Tests.UI;
+
+public sealed class TextTests
+{
+    [Fact]
+    public void RichTextReadsBothColourFormsLinksAndBold()
+    {
+        var runs = RichText.Parse("a<#0099ff>b</color><color=#FF0000>c</color><color=orange>d</color><link=\"id\"><b>e</b></link><x>");
+        Assert.Equal(new[] { "a", "b", "c", "d", "e", "<x>" }, runs.Select(r => r.Text));
+        Assert.Null(runs[0].Color);
+        Assert.Equal(Color.FromHex("#0099ff"), runs[1].Color);
+        Assert.Equal(Color.Red, runs[2].Color);
+        Assert.Equal(Color.FromHex("#FFA500"), runs[3].Color);
+        Assert.Equal(("id", true), (runs[4].LinkId, runs[4].Bold));
+        Assert.Null(runs[5].LinkId);
+        Assert.Equal("abcde<x>", RichText.StripMarkup("a<#0099ff>b</color><color=#FF0000>c</color><color=orange>d</color><link=\"id\"><b>e</b></link><x>"));
+        // Nesting restores the outer colour; an unknown colour name is left as written.
+        var nested = RichText.Parse("<color=red>r<color=blue>b</color>r</color><color=nocolour>");
+        Assert.Equal(new Color?[] { Color.Red, Color.Blue, Color.Red, null }, nested.Select(r => r.Color));
+    }
+
+    // A label 300 × 100 units at the top-left of a 720 × 1280 screen; 20-unit text is 10 units a character.
+    private static RichLabel LabelAtTopLeft(string text, float width = 300)
+    {
+        var canvas = Canvas();
+        var r = Rect(canvas, "text", new(0, 1), new(0, 1), new(0, 1), new(width, 100), Vector2.Zero);
+        var label = r.GameObject.AddComponent<RichLabel>();
+        label.FontSize = 20;
+        label.Text = text;
+        return label;
+    }
+
+    [Theory]
+    [InlineData(300f, 95f, 12f, "https://example.test/policy")] // "Read the " is 90 wide, the link follows
+    [InlineData(300f, 45f, 12f, null)]
+    [InlineData(300f, 155f, 12f, null)] // " now" after the link
+    [InlineData(300f, 95f, 40f, null)]  // below the single line
+    [InlineData(100f, 15f, 36f, "https://example.test/policy")] // wrapped: the link starts the second line
+    public void TheLinkUnderAPointComesFromTheSameLayout(float width, float x, float y, string? expected)
+    {
+        using var rt = new Runtime();
+        var label = LabelAtTopLeft("Read the <link=https://example.test/policy><#0099ff>policy</color></link> now", width);
+        Assert.Equal("Read the policy now", label.PlainText);
+        Assert.Equal(expected, label.GetLinkAt(new Vector2(x, y)));
+    }
+
+    [Fact]
+    public void LayoutWrapsAtSpacesAndAlignsLines()
+    {
+        using var rt = new Runtime();
+        var label = LabelAtTopLeft("one two three", width: 100);
+        label.Alignment = TextAlign.TopRight;
+        Assert.Equal(new[] { "one two", "three" }, label.Layout.Select(l => string.Concat(l.Runs.Select(r => r.Text))));
+        Assert.Equal(new[] { 30f, 50f }, label.Layout.Select(l => l.X));
+        Assert.Equal(new[] { 0f, 24f }, label.Layout.Select(l => l.Y));
+        label.WordWrap = false;
+        Assert.Single(label.Layout);
+    }
+
+    [Theory]
+    [InlineData("AAAA", 100f, 100f, 10f, 72f, 50f)]        // width bound: 4 × 0.5 × 50 = 100
+    [InlineData("AA AA", 100f, 100f, 10f, 72f, 41f)]       // two lines fit larger than one (40)
+    [InlineData("A", 1000f, 1000f, 10f, 72f, 72f)]         // capped by the maximum
+    [InlineData("ABCDEFGHIJ", 100f, 1000f, 10f, 72f, 20f)] // a word is not cut to fit a larger size
+    [InlineData("far too much text for this box", 20f, 10f, 10f, 72f, 10f)] // nothing fits: the minimum
+    public void BestFitPicksTheLargestSizeThatFits(string text, float w, float h, float min, float max, float expected)
+    {
+        using var rt = new Runtime();
+        var canvas = Canvas();
+        var label = new GameObject("fit", canvas.Transform).AddComponent<Label>();
+        label.RectTransform.SizeDelta = new Vector2(w, h);
+        label.Text = text;
+        label.BestFit = true;
+        label.MinFontSize = min;
+        label.MaxFontSize = max;
+        Assert.Equal(expected, label.ResolvedFontSize);
+        label.BestFit = false;
+        Assert.Equal(36f, label.ResolvedFontSize);
+    }
+}
