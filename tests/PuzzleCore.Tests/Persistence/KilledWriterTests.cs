@@ -47,6 +47,8 @@ public sealed class KilledWriterTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A killed runtime cannot remove its diagnostic pipes; it need not make any.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var arg in new[] { "exec", typeof(SaveWorker).Assembly.Location, SaveWorker.Mode, _folder.Dir })
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;

@@ -108,6 +108,7 @@ public sealed class ManagerTests : IDisposable
         var loading = LoadingManager.Instance;
         Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name == SceneNames.Main, 60));
         var currency = ManagersContainer.Instance.GetCurrencyManager()!;
+        var start = currency.CurrencyCount;
         currency.AddCurrency(70); // earnings of the level just won
         Assert.Equal(70, currency.GetLevelVictoryAmount);
         host.Runtime.Log.ClearRecent();
@@ -116,11 +117,11 @@ public sealed class ManagerTests : IDisposable
         var finished = 0;
         loading.LoadFinishEvent += () => finished++;
         loading.Load(SceneNames.Main);
-        Assert.Equal(310 - 240, currency.CurrencyCount); // nothing before the load has finished
+        Assert.Equal(start + 70, currency.CurrencyCount); // nothing before the load has finished
         Assert.True(host.FramesUntil(() => finished == 1, 60));
 
-        Assert.Equal(310, currency.CurrencyCount);
-        Assert.Equal(310, SavedBalance(_folder));
+        Assert.Equal(start + 310, currency.CurrencyCount);
+        Assert.Equal(start + 310, SavedBalance(_folder));
         Assert.Equal(0, currency.GetLevelVictoryAmount);
         Assert.Equal(0, currency.CurrencyCountAfterLoad);
         Assert.Equal("Currency increased: 240", Assert.Single(host.Runtime.Log.Recent, e => e.Message.StartsWith("Currency")).Message);
@@ -128,7 +129,7 @@ public sealed class ManagerTests : IDisposable
         currency.AddCurrency(5);
         loading.Load(SceneNames.Main); // no pending reward: only the level's earnings are cleared
         Assert.True(host.FramesUntil(() => finished == 2, 60));
-        Assert.Equal(315, currency.CurrencyCount);
+        Assert.Equal(start + 315, currency.CurrencyCount);
         Assert.Equal(0, currency.GetLevelVictoryAmount);
     }
 
