@@ -27,6 +27,7 @@ public sealed class RectTransform : Component
     private Vector2 _writtenReference;
     private bool _hasWritten;
     private Transform? _writtenParent;
+    private bool _initialized;
 
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; LayoutChanged(); } }
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; LayoutChanged(); } }
@@ -44,6 +45,7 @@ public sealed class RectTransform : Component
         {
             _anchored = value;
             _hasWritten = false;
+            _initialized = true;
             Sync();
         }
     }
@@ -65,6 +67,7 @@ public sealed class RectTransform : Component
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
         _anchored = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
         _hasWritten = false;
+        _initialized = true;
         LayoutChanged();
     }
 
@@ -221,6 +224,13 @@ public sealed class RectTransform : Component
         var parent = Transform.Parent;
         var reference = AnchorReference();
         Vector2 target;
+        if (!_initialized)
+        {
+            // An object placed before it became a rectangle keeps its place.
+            _initialized = true;
+            if (current != Vector2.Zero)
+                _anchored = current - reference;
+        }
         if (_hasWritten && current != _written)
         {
             // Moved from outside: measure the move against the layout it was made in.
