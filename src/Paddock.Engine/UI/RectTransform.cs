@@ -16,7 +16,7 @@ namespace Paddock.Engine.UI;
 /// pinned to their anchors, and it notices when something else (a tween, a follow script) moved the object's
 /// local position and adopts that move.
 /// </remarks>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, Physics.IRect2D
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -139,6 +139,9 @@ public sealed class RectTransform : Component
             return new RectangleF(minX, minY, maxX - minX, maxY - minY);
         }
     }
+
+    /// <summary>The screen rectangle, for 2D overlap contacts.</summary>
+    public RectangleF GetRect2D() => ScreenRect;
 
     /// <summary>Screen pixels per canvas unit along x here, counting every scale above and on this object.</summary>
     public float PixelsPerUnit
