@@ -25,6 +25,9 @@ public sealed class Transform
 
     internal Scenes.Scene? OwnerScene { get; set; }
 
+    /// <summary>Bumped by every change of any transform; lets caches over many objects check once.</summary>
+    internal static int ChangeStamp;
+
     public Transform Root
     {
         get
@@ -194,6 +197,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        ChangeStamp++;
         foreach (var c in _children)
             c.Touch();
     }

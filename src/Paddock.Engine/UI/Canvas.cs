@@ -25,6 +25,8 @@ public sealed class Canvas : Component
     private float _appliedScale = -1;
     private bool _registered;
 
+    internal bool DrawnSeparatelyWhenOrdered { get; set; }
+
     internal long CreationIndex { get; } = Interlocked.Increment(ref _creationCounter);
 
     public Vector2 ReferenceResolution

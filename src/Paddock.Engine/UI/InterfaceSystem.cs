@@ -37,17 +37,37 @@ public sealed class InterfaceSystem
     {
         get
         {
-            if (_orderDirty)
+            if (_orderDirty || SeparationChanged())
             {
                 _ordered.Clear();
                 foreach (var c in _canvases)
-                    if (c.IsDrawnSeparately)
+                {
+                    c.DrawnSeparatelyWhenOrdered = c.IsDrawnSeparately;
+                    if (c.DrawnSeparatelyWhenOrdered)
                         _ordered.Add(c);
-                _ordered.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationIndex.CompareTo(b.CreationIndex));
+                }
+                _ordered.Sort(DrawOrder.Instance);
                 _orderDirty = false;
             }
             return _ordered;
         }
+    }
+
+    // A canvas moved into or out of another one changes whether it is drawn on its own.
+    private bool SeparationChanged()
+    {
+        foreach (var c in _canvases)
+            if (c.DrawnSeparatelyWhenOrdered != c.IsDrawnSeparately)
+                return true;
+        return false;
+    }
+
+    private sealed class DrawOrder : IComparer<Canvas>
+    {
+        public static readonly DrawOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b) =>
+            a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationIndex.CompareTo(b.CreationIndex);
     }
 
     internal void Register(Canvas canvas)

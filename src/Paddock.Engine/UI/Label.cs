@@ -46,6 +46,9 @@ public class Label : Graphic
         }
     }
 
+    /// <summary>The resolved font size in screen pixels, for drawing.</summary>
+    public float PixelFontSize => ResolvedFontSize * RectTransform.PixelsPerUnit;
+
     /// <summary>The lines as drawn, positioned from the rectangle's top-left corner in canvas units.</summary>
     public IReadOnlyList<TextLine> Layout
     {

@@ -165,15 +165,13 @@ public sealed class RectTransform : Component
         return true;
     }
 
-    public bool ContainsScreenPoint(Vector2 screen) =>
-        ScreenPointToLocal(screen, out var local) && Rect.Contains(local.X, local.Y) || OnRightOrTopEdge(local);
-
-    // RectangleF.Contains leaves out the right and top edges; a tap exactly there still counts.
-    private bool OnRightOrTopEdge(Vector2 local)
+    /// <summary>Whether a screen point falls inside the rectangle, edges included.</summary>
+    public bool ContainsScreenPoint(Vector2 screen)
     {
+        if (!ScreenPointToLocal(screen, out var p))
+            return false;
         var r = Rect;
-        return local.X >= r.Left && local.X <= r.Right && local.Y >= r.Top && local.Y <= r.Bottom
-               && (local.X == r.Right || local.Y == r.Bottom);
+        return p.X >= r.Left && p.X <= r.Right && p.Y >= r.Top && p.Y <= r.Bottom;
     }
 
     /// <summary>Moves the pivot to a screen point.</summary>

@@ -152,3 +152,49 @@ public sealed class PointerRoutingTests
         Assert.Equal((2, 1), (s.FrontClicks, otherClicks));
     }
 }
+
+public sealed class PointerRoutingFaultTests
+{
+    [Fact]
+    public void AThrowingHandlerIsLoggedAndAButtonGoneMidPressIsForgotten()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas();
+        var button = Image(canvas, "b", new Vector2(200, 200)).GameObject.AddComponent<Button>();
+        var after = 0;
+        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.OnClick.AddListener(() => after++);
+        host.Tap(new Vector2(360, 640));
+        Assert.Equal(1, after);
+        Assert.Contains(host.Runtime.Log.Recent, e => e.Message.Contains("boom"));
+
+        host.PointerDown(new Vector2(360, 640));
+        host.Frames();
+        host.Runtime.Destroy(button.GameObject);
+        host.Frames();
+        host.PointerUp();
+        host.Frames();
+        Assert.Equal(1, after);
+        Assert.Null(host.Runtime.Interface.PressTarget);
+    }
+
+    [Fact]
+    public void AClonedElementKeepsItsAnchoredPlacementUnderItsNewParent()
+    {
+        using var rt = new Runtime();
+        var canvas = Canvas();
+        var bar = Rect(canvas, "bar", new(0, 1), new(1, 1), new(0.5f, 1), new(0, 200), Vector2.Zero);
+        var template = new Template("item", () =>
+        {
+            var r = new GameObject("item").AddComponent<RectTransform>();
+            r.SetAnchors(new(0, 0.5f), new(0, 0.5f));
+            r.Pivot = new(0, 0.5f);
+            r.SizeDelta = new(100, 100);
+            r.AnchoredPosition = new(30, 0);
+            return r.GameObject;
+        });
+        var clone = template.Instantiate(bar.Transform).GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(30, 0), clone.AnchoredPosition);
+        Near(new System.Drawing.RectangleF(30, 50, 100, 100), clone.ScreenRect);
+    }
+}

@@ -1,0 +1,215 @@
+using Paddock.Engine.Objects;
+
+namespace Paddock.Engine.Physics;
+
+/// <summary>
+/// Finds which colliders touch after each step and tells both objects when a contact begins, lasts and ends.
+/// Contacts of a collider that is disabled, deactivated or destroyed end at once and their end is told to the
+/// other side at the next step.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private enum Phase { Enter, Stay, Exit }
+
+    /// <summary>Solid pairs closer than this still count as touching, so resting contacts do not flicker.</summary>
+    public const float ContactOffset = 0.01f;
+
+    private readonly PhysicsWorld _world;
+    private readonly Dictionary<long, Contact> _byKey = new();
+    private readonly List<Contact> _active = new();
+    private readonly List<Contact> _ended = new();
+    private readonly List<Contact> _entered = new();
+    private readonly Stack<Contact> _pool = new();
+    private readonly ContactPoint[] _points = new ContactPoint[Narrowphase.MaxPoints];
+    private int _step;
+
+    public ContactTracker(PhysicsWorld world) => _world = world;
+
+    public int Count => _active.Count;
+
+    /// <summary>Ends every contact of a collider that leaves the world.</summary>
+    public void Forget(Collider collider)
+    {
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            var c = _active[i];
+            if (c.A != collider && c.B != collider) continue;
+            End(c);
+            _active.RemoveAt(i);
+        }
+    }
+
+    private void End(Contact c)
+    {
+        c.Ended = true;
+        _byKey.Remove(c.Key);
+        _ended.Add(c);
+    }
+
+    public void Update(List<Collider> colliders)
+    {
+        _step++;
+        Span<ContactPoint> points = _points;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var a = colliders[i];
+            var bodyA = a.StepBody;
+            if (bodyA == null) continue;
+            ref readonly var sa = ref a.Shape;
+            for (var j = 0; j < colliders.Count; j++)
+            {
+                if (j == i) continue;
+                var b = colliders[j];
+                var bodyB = b.StepBody;
+                // A pair of two bodies is looked at once, from the lower index.
+                if (bodyB != null && j < i) continue;
+                if (bodyB == bodyA) continue;
+                ref readonly var sb = ref b.Shape;
+                var trigger = a.IsTrigger || b.IsTrigger;
+                if (!sa.BoundsOverlap(sb, trigger ? 0f : ContactOffset)) continue;
+                if (!_world.LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
+
+                var first = a.Id < b.Id ? a : b;
+                var second = first == a ? b : a;
+                ref readonly var s1 = ref first.Shape;
+                ref readonly var s2 = ref second.Shape;
+                System.Numerics.Vector3 point = default, normal = default;
+                if (trigger)
+                {
+                    if (!Narrowphase.Overlap(s1, s2)) continue;
+                }
+                else
+                {
+                    var n = Narrowphase.Collide(s1, s2, ContactOffset, points);
+                    if (n == 0) continue;
+                    var sum = System.Numerics.Vector3.Zero;
+                    for (var k = 0; k < n; k++) sum += points[k].Point;
+                    point = sum / n;
+                    normal = points[0].Normal;
+                }
+
+                var key = ((long)first.Id << 32) | (uint)second.Id;
+                if (!_byKey.TryGetValue(key, out var contact))
+                {
+                    contact = _pool.Count > 0 ? _pool.Pop() : new Contact();
+                    contact.A = first;
+                    contact.B = second;
+                    contact.Key = key;
+                    contact.Ended = false;
+                    _byKey.Add(key, contact);
+                    _active.Add(contact);
+                    _entered.Add(contact);
+                    contact.EnteredStep = _step;
+                }
+                contact.IsTrigger = trigger;
+                contact.LastSeenStep = _step;
+                contact.Point = point;
+                contact.Normal = normal;
+                contact.BodyA = first.StepBody;
+                contact.BodyB = second.StepBody;
+                contact.VelocityA = first.StepBody?.StepStartVelocity ?? default;
+                contact.VelocityB = second.StepBody?.StepStartVelocity ?? default;
+            }
+        }
+
+        var w = 0;
+        for (var r = 0; r < _active.Count; r++)
+        {
+            var c = _active[r];
+            if (c.LastSeenStep != _step) { End(c); continue; }
+            _active[w++] = c;
+        }
+        _active.RemoveRange(w, _active.Count - w);
+    }
+
+    /// <summary>Ends, then beginnings, then contacts that last. Handlers may change the world meanwhile.</summary>
+    public void Deliver()
+    {
+        // Taken out first: handlers may end further contacts, which wait for the next step.
+        var endedCount = _ended.Count;
+        for (var i = 0; i < endedCount; i++)
+            Send(_ended[i], Phase.Exit);
+        for (var i = 0; i < endedCount; i++)
+            _pool.Push(_ended[i]);
+        _ended.RemoveRange(0, endedCount);
+
+        var enteredCount = _entered.Count;
+        for (var i = 0; i < enteredCount; i++)
+            if (!_entered[i].Ended)
+                Send(_entered[i], Phase.Enter);
+        var activeCount = _active.Count;
+        for (var i = 0; i < activeCount && i < _active.Count; i++)
+        {
+            var c = _active[i];
+            if (!c.Ended && c.LastSeenStep == _step && c.EnteredStep != _step)
+                Send(c, Phase.Stay);
+        }
+        _entered.Clear();
+    }
+
+    private void Send(Contact c, Phase phase)
+    {
+        if (!c.IsTrigger)
+        {
+            Fill(c.ForA, c.B, c.BodyB, c.VelocityA - c.VelocityB, c.Point, -c.Normal);
+            Fill(c.ForB, c.A, c.BodyA, c.VelocityB - c.VelocityA, c.Point, c.Normal);
+        }
+        SendTo(c.A, c.BodyA, c.B, c.ForA, c.IsTrigger, phase, c);
+        SendTo(c.B, c.BodyB, c.A, c.ForB, c.IsTrigger, phase, c);
+    }
+
+    private static void Fill(Collision col, Collider other, Rigidbody? body, System.Numerics.Vector3 relative, System.Numerics.Vector3 point, System.Numerics.Vector3 normal)
+    {
+        col.Collider = other;
+        col.Rigidbody = body;
+        col.RelativeVelocity = relative;
+        col.Point = point;
+        col.Normal = normal;
+    }
+
+    private void SendTo(Collider self, Rigidbody? body, Collider other, Collision collision, bool trigger, Phase phase, Contact c)
+    {
+        var go = self.GameObject;
+        SendToObject(go, other, collision, trigger, phase, c);
+        if (body != null && body.GameObject != go)
+            SendToObject(body.GameObject, other, collision, trigger, phase, c);
+    }
+
+    private void SendToObject(GameObject go, Collider other, Collision collision, bool trigger, Phase phase, Contact c)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed || !component.IsActiveAndEnabled) continue;
+            // A handler that deactivated either side ends the contact; the rest hear its end next step.
+            if (phase != Phase.Exit && c.Ended) return;
+            try
+            {
+                if (trigger)
+                {
+                    switch (phase)
+                    {
+                        case Phase.Enter when component is ITriggerEnterHandler h: h.OnTriggerEnter(other); break;
+                        case Phase.Stay when component is ITriggerStayHandler h: h.OnTriggerStay(other); break;
+                        case Phase.Exit when component is ITriggerExitHandler h: h.OnTriggerExit(other); break;
+                    }
+                }
+                else
+                {
+                    switch (phase)
+                    {
+                        case Phase.Enter when component is ICollisionEnterHandler h: h.OnCollisionEnter(collision); break;
+                        case Phase.Stay when component is ICollisionStayHandler h: h.OnCollisionStay(collision); break;
+                        case Phase.Exit when component is ICollisionExitHandler h: h.OnCollisionExit(collision); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                go.Runtime.Log.Exception(e, component.ToString());
+            }
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Content.Looks;
+using Game.Board;
+using Paddock.Engine.Objects;
+using Paddock.Engine.Rendering;
+
+namespace Content.Catalogue;
+
+/// <summary>The figure catalogue: one template for every kind and colour, with its points and look.</summary>
+public static class FigureCatalogue
+{
+    /// <summary>Bigger animals are rarer in the early levels and worth more.</summary>
+    public static int PointsOf(FigureType type) => type switch
+    {
+        FigureType.Owl or FigureType.Panda => 15,
+        FigureType.Giraffe or FigureType.Elephant => 20,
+        _ => 10,
+    };
+
+    public static FiguresResource Create()
+    {
+        var templates = new List<FigureTemplate>();
+        foreach (var type in Enum.GetValues<FigureType>())
+            foreach (var color in Enum.GetValues<FigureColor>())
+                templates.Add(Template(type, color, PointsOf(type)));
+        return new FiguresResource { figureModels = templates.ToArray() };
+    }
+
+    public static FigureTemplate Template(FigureType type, FigureColor color, int points) =>
+        new(type, color, points, () => Build(type, color, points));
+
+    private static GameObject Build(FigureType type, FigureColor color, int points)
+    {
+        var go = new GameObject($"Figure_{type}_{color}") { Layer = BoardLayers.Figure };
+        var model = go.AddComponent<FigureModel>();
+        model.score = points;
+        model.figureType = type;
+        model.figureColor = color;
+        model.animationController = go.AddComponent<FigureAnimationController>();
+        var look = go.AddComponent<ShapeLook>();
+        look.LookId = Looks.Looks.FigureId(type, color);
+        look.Parts = Looks.Looks.Figure(type, color);
+        FigureBody.Attach(go);
+        return go;
+    }
+}
