@@ -20,6 +20,9 @@ public sealed class InterfaceSystem
     private GameObject? _pressHandler;
     private GameObject? _pressClickHandler;
     private Vector2 _pressPosition;
+    private GameObject? _hovered;
+    private readonly List<GameObject> _hoverChainOld = new();
+    private readonly List<GameObject> _hoverChainNew = new();
     private readonly PointerEventData _event = new();
 
     internal InterfaceSystem(Runtime runtime) => Runtime = runtime;
@@ -31,6 +34,9 @@ public sealed class InterfaceSystem
 
     /// <summary>The object that received the press now held, if the press landed on the interface.</summary>
     public GameObject? PressTarget => _pressTarget.OrNone();
+
+    /// <summary>The object of the top-most graphic under the pointer as of the start of this frame.</summary>
+    public GameObject? Hovered => _hovered.OrNone();
 
     /// <summary>Canvases drawn on their own, bottom first: by sort order, then creation.</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder
@@ -204,6 +210,27 @@ public sealed class InterfaceSystem
             Release(position);
         else if (!input.PointerHeld && !input.PointerWentDown)
             input.PointerCapturedByInterface = false;
+        Hover(position);
+    }
+
+    /// <summary>Enter and exit for every object whose branch the pointer came over or left since the last frame.</summary>
+    private void Hover(Vector2 position)
+    {
+        var over = Raycast(position);
+        var before = _hovered.OrNone();
+        if (over == before && over == _hovered) return;
+        var e = Event(position, over);
+        _hoverChainOld.Clear();
+        for (var t = before?.Transform; t != null; t = t.Parent) _hoverChainOld.Add(t.GameObject);
+        _hoverChainNew.Clear();
+        for (var t = over?.Transform; t != null; t = t.Parent) _hoverChainNew.Add(t.GameObject);
+        foreach (var go in _hoverChainOld)
+            if (!_hoverChainNew.Contains(go))
+                Deliver<IPointerExitHandler>(go, e, (h, ev) => h.OnPointerExit(ev));
+        for (var i = _hoverChainNew.Count - 1; i >= 0; i--)
+            if (!_hoverChainOld.Contains(_hoverChainNew[i]))
+                Deliver<IPointerEnterHandler>(_hoverChainNew[i], e, (h, ev) => h.OnPointerEnter(ev));
+        _hovered = over;
     }
 
     private bool Press(Vector2 position)

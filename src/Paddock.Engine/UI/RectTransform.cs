@@ -16,7 +16,7 @@ namespace Paddock.Engine.UI;
 /// pinned to their anchors, and it notices when something else (a tween, a follow script) moved the object's
 /// local position and adopts that move.
 /// </remarks>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, Physics.IRect2D
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -27,6 +27,7 @@ public sealed class RectTransform : Component
     private Vector2 _writtenReference;
     private bool _hasWritten;
     private Transform? _writtenParent;
+    private bool _initialized;
 
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; LayoutChanged(); } }
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; LayoutChanged(); } }
@@ -44,6 +45,7 @@ public sealed class RectTransform : Component
         {
             _anchored = value;
             _hasWritten = false;
+            _initialized = true;
             Sync();
         }
     }
@@ -65,6 +67,7 @@ public sealed class RectTransform : Component
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
         _anchored = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
         _hasWritten = false;
+        _initialized = true;
         LayoutChanged();
     }
 
@@ -136,6 +139,9 @@ public sealed class RectTransform : Component
             return new RectangleF(minX, minY, maxX - minX, maxY - minY);
         }
     }
+
+    /// <summary>The screen rectangle, for 2D overlap contacts.</summary>
+    public RectangleF GetRect2D() => ScreenRect;
 
     /// <summary>Screen pixels per canvas unit along x here, counting every scale above and on this object.</summary>
     public float PixelsPerUnit
@@ -221,6 +227,13 @@ public sealed class RectTransform : Component
         var parent = Transform.Parent;
         var reference = AnchorReference();
         Vector2 target;
+        if (!_initialized)
+        {
+            // An object placed before it became a rectangle keeps its place.
+            _initialized = true;
+            if (current != Vector2.Zero)
+                _anchored = current - reference;
+        }
         if (_hasWritten && current != _written)
         {
             // Moved from outside: measure the move against the layout it was made in.
