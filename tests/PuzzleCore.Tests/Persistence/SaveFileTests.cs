@@ -180,6 +180,18 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void AbsentValueIsWrittenAsNullAndReadBackAsTheEmptyDefault()
+    {
+        using var host = _folder.Host();
+        var data = new SaveData();
+        data.States["Managers.BoosterManager"] = new BoosterState { BoosterTypeCount = null! };
+        LocalSaveProvider.SaveObjectToJson(data);
+
+        Assert.Contains("\"BoosterTypeCount\": null", _folder.ReadSave());
+        Assert.Empty(((BoosterState)LocalSaveProvider.LoadSave()!.States["Managers.BoosterManager"]).BoosterTypeCount);
+    }
+
+    [Fact]
     public void KnownSaveRoundTripsThroughTheManagersUnchanged()
     {
         var known = File.ReadAllBytes(SaveFolder.Fixture("KnownSave.json"));
