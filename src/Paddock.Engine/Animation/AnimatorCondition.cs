@@ -1,21 +1,5 @@
 namespace Paddock.Engine.Animation;
 
-/// <summary>What a state transition waits for.</summary>
-public enum AnimatorConditionKind
-{
-    /// <summary>The trigger is set; taking the transition consumes it.</summary>
-    Trigger,
-    IntEquals,
-    IntNotEquals,
-    IntGreater,
-    IntLess,
-    BoolIs,
-    FloatGreater,
-    FloatLess,
-    /// <summary>At least the given seconds spent in the current state.</summary>
-    TimeInState,
-}
-
 /// <summary>One condition of a transition; a transition is taken when all of its conditions hold.</summary>
 public readonly record struct AnimatorCondition(AnimatorConditionKind Kind, int Parameter, float Value)
 {

@@ -6,7 +6,9 @@ namespace Paddock.Engine.Tweening;
 /// A placed tween is driven by the sequence (it no longer runs by itself); it reads its start value when the
 /// sequence reaches it, and its own completion runs when the sequence passes its end. Build a sequence in one go,
 /// in the frame it is created: an item's length is taken when it is placed. On back-and-forth loops the
-/// backward cycles move the tweens back without running callbacks.
+/// backward cycles move the tweens back without running callbacks. A curve set on the sequence reshapes its
+/// whole time line; with none chosen the time line runs straight (each placed tween keeps its own curve).
+/// Endless loops of a placed tween count as one cycle.
 /// </summary>
 public sealed class Sequence : Tween
 {

@@ -1,9 +1,10 @@
 using Paddock.Engine.Objects;
+using Paddock.Engine.Physics;
 
 namespace Game.Board;
 
 /// <summary>Lights its cell while a movable figure overlaps the cell's trigger volume.</summary>
-public sealed class CellAvailabilityTrigger : Component
+public sealed class CellAvailabilityTrigger : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     public bool isTriggerDisabled;
     private CellController? _cellController;
@@ -17,6 +18,10 @@ public sealed class CellAvailabilityTrigger : Component
     }
 
     public void DisableTrigger(bool isDisabled) => isTriggerDisabled = isDisabled;
+
+    public void OnTriggerEnter(Collider other) => BodyEntered(other.GameObject);
+
+    public void OnTriggerExit(Collider other) => BodyLeft(other.GameObject);
 
     internal void BodyEntered(GameObject? other)
     {

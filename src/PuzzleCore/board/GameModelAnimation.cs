@@ -1,9 +1,10 @@
 using System.Numerics;
 using Paddock.Engine.Objects;
+using Paddock.Engine.Tweening;
 
 namespace Game.Board;
 
-/// <summary>Sends the figures of a cleared line running off the board.</summary>
+/// <summary>Sends the figures of a cleared line running off the board: a scale punch, a turn, then the run.</summary>
 public sealed class GameModelAnimation : Component
 {
     public float rotateDuration = 0.5f;
@@ -24,12 +25,36 @@ public sealed class GameModelAnimation : Component
         _ => Vector3.Zero,
     };
 
+    /// <summary>Every figure runs at once; <paramref name="onComplete"/> runs once, when the first one arrives.</summary>
     public void RunAwayFigures(List<FigureModel> figuresModels, Direction direction, Action onComplete)
     {
         LastDirection = direction;
         var offset = OffsetFor(direction);
+        var fired = false;
+        void Guard()
+        {
+            if (fired) return;
+            fired = true;
+            onComplete();
+        }
         foreach (var figure in figuresModels)
-            figure.Transform.Position += offset;
-        onComplete();
+        {
+            ScalePunch(figure);
+            FigureRunToTarget(figure, figure.Transform.Position + offset, Guard);
+        }
+    }
+
+    private void ScalePunch(FigureModel figure) =>
+        figure.Transform.PunchScale(new Vector3(punchPower), punchDuration, 10, 1f);
+
+    private void FigureRunToTarget(FigureModel figure, Vector3 target, Action onComplete)
+    {
+        var transform = figure.Transform;
+        transform.TweenLookAt(target, rotateDuration, Vector3.UnitY).SetEase(Ease.InOutSine).OnComplete(() =>
+        {
+            if (!figure.IsLive()) return;
+            figure.GetAnimationController?.SetRunAnimation();
+            transform.TweenPosition(target, moveDuration).SetEase(Ease.InOutSine).OnComplete(onComplete);
+        });
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Paddock.Engine;
 using Paddock.Engine.Input;
 using Paddock.Engine.Objects;
+using Paddock.Engine.Physics;
 using Paddock.Engine.Rendering;
 using Services;
 
@@ -115,8 +116,9 @@ public sealed class InputDragController : Component
         hitObject = null;
         point = default;
         if (inputCamera == null) return false;
-        _ = inputCamera.ScreenPointToRay(Pointer.Position);
-        _ = layerMask;
-        return false;
+        if (!PhysicsQuery.Raycast(inputCamera.ScreenPointToRay(Pointer.Position), out var hit, float.PositiveInfinity, layerMask)) return false;
+        hitObject = hit.GameObject;
+        point = hit.Point;
+        return true;
     }
 }

@@ -33,6 +33,7 @@ public static class MainScene
     {
         var runtime = Runtime.Current;
         GameCatalogues.Install(DataManager.Instance, config, runtime.Log);
+        SceneBodies.Layers(runtime.Physics);
 
         var camera = BuildCamera(out var defaultView, out var victoryView);
         BuildGround();
@@ -81,8 +82,10 @@ public static class MainScene
         model.gameModelAnimation = animation;
         level.AddComponent<TutorialController>().gameModel = model;
 
-        _ = defaultView;
-        _ = victoryView;
+        var cameraMoves = camera.GameObject.AddComponent<MainCameraController>();
+        cameraMoves.defaultTransform = defaultView;
+        cameraMoves.victoryTransform = victoryView;
+        cameraMoves.easeType = Paddock.Engine.Tweening.Ease.InOutSine;
 
         new GameObject("StartGame").AddComponent<StartGameStandIn>();
         if (config.Autoplay)
@@ -113,12 +116,12 @@ public static class MainScene
 
     private static void BuildGround()
     {
+        // Loose fence pieces land on the physics world's own ground plane at y = 0.
         var ground = new GameObject("Ground");
         var look = ground.AddComponent<ShapeLook>();
         look.LookId = Looks.Looks.GroundId;
         look.Parts = Looks.Looks.Ground();
         look.CastsShadow = false;
-        SceneBodies.Ground(ground);
     }
 
     private static void BuildInputZone()
