@@ -52,6 +52,17 @@ public class InterfaceBench
     public void LayoutAndRouting() => _host.Frames();
 
     [Benchmark]
+    public void FrameWithCanvasOff()
+    {
+        _canvas.GameObject.SetActive(false);
+        _host.Frames();
+        _canvas.GameObject.SetActive(true);
+    }
+
+    [Benchmark]
+    public void LayoutPass() => _host.Runtime.Interface.UpdateLayout();
+
+    [Benchmark]
     public float DrawWalk()
     {
         _sum = 0;

@@ -122,6 +122,7 @@ public sealed class Runtime : IDisposable
             Lifecycle.RunUpdates();
             Routines.RunFrame(Clock);
             Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            Audio.Update(Clock.UnscaledDeltaTime);
             Lifecycle.RunLateUpdates();
 
             Renderer?.Render(this);

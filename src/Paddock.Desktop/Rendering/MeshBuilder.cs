@@ -10,8 +10,8 @@ namespace Paddock.Desktop.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private const int RoundSegments = 20;
-    private const int SphereRings = 10;
+    private int _segments = 20;
+    private int _rings = 10;
 
     public List<Vector3> Positions { get; } = new();
     public List<Vector3> Normals { get; } = new();
@@ -29,6 +29,9 @@ public sealed class MeshBuilder
     public void AddPart(ShapePart part)
     {
         var start = Positions.Count;
+        // Small round parts (eyes, noses) need far fewer facets than a body or a board tile.
+        var extent = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z));
+        (_segments, _rings) = extent < 0.1f ? (8, 5) : extent < 0.3f ? (14, 7) : (20, 10);
         switch (part.Kind)
         {
             case ShapeKind.Box: UnitBox(part.Color); break;
@@ -93,21 +96,21 @@ public sealed class MeshBuilder
     private void UnitSphere(Color color)
     {
         var first = Positions.Count;
-        for (var ring = 0; ring <= SphereRings; ring++)
+        for (var ring = 0; ring <= _rings; ring++)
         {
-            var theta = MathF.PI * ring / SphereRings;
+            var theta = MathF.PI * ring / _rings;
             var y = MathF.Cos(theta);
             var r = MathF.Sin(theta);
-            for (var s = 0; s <= RoundSegments; s++)
+            for (var s = 0; s <= _segments; s++)
             {
-                var phi = 2f * MathF.PI * s / RoundSegments;
+                var phi = 2f * MathF.PI * s / _segments;
                 var n = new Vector3(r * MathF.Cos(phi), y, r * MathF.Sin(phi));
                 Vertex(n * 0.5f, n, color);
             }
         }
-        var stride = RoundSegments + 1;
-        for (var ring = 0; ring < SphereRings; ring++)
-            for (var s = 0; s < RoundSegments; s++)
+        var stride = _segments + 1;
+        for (var ring = 0; ring < _rings; ring++)
+            for (var s = 0; s < _segments; s++)
             {
                 var a = first + ring * stride + s;
                 var b = a + stride;
@@ -121,15 +124,15 @@ public sealed class MeshBuilder
     {
         var slope = 0.5f * (1f - topScale); // radius lost over the unit height
         var sideFirst = Positions.Count;
-        for (var s = 0; s <= RoundSegments; s++)
+        for (var s = 0; s <= _segments; s++)
         {
-            var phi = 2f * MathF.PI * s / RoundSegments;
+            var phi = 2f * MathF.PI * s / _segments;
             var dir = new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
             var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
             Vertex(dir * 0.5f + new Vector3(0, -0.5f, 0), n, color);
             Vertex(dir * 0.5f * topScale + new Vector3(0, 0.5f, 0), n, color);
         }
-        for (var s = 0; s < RoundSegments; s++)
+        for (var s = 0; s < _segments; s++)
         {
             var b0 = sideFirst + s * 2;
             var t0 = b0 + 1;
@@ -145,12 +148,12 @@ public sealed class MeshBuilder
     {
         var centre = Vertex(new Vector3(0, y, 0), n, color);
         var first = Positions.Count;
-        for (var s = 0; s <= RoundSegments; s++)
+        for (var s = 0; s <= _segments; s++)
         {
-            var phi = 2f * MathF.PI * s / RoundSegments;
+            var phi = 2f * MathF.PI * s / _segments;
             Vertex(new Vector3(MathF.Cos(phi) * 0.5f * scale, y, MathF.Sin(phi) * 0.5f * scale), n, color);
         }
-        for (var s = 0; s < RoundSegments; s++)
+        for (var s = 0; s < _segments; s++)
         {
             if (n.Y > 0) Tri(centre, first + s + 1, first + s);
             else Tri(centre, first + s, first + s + 1);
@@ -165,7 +168,7 @@ public sealed class MeshBuilder
         var sx = size.X * 0.5f / MathF.Max(radius, 1e-6f);
         var sz = size.Z * 0.5f / MathF.Max(radius, 1e-6f);
         var first = Positions.Count;
-        var rings = SphereRings + 1;
+        var rings = _rings + 1;
         for (var ring = 0; ring <= rings; ring++)
         {
             // The upper half of the rings belong to the top cap, the rest to the bottom one.
@@ -174,17 +177,17 @@ public sealed class MeshBuilder
             var theta = MathF.PI * t;
             var y = MathF.Cos(theta);
             var r = MathF.Sin(theta);
-            for (var s = 0; s <= RoundSegments; s++)
+            for (var s = 0; s <= _segments; s++)
             {
-                var phi = 2f * MathF.PI * s / RoundSegments;
+                var phi = 2f * MathF.PI * s / _segments;
                 var n = new Vector3(r * MathF.Cos(phi), y, r * MathF.Sin(phi));
                 var p = n * radius + new Vector3(0, top ? half : -half, 0);
                 Vertex(new Vector3(p.X * sx, p.Y, p.Z * sz), Vector3.Normalize(new Vector3(n.X / sx, n.Y, n.Z / sz)), color);
             }
         }
-        var stride = RoundSegments + 1;
+        var stride = _segments + 1;
         for (var ring = 0; ring < rings; ring++)
-            for (var s = 0; s < RoundSegments; s++)
+            for (var s = 0; s < _segments; s++)
             {
                 var a = first + ring * stride + s;
                 var b = a + stride;

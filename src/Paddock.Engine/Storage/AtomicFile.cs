@@ -15,7 +15,7 @@ public static class AtomicFile
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        var temp = Path.Combine(dir, TemporaryName(path, Environment.ProcessId));
         try
         {
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
@@ -34,5 +34,31 @@ public static class AtomicFile
             if (File.Exists(temp))
                 File.Delete(temp);
         }
+    }
+
+    private static string TemporaryName(string path, int processId) => $".{Path.GetFileName(path)}.{processId}.tmp";
+
+    /// <summary>
+    /// Deletes the temporary files of writes to <paramref name="path"/> that a killed process left behind
+    /// (this process's own is left alone); returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(dir)) return 0;
+        var own = TemporaryName(path, Environment.ProcessId);
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(dir, $".{Path.GetFileName(path)}.*.tmp"))
+        {
+            if (Path.GetFileName(file) == own) continue;
+            try
+            {
+                File.Delete(file);
+                removed++;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return removed;
     }
 }

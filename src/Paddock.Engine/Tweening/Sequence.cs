@@ -6,7 +6,9 @@ namespace Paddock.Engine.Tweening;
 /// A placed tween is driven by the sequence (it no longer runs by itself); it reads its start value when the
 /// sequence reaches it, and its own completion runs when the sequence passes its end. Build a sequence in one go,
 /// in the frame it is created: an item's length is taken when it is placed. On back-and-forth loops the
-/// backward cycles move the tweens back without running callbacks.
+/// backward cycles move the tweens back without running callbacks. A curve set on the sequence reshapes its
+/// whole time line; with none chosen the time line runs straight (each placed tween keeps its own curve).
+/// Endless loops of a placed tween count as one cycle.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -20,6 +22,16 @@ public sealed class Sequence : Tween
     internal Sequence(TweenEngine engine) : base(engine) { }
 
     public override float Duration => _duration;
+
+    // The common settings again, returning the sequence so that building it can go on in the same chain.
+    public new Sequence SetEase(Ease ease) { base.SetEase(ease); return this; }
+    public new Sequence OnComplete(Action action) { base.OnComplete(action); return this; }
+    public new Sequence OnUpdate(Action action) { base.OnUpdate(action); return this; }
+    public new Sequence SetLoops(int loops, LoopType type = LoopType.Restart) { base.SetLoops(loops, type); return this; }
+    public new Sequence SetUpdate(bool unscaled) { base.SetUpdate(unscaled); return this; }
+    public new Sequence SetTarget(object? target) { base.SetTarget(target); return this; }
+    public new Sequence SetId(object? id) { base.SetId(id); return this; }
+    public new Sequence SetDelay(float seconds) { base.SetDelay(seconds); return this; }
 
     /// <summary>Places the tween at the current end of the sequence.</summary>
     public Sequence Append(Tween tween)

@@ -18,6 +18,17 @@ public static class TransformTweens
     public static Tween TweenLocalPosition(this Transform t, Vector3 to, float duration) =>
         new Vector3Tween(Engine, () => t.LocalPosition, v => t.LocalPosition = v, to, duration).SetTarget(t);
 
+    /// <summary>Only the world X; the other axes stay free for other tweens or parents.</summary>
+    public static Tween TweenPositionX(this Transform t, float to, float duration) =>
+        new FloatTween(Engine, () => t.Position.X, x => t.Position = t.Position with { X = x }, to, duration).SetTarget(t);
+
+    /// <summary>Only the world height, for example a bob on something that travels.</summary>
+    public static Tween TweenPositionY(this Transform t, float to, float duration) =>
+        new FloatTween(Engine, () => t.Position.Y, y => t.Position = t.Position with { Y = y }, to, duration).SetTarget(t);
+
+    public static Tween TweenPositionZ(this Transform t, float to, float duration) =>
+        new FloatTween(Engine, () => t.Position.Z, z => t.Position = t.Position with { Z = z }, to, duration).SetTarget(t);
+
     /// <summary>World rotation to the given Euler angles (degrees), turning the shortest way.</summary>
     public static Tween TweenRotation(this Transform t, Vector3 eulerDegrees, float duration)
     {

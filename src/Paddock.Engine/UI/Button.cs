@@ -7,7 +7,8 @@ namespace Paddock.Engine.UI;
 /// graphic on its object or below it for the pointer to find it. A button that is not interactable, or sits
 /// in a group that is not, ignores the pointer (and still blocks what lies beneath).
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
+    IPointerExitHandler
 {
     public bool Interactable { get; set; } = true;
     public ButtonClickedEvent OnClick { get; } = new();
@@ -17,6 +18,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>True between an accepted press and its release.</summary>
     public bool IsPressed { get; private set; }
+
+    /// <summary>True while the pointer is over the button (a mouse; touches only hover while pressed).</summary>
+    public bool IsHovered { get; private set; }
 
     /// <summary>Whether the button answers the pointer now.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.InteractableAt(Transform);
@@ -49,5 +53,13 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             OnClick.Invoke();
     }
 
-    protected override void OnDisable() => IsPressed = false;
+    void IPointerEnterHandler.OnPointerEnter(PointerEventData e) => IsHovered = true;
+
+    void IPointerExitHandler.OnPointerExit(PointerEventData e) => IsHovered = false;
+
+    protected override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
+    }
 }

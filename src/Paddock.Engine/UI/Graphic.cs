@@ -20,7 +20,7 @@ public abstract class Graphic : Component
     public float EffectiveAlpha => Color.A * CanvasGroup.AlphaAt(Transform);
 
     /// <summary>Whether a point on the screen falls on this graphic.</summary>
-    public virtual bool ContainsScreenPoint(System.Numerics.Vector2 screen) => RectTransform.ContainsScreenPoint(screen);
+    public bool ContainsScreenPoint(System.Numerics.Vector2 screen) => RectTransform.ContainsScreenPoint(screen);
 
     protected override void Awake() => _ = RectTransform;
 }

@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Numerics;
 using Paddock.Engine.Input;
 using Paddock.Engine.Objects;
@@ -20,6 +21,9 @@ public sealed class InterfaceSystem
     private GameObject? _pressHandler;
     private GameObject? _pressClickHandler;
     private Vector2 _pressPosition;
+    private GameObject? _hovered;
+    private readonly List<GameObject> _hoverChainOld = new();
+    private readonly List<GameObject> _hoverChainNew = new();
     private readonly PointerEventData _event = new();
 
     internal InterfaceSystem(Runtime runtime) => Runtime = runtime;
@@ -31,6 +35,9 @@ public sealed class InterfaceSystem
 
     /// <summary>The object that received the press now held, if the press landed on the interface.</summary>
     public GameObject? PressTarget => _pressTarget.OrNone();
+
+    /// <summary>The object of the top-most graphic under the pointer as of the start of this frame.</summary>
+    public GameObject? Hovered => _hovered.OrNone();
 
     /// <summary>Canvases drawn on their own, bottom first: by sort order, then creation.</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder
@@ -111,17 +118,27 @@ public sealed class InterfaceSystem
     {
         var go = rect.GameObject;
         if (go.IsDestroyed || !go.ActiveSelf) return;
-        rect.Sync();
+        var parentRect = rect.ParentRect?.SyncChain();
+        rect.Sync(parentRect);
+        WalkChildren(rect, owner, parentRect, alpha, visit);
+    }
+
+    private static void WalkChildren(RectTransform rect, Canvas owner, RectangleF? parentRect, float alpha, Action<RectTransform, float> visit)
+    {
+        var size = rect.SizeWithin(parentRect?.Size.ToVector2() ?? Vector2.Zero);
         alpha *= CanvasGroup.OwnAlpha(rect.Transform);
         visit(rect, alpha);
+        var own = rect.RectOfSize(size);
         var children = rect.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
+            if (child.IsDestroyed || !child.ActiveSelf) continue;
             var childRect = child.GetComponent<RectTransform>();
             if (childRect == null) continue;
             if (child.GetComponent<Canvas>() is { IsDrawnSeparately: true } nested && nested != owner) continue;
-            WalkNode(childRect, owner, alpha, visit);
+            childRect.Sync(own);
+            WalkChildren(childRect, owner, own, alpha, visit);
         }
     }
 
@@ -146,7 +163,7 @@ public sealed class InterfaceSystem
             if (!canvas.GameObject.ActiveInHierarchy) continue;
             canvas.RootCanvas.FitToScreen();
             if (canvas.Transform.Parent is { } p && !CanvasGroup.BlocksAt(p)) continue;
-            var hit = HitNode(canvas.Root, canvas, screen);
+            var hit = HitCanvas(canvas, screen, Runtime.Screen.Height);
             if (hit != null) return hit.GameObject;
         }
         return null;
@@ -154,11 +171,25 @@ public sealed class InterfaceSystem
 
     public bool IsPointerOverInterface(Vector2 screen) => Raycast(screen) != null;
 
-    // Reverse drawing order: later children first, a parent after all its children.
-    private static Graphic? HitNode(RectTransform rect, Canvas owner, Vector2 screen)
+    private static Graphic? HitCanvas(Canvas canvas, Vector2 screen, float screenHeight)
+    {
+        var root = canvas.Root;
+        if (!root.GameObject.ActiveInHierarchy) return null;
+        var parentRect = root.ParentRect?.SyncChain();
+        root.Sync(parentRect);
+        var point = InterfaceSpace.FromScreen(screen, screenHeight);
+        var above = root.Transform.Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity;
+        return HitNode(root, canvas, parentRect, above, point);
+    }
+
+    // Reverse drawing order: later children first, a parent after all its children. Rectangles and matrices
+    // are carried down the tree so that each element costs the same however deep it sits.
+    private static Graphic? HitNode(RectTransform rect, Canvas owner, RectangleF? parentRect, in Matrix4x4 parentWorld, Vector3 point)
     {
         var go = rect.GameObject;
         if (go.IsDestroyed || !go.ActiveSelf || !CanvasGroup.OwnBlocks(rect.Transform)) return null;
+        var world = rect.Transform.LocalMatrix * parentWorld;
+        var own = rect.RectOfSize(rect.SizeWithin(parentRect?.Size.ToVector2() ?? Vector2.Zero));
         var children = rect.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
@@ -166,13 +197,25 @@ public sealed class InterfaceSystem
             var childRect = child.GetComponent<RectTransform>();
             if (childRect == null) continue;
             if (child.GetComponent<Canvas>() is { IsDrawnSeparately: true } nested && nested != owner) continue;
-            var hit = HitNode(childRect, owner, screen);
+            childRect.Sync(own);
+            var hit = HitNode(childRect, owner, own, world, point);
             if (hit != null) return hit;
         }
         var components = go.Components;
+        var inverted = false;
+        var local = Vector3.Zero;
         for (var i = components.Count - 1; i >= 0; i--)
-            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g && g.ContainsScreenPoint(screen))
+        {
+            if (components[i] is not Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g) continue;
+            if (!inverted)
+            {
+                if (!Matrix4x4.Invert(world, out var inverse)) return null;
+                local = Vector3.Transform(point, inverse);
+                inverted = true;
+            }
+            if (local.X >= own.Left && local.X <= own.Right && local.Y >= own.Top && local.Y <= own.Bottom)
                 return g;
+        }
         return null;
     }
 
@@ -204,6 +247,27 @@ public sealed class InterfaceSystem
             Release(position);
         else if (!input.PointerHeld && !input.PointerWentDown)
             input.PointerCapturedByInterface = false;
+        Hover(position);
+    }
+
+    /// <summary>Enter and exit for every object whose branch the pointer came over or left since the last frame.</summary>
+    private void Hover(Vector2 position)
+    {
+        var over = Raycast(position);
+        var before = _hovered.OrNone();
+        if (over == before && over == _hovered) return;
+        var e = Event(position, over);
+        _hoverChainOld.Clear();
+        for (var t = before?.Transform; t != null; t = t.Parent) _hoverChainOld.Add(t.GameObject);
+        _hoverChainNew.Clear();
+        for (var t = over?.Transform; t != null; t = t.Parent) _hoverChainNew.Add(t.GameObject);
+        foreach (var go in _hoverChainOld)
+            if (!_hoverChainNew.Contains(go))
+                Deliver<IPointerExitHandler>(go, e, (h, ev) => h.OnPointerExit(ev));
+        for (var i = _hoverChainNew.Count - 1; i >= 0; i--)
+            if (!_hoverChainOld.Contains(_hoverChainNew[i]))
+                Deliver<IPointerEnterHandler>(_hoverChainNew[i], e, (h, ev) => h.OnPointerEnter(ev));
+        _hovered = over;
     }
 
     private bool Press(Vector2 position)

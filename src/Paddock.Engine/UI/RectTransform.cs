@@ -16,7 +16,7 @@ namespace Paddock.Engine.UI;
 /// pinned to their anchors, and it notices when something else (a tween, a follow script) moved the object's
 /// local position and adopts that move.
 /// </remarks>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, Physics.IRect2D
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -27,6 +27,7 @@ public sealed class RectTransform : Component
     private Vector2 _writtenReference;
     private bool _hasWritten;
     private Transform? _writtenParent;
+    private bool _initialized;
 
     public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; LayoutChanged(); } }
     public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; LayoutChanged(); } }
@@ -44,6 +45,7 @@ public sealed class RectTransform : Component
         {
             _anchored = value;
             _hasWritten = false;
+            _initialized = true;
             Sync();
         }
     }
@@ -65,6 +67,7 @@ public sealed class RectTransform : Component
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
         _anchored = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
         _hasWritten = false;
+        _initialized = true;
         LayoutChanged();
     }
 
@@ -88,28 +91,20 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Width and height in canvas units (before scaling).</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            var canvas = OwnTopCanvas;
-            if (canvas != null)
-                return canvas.ScreenSize / canvas.ScaleFactor;
-            var parent = ParentRect;
-            var parentSize = parent?.Size ?? Vector2.Zero;
-            return parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
-        }
-    }
+    public Vector2 Size => SizeWithin(ParentRect?.Size ?? Vector2.Zero);
 
     /// <summary>The rectangle in its own space: the pivot is the origin, y grows upwards.</summary>
-    public RectangleF Rect
+    public RectangleF Rect => RectOfSize(Size);
+
+    internal Vector2 SizeWithin(Vector2 parentSize)
     {
-        get
-        {
-            var size = Size;
-            return new RectangleF(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        }
+        var canvas = OwnTopCanvas;
+        if (canvas != null)
+            return canvas.ScreenSize / canvas.ScaleFactor;
+        return parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
     }
+
+    internal RectangleF RectOfSize(Vector2 size) => new(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
 
     /// <summary>Where this rectangle sits on the screen: pixels, origin top-left, y down, after every scale.</summary>
     public RectangleF ScreenRect
@@ -136,6 +131,9 @@ public sealed class RectTransform : Component
             return new RectangleF(minX, minY, maxX - minX, maxY - minY);
         }
     }
+
+    /// <summary>The screen rectangle, for 2D overlap contacts.</summary>
+    public RectangleF GetRect2D() => ScreenRect;
 
     /// <summary>Screen pixels per canvas unit along x here, counting every scale above and on this object.</summary>
     public float PixelsPerUnit
@@ -201,26 +199,34 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The anchor point in the parent's own space, the point the anchored position is measured from.</summary>
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference(RectangleF? parentRect)
     {
-        var parent = ParentRect;
-        if (parent == null)
+        if (parentRect is not { } pr)
             return Vector2.Zero;
-        var pr = parent.Rect;
         var anchor = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
         return new Vector2(pr.X + pr.Width * anchor.X, pr.Y + pr.Height * anchor.Y);
     }
 
     /// <summary>Brings the object's local position in line with the anchored position (or adopts an outside move).</summary>
-    internal void Sync()
+    internal void Sync() => Sync(ParentRect?.Rect);
+
+    /// <summary>The same, with the parent's rectangle already known (none at the top of an interface).</summary>
+    internal void Sync(RectangleF? parentRect)
     {
         if (OwnTopCanvas != null)
             return; // placed by its canvas
         var lp = Transform.LocalPosition;
         var current = new Vector2(lp.X, lp.Y);
         var parent = Transform.Parent;
-        var reference = AnchorReference();
+        var reference = AnchorReference(parentRect);
         Vector2 target;
+        if (!_initialized)
+        {
+            // An object placed before it became a rectangle keeps its place.
+            _initialized = true;
+            if (current != Vector2.Zero)
+                _anchored = current - reference;
+        }
         if (_hasWritten && current != _written)
         {
             // Moved from outside: measure the move against the layout it was made in.
@@ -242,19 +248,24 @@ public sealed class RectTransform : Component
         _hasWritten = true;
     }
 
-    private void SyncChain()
+    /// <summary>Syncs every rectangle from the top of the interface down to this one; returns this one's rectangle.</summary>
+    internal RectangleF SyncChain()
     {
         var parent = ParentRect;
-        parent?.SyncChain();
-        Sync();
+        RectangleF? parentRect = parent?.SyncChain();
+        Sync(parentRect);
+        return RectOfSize(SizeWithin(parentRect?.Size.ToVector2() ?? Vector2.Zero));
     }
 
     /// <summary>Syncs this rectangle and everything below it, parents first.</summary>
-    internal void SyncSubtree()
+    internal void SyncSubtree() => SyncSubtree(ParentRect?.Rect);
+
+    private void SyncSubtree(RectangleF? parentRect)
     {
-        Sync();
+        Sync(parentRect);
+        var own = RectOfSize(SizeWithin(parentRect?.Size.ToVector2() ?? Vector2.Zero));
         foreach (var child in Transform.Children)
-            child.GameObject.GetComponent<RectTransform>()?.SyncSubtree();
+            child.GameObject.GetComponent<RectTransform>()?.SyncSubtree(own);
     }
 
     private void LayoutChanged()

@@ -14,6 +14,9 @@ public static class LocalSaveProvider
     public const string FileName = "SavesJson.json";
     public const string BackupSuffix = ".bak";
 
+    /// <summary>A save is well under a kilobyte; anything this large is not one and is not read into memory.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
     private static readonly ConditionalWeakTable<Runtime, SaveFile> Files = new();
 
@@ -30,7 +33,13 @@ public static class LocalSaveProvider
     /// The saved data, or none when there is no save file. Throws <see cref="SaveFileDamagedException"/>
     /// when the file is there but holds no save (also when it is blank).
     /// </summary>
-    public static SaveData? LoadSave() => Load(Current.Path, Current.MemoryText);
+    public static SaveData? LoadSave()
+    {
+        var file = Current;
+        if (file.Path != null)
+            AtomicFile.RemoveStaleTemporaryFiles(file.Path);
+        return Load(file.Path, file.MemoryText);
+    }
 
     /// <summary>The content before the last write, or none; throws like <see cref="LoadSave"/>.</summary>
     public static SaveData? LoadBackup() => Current.Path == null ? null : Load(Current.Path + BackupSuffix, null);
@@ -47,7 +56,12 @@ public static class LocalSaveProvider
         {
             if (!File.Exists(path)) return null;
             byte[] bytes;
-            try { bytes = File.ReadAllBytes(path); }
+            try
+            {
+                if (new FileInfo(path).Length > MaxFileBytes)
+                    throw new SaveFileDamagedException($"it is far too large for a save ({new FileInfo(path).Length} bytes)");
+                bytes = File.ReadAllBytes(path);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new SaveFileDamagedException($"it cannot be read ({e.Message})", e);

@@ -72,6 +72,46 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Each_placed_tween_starts_from_where_the_one_before_left_off()
+    {
+        using var host = Host();
+        var coin = new GameObject("coin");
+        var ended = false;
+        Sequence? seq = null;
+        seq = Tweens.Sequence();
+        seq.Append(coin.Transform.TweenLocalPosition(new Vector3(100, 10, 0), 0.25f).SetEase(Ease.OutQuart))
+            .AppendInterval(0.125f)
+            .Append(coin.Transform.PunchPosition(new Vector3(0, 20, 0), 0.25f, 100, 1f).SetEase(Ease.Linear))
+            .AppendInterval(0.125f)
+            .Append(coin.Transform.TweenPosition(new Vector3(-50, 300, 0), 0.25f).SetEase(Ease.OutQuart))
+            .AppendCallback(() => { coin.SetActive(false); ended = true; seq!.Kill(); });
+        host.Frames(4); // half way through the punch
+        Assert.Equal(20f, coin.Transform.Position.Y, 3);
+        host.Frames(1); // the punch is over: back exactly where the first move ended
+        Assert.Equal(new Vector3(100, 10, 0), coin.Transform.Position);
+        host.Frames(3);
+        Assert.True(ended);
+        Assert.Equal(new Vector3(-50, 300, 0), coin.Transform.Position);
+        Assert.False(coin.ActiveSelf);
+        Assert.False(seq.IsComplete);
+    }
+
+    [Fact]
+    public void Appends_after_an_insert_go_to_the_end_of_everything()
+    {
+        using var host = Host();
+        var a = new Probe();
+        var b = new Probe();
+        var seq = Tweens.Sequence().Insert(0.5f, a.To(1f, 1f)).Append(b.To(1f, 0.5f));
+        Assert.Equal(2f, seq.Duration);
+        host.Frames(12); // 1.5 s: b has not begun
+        Assert.Equal(1f, a.Value);
+        Assert.Equal(0f, b.Value);
+        host.Frames(2);
+        Assert.Equal(0.5f, b.Value, 4);
+    }
+
+    [Fact]
     public void Delayed_call_runs_once_after_its_time()
     {
         using var host = Host();
@@ -208,11 +248,12 @@ public class SequenceTests
     {
         using var host = Host();
         var a = new Probe();
-        var seq = Tweens.Sequence().Append(a.To(1f, 1f));
-        seq.SetUpdate(true);
+        var toast = new object();
+        var seq = Tweens.Sequence().SetUpdate(true).SetId(toast).Append(a.To(1f, 1f));
         host.Runtime.Clock.TimeScale = 0f;
         host.Frames(8);
         Assert.True(seq.IsComplete);
         Assert.Equal(1f, a.Value);
+        Assert.Equal(0, Tweens.Kill(toast));
     }
 }

@@ -153,19 +153,43 @@ public class TweenTests
         Assert.Equal(1, Tweens.ActiveCount);
     }
 
-    [Fact]
-    public void Tween_of_a_destroyed_object_is_killed_silently()
+    private sealed class Marker : Component { }
+
+    [Theory]
+    [InlineData("transform")]
+    [InlineData("object")]
+    [InlineData("component")]
+    [InlineData("destroyed component only")]
+    public void Tween_of_a_destroyed_target_is_killed_silently(string kind)
     {
         using var host = Host();
         var go = new GameObject("mover");
+        var marker = go.AddComponent<Marker>();
         var completed = false;
         var tween = go.Transform.TweenPosition(new Vector3(5, 0, 0), 1f).OnComplete(() => completed = true);
+        if (kind == "object") tween.SetTarget(go);
+        if (kind.StartsWith("component", StringComparison.Ordinal) || kind.StartsWith("destroyed", StringComparison.Ordinal))
+            tween.SetTarget(marker);
         host.Frames(2);
-        host.Runtime.DestroyImmediate(go);
+        if (kind == "destroyed component only") host.Runtime.Destroy(marker);
+        else host.Runtime.DestroyImmediate(go);
         host.Frames(20);
         Assert.False(tween.IsActive);
         Assert.False(completed);
         Assert.DoesNotContain(host.Runtime.Log.Recent, e => e.Level == Diagnostics.LogLevel.Error);
+    }
+
+    [Fact]
+    public void Single_axis_move_leaves_the_other_axes_to_others()
+    {
+        using var host = Host();
+        var go = new GameObject("figure");
+        go.Transform.TweenPositionY(2f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        go.Transform.TweenPositionX(4f, 1f).SetEase(Ease.Linear);
+        host.Frames(4);
+        Assert.Equal(new Vector3(2f, 2f, 0f), go.Transform.Position);
+        host.Frames(4);
+        Assert.Equal(new Vector3(4f, 0f, 0f), go.Transform.Position);
     }
 
     [Fact]

@@ -131,6 +131,23 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void HoverEntersAndLeavesTheTopMostButtonOnly()
+    {
+        var s = Build();
+        using var host = s.Host;
+        host.PointerMove(Above);
+        host.Frames();
+        Assert.Equal((false, true), (s.Front.IsHovered, s.Back.IsHovered));
+        host.PointerMove(Middle);
+        host.Frames();
+        Assert.Equal((true, false), (s.Front.IsHovered, s.Back.IsHovered));
+        s.FrontCanvas.GameObject.SetActive(false);
+        host.Frames();
+        Assert.True(s.Back.IsHovered);
+        Assert.Same(s.Back.GameObject, host.Runtime.Interface.Hovered);
+    }
+
+    [Fact]
     public void ClicksGoToTheNearestHandlerAboveTheGraphicAndLastSiblingIsOnTop()
     {
         var s = Build();

@@ -78,4 +78,21 @@ public sealed class RectLayoutTests
         child.SetScreenPosition(new Vector2(0, 0));
         Near(new RectangleF(0, -75, 75, 75), child.ScreenRect);
     }
+
+    [Fact]
+    public void TheSafeAreaKeepsClearOfCoveredEdgesAndReportsWhenTheWindowChanges()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { ScreenWidth = 720, ScreenHeight = 1280 });
+        var canvas = Canvas();
+        var safe = new GameObject("safe", canvas.Transform).AddComponent<SafeArea>();
+        safe.Insets = new Vector4(0, 100, 0, 40);
+        var reports = new List<float>();
+        safe.Refreshed += reports.Add;
+        host.Frames(2);
+        Near(new RectangleF(0, 40, 720, 1140), safe.GetComponent<RectTransform>()!.ScreenRect);
+        host.Runtime.Screen.Height = 1600;
+        host.Frames();
+        Near(new RectangleF(0, 40, 720, 1460), safe.GetComponent<RectTransform>()!.ScreenRect);
+        Assert.Equal(new[] { 100f, 100f }, reports);
+    }
 }

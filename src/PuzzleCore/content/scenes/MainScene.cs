@@ -1,18 +1,150 @@
 using System.Numerics;
+using Content.Catalogue;
+using Game.Board;
+using Managers;
+using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 using Paddock.Engine.Scenes;
 
 namespace Content.Scenes;
 
-/// <summary>The game scene: board, offer area, camera and the level controller.</summary>
+/// <summary>
+/// The game scene: camera with its two views, ground, drag surface, board parent, offer area, points texts
+/// and the level controller with everything it is wired to.
+/// </summary>
+/// <remarks>
+/// The camera looks along −Z from above the offer side, so the offer area (+Z of the board) is below the
+/// board on screen and a row running "Right" moves towards −X, which is screen right.
+/// </remarks>
 public static class MainScene
 {
+    public static readonly Vector3 DefaultViewPosition = new(0, 11.2f, 8.6f);
+    public static readonly Vector3 DefaultViewTarget = new(0, 0, 1.0f);
+    public static readonly Vector3 VictoryViewPosition = new(0, 14.5f, 12.5f);
+    public static readonly Vector3 VictoryViewTarget = new(0, 0, -1.5f);
+    /// <summary>Offer slots sit this far below the board's centre on screen, left to right.</summary>
+    public const float OfferDepth = 4.9f;
+    public const float OfferSpacing = 1.9f;
+    /// <summary>How high a dragged figure floats above the drag surface.</summary>
+    public static readonly Vector3 DragLift = new(0, 0.6f, 0);
+
     public static void Build(Scene scene, GameConfig config)
     {
+        var runtime = Runtime.Current;
+        GameCatalogues.Install(DataManager.Instance, config, runtime.Log);
+        SceneBodies.Layers(runtime.Physics);
+
+        var camera = BuildCamera(out var defaultView, out var victoryView);
+        BuildGround();
+        BuildInputZone();
+
+        var mapParent = new GameObject("Map");
+        var offer = new GameObject("OfferArea");
+        var anchors = new Transform[FigureDispenser.MAX_FIGURES];
+        for (var slot = 0; slot < anchors.Length; slot++)
+        {
+            // Slot 0 on the screen's left, which is +X for this camera.
+            var anchor = new GameObject($"Slot_{slot}", offer.Transform);
+            anchor.Transform.Position = new Vector3((1 - slot) * OfferSpacing, 0, OfferDepth);
+            var pad = anchor.AddComponent<ShapeLook>();
+            pad.LookId = Looks.Looks.OfferPadId;
+            pad.Parts = Looks.Looks.OfferPad();
+            pad.CastsShadow = false;
+            anchors[slot] = anchor.Transform;
+        }
+        var figuresParent = new GameObject("Figures");
+
+        var pool = BuildScorePool();
+
+        var level = new GameObject("GameModel");
+        var initializer = level.AddComponent<WorldInitializer>();
+        initializer.mapParent = mapParent.Transform;
+        var dispenser = level.AddComponent<FigureDispenser>();
+        dispenser.figuresParent = figuresParent.Transform;
+        dispenser.dispenserPositions = anchors;
+        var score = level.AddComponent<ScoreController>();
+        score.scoreObjectsPool = pool;
+        var input = level.AddComponent<InputDragController>();
+        input.inputCamera = camera;
+        input.inputZoneLayer = BoardLayers.Mask(BoardLayers.InputZone);
+        input.figureLayer = BoardLayers.Mask(BoardLayers.Figure);
+        input.cellLayer = BoardLayers.Mask(BoardLayers.Cell);
+        input.dragPositionOffset = DragLift;
+        input.dragRotationOffset = Quaternion.Identity;
+        var animation = level.AddComponent<GameModelAnimation>();
+        // Created last of the level's parts: its creation step starts the level with the others in place.
+        var model = level.AddComponent<GameModel>();
+        model.worldInitializer = initializer;
+        model.figureDispenser = dispenser;
+        model.scoreController = score;
+        model.inputDragController = input;
+        model.gameModelAnimation = animation;
+        level.AddComponent<TutorialController>().gameModel = model;
+
+        var cameraMoves = camera.GameObject.AddComponent<MainCameraController>();
+        cameraMoves.defaultTransform = defaultView;
+        cameraMoves.victoryTransform = victoryView;
+        cameraMoves.easeType = Paddock.Engine.Tweening.Ease.InOutSine;
+
+        new GameObject("StartGame").AddComponent<StartGameStandIn>();
+        if (config.Autoplay)
+            new GameObject("Autoplay").AddComponent<AutoplayBot>();
+    }
+
+    private static Camera BuildCamera(out Transform defaultView, out Transform victoryView)
+    {
+        var views = new GameObject("CameraViews");
+        defaultView = View(views.Transform, "DefaultView", DefaultViewPosition, DefaultViewTarget);
+        victoryView = View(views.Transform, "VictoryView", VictoryViewPosition, VictoryViewTarget);
+
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0, 10, -6);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.SetPositionAndRotation(defaultView.Position, defaultView.Rotation);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        cameraObject.AddComponent<CameraConstantWidth>();
+        return camera;
+    }
+
+    private static Transform View(Transform parent, string name, Vector3 position, Vector3 target)
+    {
+        var view = new GameObject(name, parent);
+        view.Transform.Position = position;
+        view.Transform.LookAt(target);
+        return view.Transform;
+    }
+
+    private static void BuildGround()
+    {
+        // Loose fence pieces land on the physics world's own ground plane at y = 0.
+        var ground = new GameObject("Ground");
+        var look = ground.AddComponent<ShapeLook>();
+        look.LookId = Looks.Looks.GroundId;
+        look.Parts = Looks.Looks.Ground();
+        look.CastsShadow = false;
+    }
+
+    private static void BuildInputZone()
+    {
+        // An invisible plane over board and offer area: the figure follows the finger on it.
+        var zone = new GameObject("InputZone") { Layer = BoardLayers.InputZone };
+        SceneBodies.InputZone(zone);
+    }
+
+    private static ScoreTextObjectPool BuildScorePool()
+    {
+        var texts = new GameObject("ScoreTexts");
+        var pool = texts.AddComponent<ScoreTextObjectPool>();
+        pool.parent = texts.Transform;
+        pool.textTemplate = new Template("ScoreText", () =>
+        {
+            var go = new GameObject("ScoreText");
+            var label = go.AddComponent<WorldText>();
+            label.Size = 0.6f;
+            label.Color = Color.FromHex("#FFF4C2");
+            go.AddComponent<ScoreTextObject>();
+            return go;
+        });
+        return pool;
     }
 }

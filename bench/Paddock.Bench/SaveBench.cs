@@ -1,0 +1,46 @@
+using BenchmarkDotNet.Attributes;
+using Content.Scenes;
+using Game.Boosters;
+using Paddock.Engine.Hosting;
+using VexbyGames.SaveServices;
+
+namespace Paddock.Bench;
+
+/// <summary>
+/// One save of the four records as the game does it after every change: the whole file written to a
+/// temporary file, flushed to the disk and renamed over the old one (the old one becoming the backup).
+/// </summary>
+[MemoryDiagnoser, MedianColumn]
+public class SaveBench
+{
+    private HeadlessHost _host = null!;
+    private string _dir = null!;
+    private StateProvider _provider = null!;
+    private SaveData _data = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dir = Directory.CreateTempSubdirectory("paddock-save-bench-").FullName;
+        _host = new HeadlessHost(new RuntimeOptions { DataFolder = _dir, Seed = 1 });
+        var managers = StartScene.AddPersistentManagers();
+        managers.boosterManager!.State.BoosterTypeCount.AddRange(
+            [new BoosterTypeCount(BoosterType.Flood, 1), new BoosterTypeCount(BoosterType.Brawl, 1), new BoosterTypeCount(BoosterType.Mole, 1)]);
+        managers.levelManager!.SetLevel(42);
+        _provider = StateProvider.Instance;
+        _data = SaveFormat.Read(File.ReadAllText(LocalSaveProvider.FilePath!))!;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        Directory.Delete(_dir, true);
+    }
+
+    [Benchmark(Description = "Save: four records, atomic replace")]
+    public void Save() => _provider.Save(false);
+
+    [Benchmark(Description = "Text of the four records only")]
+    public string Text() => SaveFormat.Write(_data);
+}

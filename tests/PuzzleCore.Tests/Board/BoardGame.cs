@@ -1,0 +1,132 @@
+using System.Numerics;
+using Content;
+using Content.Catalogue;
+using Content.Scenes;
+using Game.Board;
+using Managers;
+using Managers.CurrencySystem;
+using Managers.LevelSystem;
+using Paddock.Engine;
+using Paddock.Engine.Hosting;
+using Paddock.Engine.Objects;
+using Paddock.Engine.Rendering;
+using Services;
+
+namespace PuzzleCore.Tests.Board;
+
+/// <summary>
+/// The game started the way the player starts it: the build order in a headless host with a seed and a data
+/// folder of its own, run until the game scene has had its first frame.
+/// </summary>
+internal sealed class BoardGame : IDisposable
+{
+    private readonly string _dir;
+
+    private BoardGame(string? levelsJson, int seed, int level, bool autoplay)
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "paddock-board-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dir);
+        string? levelsFile = null;
+        if (levelsJson != null)
+        {
+            levelsFile = Path.Combine(_dir, "levels.json");
+            File.WriteAllText(levelsFile, levelsJson);
+        }
+        Config = new GameConfig { LevelsFile = levelsFile, Autoplay = autoplay };
+        Host = new HeadlessHost(new RuntimeOptions { Seed = seed, DataFolder = Path.Combine(_dir, "data") });
+        Host.Start(GameScenes.BuildOrder(Config));
+        Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main, 600), "the game scene did not load");
+        if (level > 0)
+        {
+            ManagersContainer.Instance.GetLevelManager()!.SetLevel(level);
+            Runtime.Scenes.LoadScene(SceneNames.Main);
+        }
+        // The scene's first frame: first-frame hooks run and play starts.
+        Host.Frames();
+        Hub.StartDragEvent += () => Events.Add("StartDrag");
+        Hub.FinishDragEvent += () => Events.Add("FinishDrag");
+        Hub.CorrectSetFigureEvent += () => Events.Add("CorrectSetFigure");
+        Hub.GameVictoryEvent += () => Events.Add("GameVictory");
+        Hub.GameOverEvent += () => Events.Add("GameOver");
+        Input.SetFigureEvent += _ => Events.Add("SetFigure");
+        Score.ScoreChangedEvent += () => Events.Add("ScoreChanged");
+    }
+
+    public static BoardGame Start(string? levelsJson = null, int seed = 1, int level = 0, bool autoplay = false) =>
+        new(levelsJson, seed, level, autoplay);
+
+    /// <summary>A level file with one level.</summary>
+    public static string OneLevel(int side, int target, string kinds, string colors, string? cells = null) =>
+        "{ \"levels\": [ { \"side\": " + side + ", \"target\": " + target + ", \"kinds\": [" + kinds + "], \"colors\": [" + colors + "]"
+        + (cells != null ? ", \"cells\": [" + cells + "]" : "") + " } ] }";
+
+    public HeadlessHost Host { get; }
+    public GameConfig Config { get; }
+    public Runtime Runtime => Host.Runtime;
+    public List<string> Events { get; } = new();
+    public EventsContainer Hub => EventsContainer.Instance;
+    public GameModel Model => Runtime.FindFirst<GameModel>()!;
+    public FigureDispenser Dispenser => Runtime.FindFirst<FigureDispenser>()!;
+    public ScoreController Score => Runtime.FindFirst<ScoreController>()!;
+    public InputDragController Input => Runtime.FindFirst<InputDragController>()!;
+    public Camera Camera => Input.inputCamera!;
+    public MapModel Map => Model.CurrentMap!;
+    public CurrencyManager Coins => ManagersContainer.Instance.GetCurrencyManager()!;
+    public LevelManager Levels => ManagersContainer.Instance.GetLevelManager()!;
+    public FiguresResource Figures => DataManager.Instance.FigureResource!;
+    public CellController Cell(int row, int column) => Map.GetCellsMatrix()[row, column];
+    public List<FigureModel> Waiting => BoardProbe.WaitingFigures(Runtime);
+
+    /// <summary>Puts a new placed figure on a cell, as a designer's figure would be (no placement handling).</summary>
+    public FigureModel Put(int row, int column, FigureType type, FigureColor color)
+    {
+        var figure = Figures.GetFigureByType(type, color)!.Instantiate(Vector3.Zero, Quaternion.Identity, null).GetComponent<FigureModel>()!;
+        figure.IsMovable = false;
+        Cell(row, column).SetFigure(figure, true, true);
+        return figure;
+    }
+
+    /// <summary>Fills cells row by row from a picture: "." leaves a cell, "Cr" is a red Cat (first letters of kind and colour).</summary>
+    public void Fill(params string[] rows)
+    {
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var codes = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            for (var c = 0; c < codes.Length; c++)
+                if (codes[c] != ".")
+                    Put(r, c, Kind(codes[c][0]), Colour(codes[c][1]));
+        }
+    }
+
+    public static FigureType Kind(char code) => char.ToUpperInvariant(code) switch
+    {
+        'C' => FigureType.Cat, 'D' => FigureType.Dog, 'G' => FigureType.Giraffe, 'O' => FigureType.Owl,
+        'P' => FigureType.Panda, 'I' => FigureType.Pig, 'R' => FigureType.Rat, 'E' => FigureType.Elephant,
+        _ => throw new ArgumentException($"no kind '{code}'"),
+    };
+
+    public static FigureColor Colour(char code) => char.ToLowerInvariant(code) switch
+    {
+        'b' => FigureColor.Blue, 'g' => FigureColor.Green, 'p' => FigureColor.Purple, 'r' => FigureColor.Red, 'y' => FigureColor.Yellow,
+        _ => throw new ArgumentException($"no colour '{code}'"),
+    };
+
+    /// <summary>What a successful drop does, without the rays: the figure is placed and the controller handles it.</summary>
+    public void Drop(FigureModel figure, int row, int column)
+    {
+        figure.IsMovable = false;
+        Cell(row, column).SetFigure(figure, true, true);
+        Model.HandlePlacement();
+    }
+
+    /// <summary>Drags an offered figure with the pointer and releases it over a cell.</summary>
+    public void DragTo(FigureModel figure, int row, int column) => DragTo(figure, BoardProbe.ScreenPointOf(Camera, Cell(row, column)));
+
+    public void DragTo(FigureModel figure, Vector2 release) => Host.Drag(BoardProbe.ScreenPointOf(Camera, figure), release);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

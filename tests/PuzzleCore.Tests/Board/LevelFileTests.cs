@@ -1,0 +1,123 @@
+using Content;
+using Content.Catalogue;
+using Game.Board;
+using Paddock.Engine.Diagnostics;
+using Paddock.Engine.Hosting;
+
+namespace PuzzleCore.Tests.Board;
+
+public sealed class LevelFileTests
+{
+    private const string Good = "\"side\": 4, \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]";
+
+    private static List<LevelCatalogueError> Check(string json, FiguresResource? figures = null)
+    {
+        var errors = new List<LevelCatalogueError>();
+        LevelFileReader.Parse(json, figures ?? FigureCatalogue.Create(), errors);
+        return errors;
+    }
+
+    private static string Levels(params string[] bodies) => "{ \"levels\": [" + string.Join(", ", bodies.Select(b => "{ " + b + " }")) + "] }";
+
+    [Theory]
+    [InlineData("\"cells\": [\".\", \".\", \".\", \".\", \".\"], \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "cells")]
+    [InlineData("\"side\": 4, \"target\": 0, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "target")]
+    [InlineData("\"side\": 4, \"target\": -5, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "target")]
+    [InlineData("\"side\": 4, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "target")]
+    [InlineData("\"side\": 4, \"target\": 100, \"kinds\": [], \"colors\": [\"Red\"]", "kinds")]
+    [InlineData("\"side\": 4, \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": []", "colors")]
+    [InlineData("\"side\": 4, \"target\": 100, \"kinds\": [\"Cow\"], \"colors\": [\"Red\"]", "kinds")]
+    [InlineData("\"side\": 4, \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Pink\"]", "colors")]
+    [InlineData("\"side\": 4, \"target\": 100, \"kinds\": [3], \"colors\": [\"Red\"]", "kinds")]
+    [InlineData("\"side\": 1, \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "side")]
+    [InlineData("\"side\": 5, \"cells\": [\".\", \".\", \".\", \".\"], \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "side")]
+    [InlineData("\"cells\": [\".\", \"Cow/Red\", \".\", \".\"], \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "cells")]
+    [InlineData("\"cells\": [\"x\", \"Cat/Red\", \"x\", \"x\"], \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "cells")]
+    [InlineData("\"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "cells")]
+    [InlineData("\"side\": 4, \"traget\": 100, \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "traget")]
+    [InlineData("\"side\": 4, \"target\": 99999999999999999999999, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]", "target")]
+    [InlineData("\"side\": 4, \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"], \"tutorial\": \"yes\"", "tutorial")]
+    public void FaultyEntryIsReportedWithItsLevelNumberAndField(string faulty, string field)
+    {
+        var errors = Check(Levels(Good, Good, faulty));
+        var error = Assert.Single(errors);
+        Assert.Equal(3, error.Level);
+        Assert.Equal(field, error.Field);
+        Assert.StartsWith($"Level 3, \"{field}\": ", error.ToString());
+    }
+
+    [Fact]
+    public void PairWithoutTemplateIsReported()
+    {
+        var figures = new FiguresResource { figureModels = [FigureCatalogue.Template(FigureType.Cat, FigureColor.Red, 10)] };
+        var errors = Check(Levels("\"side\": 4, \"target\": 100, \"kinds\": [\"Cat\", \"Dog\"], \"colors\": [\"Red\"]"), figures);
+        var error = Assert.Single(errors);
+        Assert.Equal((1, "kinds"), (error.Level, error.Field));
+        Assert.Contains("Dog Red", error.Message);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"levels\": [] }")]
+    [InlineData("{ \"levels\": [1] }")]
+    public void FileThatHoldsNoLevelIsReported(string json)
+    {
+        var errors = Check(json);
+        Assert.NotEmpty(errors);
+    }
+
+    [Fact]
+    public void BuiltInCatalogueIsAFaultlessProgression()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var errors = new List<LevelCatalogueError>();
+        var levels = LevelFileReader.Parse(GameCatalogues.ReadBuiltIn(), FigureCatalogue.Create(), errors);
+
+        Assert.Empty(errors);
+        Assert.True(levels.Count >= 30);
+        Assert.All(levels, l => Assert.InRange(l.Side, 4, 6));
+        Assert.Contains(levels, l => l.Side == 4);
+        Assert.Contains(levels, l => l.Side == 6);
+        Assert.True(levels.Count(l => l.Cells.Any(c => c.HasFigure)) >= 5);
+        Assert.Equal(8, levels.SelectMany(l => l.Kinds).Distinct().Count());
+        Assert.Equal(5, levels.SelectMany(l => l.Colors).Distinct().Count());
+        Assert.True(levels[^1].Target > levels[0].Target * 10);
+        Assert.True(levels[0].Kinds.Distinct().Count() < levels[^1].Kinds.Distinct().Count());
+
+        // The lesson: a tutorial board where only the cell that completes the red row takes the first figure.
+        var lesson = levels[0];
+        Assert.True(lesson.IsTutorial);
+        var open = Enumerable.Range(0, lesson.Cells.Length).Where(k => !lesson.Cells[k].HasFigure && lesson.Cells[k].Mode != CellCheckingType.UnavailableAlways).ToList();
+        Assert.Equal([3], open);
+        Assert.Equal([FigureColor.Red], lesson.Colors.Distinct());
+    }
+
+    [Fact]
+    public void FaultyDesignerFileIsLoggedAndTheBuiltInLevelsArePlayed()
+    {
+        using var game = BoardGame.Start(Levels(Good, "\"side\": 4, \"target\": 0, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]"));
+        var log = game.Runtime.Log.Recent;
+        Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("Level 2, \"target\""));
+        Assert.True(game.Runtime.FindFirst<Managers.DataManager>()!.GetLevelsData!.GetLevels().Length >= 30);
+        Assert.Equal(40, game.Model.CurrentLevel!.ScoreForVictory);
+    }
+
+    [Fact]
+    public void SoundDesignerFileIsPlayed()
+    {
+        using var game = BoardGame.Start(Levels("\"side\": 5, \"target\": 321, \"kinds\": [\"Owl\"], \"colors\": [\"Green\"]"));
+        Assert.Equal(321, game.Model.CurrentLevel!.ScoreForVictory);
+        Assert.Equal(5, game.Map.GetCellsMatrix().GetLength(0));
+        Assert.All(game.Waiting, f => Assert.Equal((FigureType.Owl, FigureColor.Green), (f.GetFigureType, f.GetFigureColor)));
+    }
+
+    [Fact]
+    public void MissingDesignerFileFallsBackToo()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var data = GameCatalogues.LoadLevels(new GameConfig { LevelsFile = Path.Combine(Path.GetTempPath(), "no-such-levels-" + Guid.NewGuid() + ".json") }, FigureCatalogue.Create(), host.Runtime.Log);
+        Assert.True(data.GetLevels().Length >= 30);
+        Assert.Contains(host.Runtime.Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("not found"));
+    }
+}
