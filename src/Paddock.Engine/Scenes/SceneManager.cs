@@ -105,7 +105,7 @@ public sealed class SceneManager
             Activate(op.Definition);
             op.Progress = 1f;
             op.IsDone = true;
-            op.RaiseCompleted();
+            Guard(op.RaiseCompleted, $"completion of the load of {op.SceneName}");
         }
     }
 
@@ -123,13 +123,20 @@ public sealed class SceneManager
         Active = next;
         _buildingScene = next;
         _runtime.Lifecycle.BeginConstruction();
-        try { definition.Build(next); }
+        try { Guard(() => definition.Build(next), $"the builder of scene {definition.Name}"); }
         finally
         {
             _buildingScene = null;
             _runtime.Lifecycle.EndConstruction();
         }
-        SceneLoaded?.Invoke(next);
+        Guard(() => SceneLoaded?.Invoke(next), $"the loaded handlers of scene {definition.Name}");
+    }
+
+    // A failing handler is logged like a failing hook: the loop and the other handlers go on.
+    private void Guard(Action action, string context)
+    {
+        try { action(); }
+        catch (Exception e) { _runtime.Log.Exception(e, context); }
     }
 
     internal void AdoptRoot(GameObject go, Scene? preferred)

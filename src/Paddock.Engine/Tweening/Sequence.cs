@@ -23,6 +23,16 @@ public sealed class Sequence : Tween
 
     public override float Duration => _duration;
 
+    // The common settings again, returning the sequence so that building it can go on in the same chain.
+    public new Sequence SetEase(Ease ease) { base.SetEase(ease); return this; }
+    public new Sequence OnComplete(Action action) { base.OnComplete(action); return this; }
+    public new Sequence OnUpdate(Action action) { base.OnUpdate(action); return this; }
+    public new Sequence SetLoops(int loops, LoopType type = LoopType.Restart) { base.SetLoops(loops, type); return this; }
+    public new Sequence SetUpdate(bool unscaled) { base.SetUpdate(unscaled); return this; }
+    public new Sequence SetTarget(object? target) { base.SetTarget(target); return this; }
+    public new Sequence SetId(object? id) { base.SetId(id); return this; }
+    public new Sequence SetDelay(float seconds) { base.SetDelay(seconds); return this; }
+
     /// <summary>Places the tween at the current end of the sequence.</summary>
     public Sequence Append(Tween tween)
     {

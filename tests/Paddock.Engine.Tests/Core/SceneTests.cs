@@ -97,3 +97,19 @@ public sealed class SceneTests
         Assert.Contains("Nowhere", e.Message);
     }
 }
+
+public sealed class SceneFailureTests
+{
+    [Fact]
+    public void ThrowingLoadCompletionIsLoggedAndTheLoopGoesOn()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        host.Start([new("A", _ => { }), new("B", _ => new GameObject("b-thing"))]);
+        var op = host.Runtime.Scenes.LoadSceneAsync("B");
+        op.Completed += _ => throw new InvalidOperationException("handler failed");
+        host.Frames(10);
+        Assert.True(op.IsDone);
+        Assert.NotNull(host.Runtime.FindObjectByName("b-thing"));
+        Assert.Contains(host.Runtime.Log.Recent, e => e.Message.Contains("handler failed"));
+    }
+}

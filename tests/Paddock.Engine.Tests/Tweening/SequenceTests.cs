@@ -248,11 +248,12 @@ public class SequenceTests
     {
         using var host = Host();
         var a = new Probe();
-        var seq = Tweens.Sequence().Append(a.To(1f, 1f));
-        seq.SetUpdate(true);
+        var toast = new object();
+        var seq = Tweens.Sequence().SetUpdate(true).SetId(toast).Append(a.To(1f, 1f));
         host.Runtime.Clock.TimeScale = 0f;
         host.Frames(8);
         Assert.True(seq.IsComplete);
         Assert.Equal(1f, a.Value);
+        Assert.Equal(0, Tweens.Kill(toast));
     }
 }

@@ -30,9 +30,14 @@ public sealed class ScoreTests
         game.Fill("Cr Cr Cr Cr Cr Cr");
         var figures = Enumerable.Range(0, 6).Select(c => game.Cell(0, c).GetCurrentFigure()!).ToList();
         game.Model.HandlePlacement();
+        game.Host.Frames();
 
         Assert.Equal(60, game.Score.GetScore());
         Assert.Equal(coins + 60, game.Coins.CurrencyCount);
-        _ = figures;
+        var texts = game.Runtime.FindAll<ScoreTextObject>();
+        Assert.Equal(6, texts.Count);
+        Assert.All(texts, t => Assert.Equal("10", t.GetComponent<Paddock.Engine.Rendering.WorldText>()!.Text));
+        // One over each figure, at the pool's height offset.
+        Assert.All(figures, f => Assert.Contains(texts, t => Math.Abs(t.Transform.Position.X - f.Transform.Position.X) < 0.01f));
     }
 }

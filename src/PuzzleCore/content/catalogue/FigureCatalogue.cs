@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Looks;
 using Game.Board;
+using Paddock.Engine.Animation;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 
@@ -29,6 +30,15 @@ public static class FigureCatalogue
     public static FigureTemplate Template(FigureType type, FigureColor color, int points) =>
         new(type, color, points, () => Build(type, color, points));
 
+    /// <summary>Two idle variants picked by "Idle" (1 or 2), and the run that "Run" starts and nothing ends.</summary>
+    public static void FigureStates(Animator animator)
+    {
+        animator.AddState("Idle1").AddState("Idle2").AddState("Run");
+        animator.AddTransition(Animator.AnyState, "Run", AnimatorCondition.Trigger("Run"));
+        animator.AddTransition("Idle1", "Idle2", AnimatorCondition.IntEquals("Idle", 2));
+        animator.AddTransition("Idle2", "Idle1", AnimatorCondition.IntEquals("Idle", 1));
+    }
+
     private static GameObject Build(FigureType type, FigureColor color, int points)
     {
         var go = new GameObject($"Figure_{type}_{color}") { Layer = BoardLayers.Figure };
@@ -36,6 +46,7 @@ public static class FigureCatalogue
         model.score = points;
         model.figureType = type;
         model.figureColor = color;
+        FigureStates(go.AddComponent<Animator>());
         model.animationController = go.AddComponent<FigureAnimationController>();
         var look = go.AddComponent<ShapeLook>();
         look.LookId = Looks.Looks.FigureId(type, color);

@@ -1,0 +1,67 @@
+using Game.Board;
+
+namespace PuzzleCore.Tests.Board;
+
+/// <summary>Whole levels played through the pointer, from the first batch to their end.</summary>
+public sealed class FullLevelTests
+{
+    private static readonly string Level = BoardGame.OneLevel(5, 150, "\"Cat\", \"Dog\"", "\"Red\", \"Blue\"");
+
+    private static void PlayUntil(BoardGame game, string end, bool toWin, int maxMoves = 200)
+    {
+        var cleared = 0;
+        for (var move = 0; move < maxMoves && !game.Events.Contains(end); move++)
+        {
+            var choice = PlacementPlanner.Choose(game.Map.GetCellsMatrix(), game.Waiting, game.Model.CheckSettingsData, toWin);
+            Assert.True(choice.HasValue, $"no move left before {end}");
+            var cell = choice.Value.Cell;
+            var before = game.Events.Count(e => e == "SetFigure");
+            game.DragTo(choice.Value.Figure, BoardProbe.ScreenPointOf(game.Camera, cell));
+            Assert.Equal(before + 1, game.Events.Count(e => e == "SetFigure"));
+            // Figures of a cleared column run out across the offer area; let them go before the next pick.
+            game.Host.Seconds(game.Events.Count(e => e == "CorrectSetFigure") > cleared ? 2.6f : 0.1f);
+            cleared = game.Events.Count(e => e == "CorrectSetFigure");
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void LevelIsWonThroughThePointer(int seed)
+    {
+        using var game = BoardGame.Start(Level, seed);
+        var coins = game.Coins.CurrencyCount;
+        PlayUntil(game, "GameVictory", toWin: true);
+
+        Assert.Equal(150, game.Score.GetScore());
+        Assert.DoesNotContain("GameOver", game.Events);
+        Assert.True(game.Coins.CurrencyCount - coins >= 150);
+        Assert.True(game.Events.IndexOf("GameVictory") < game.Events.LastIndexOf("CorrectSetFigure"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void LevelIsLostThroughThePointerWhenTheBoardFillsUp(int seed)
+    {
+        using var game = BoardGame.Start(Level, seed);
+        PlayUntil(game, "GameOver", toWin: false);
+
+        Assert.Single(game.Events, "GameOver");
+        Assert.Empty(BoardProbe.AcceptingCells(game.Runtime));
+        Assert.NotEmpty(game.Waiting);
+        Assert.DoesNotContain("GameVictory", game.Events);
+    }
+
+    [Fact]
+    public void AutoplayWinsTheTutorialAndGoesOnToTheNextLevel()
+    {
+        using var game = BoardGame.Start(autoplay: true);
+        Assert.True(game.Host.FramesUntil(() => game.Events.Contains("GameVictory"), 600), "the bot did not win the lesson");
+        Assert.True(game.Host.FramesUntil(() => game.Levels.CurrentLevel == 1 && game.Runtime.FindFirst<GameModel>()?.CurrentLevel?.ScoreForVictory == 80, 900),
+            "the bot did not go on to level 2");
+        var bot = game.Runtime.FindFirst<Content.AutoplayBot>()!;
+        Assert.True(game.Host.FramesUntil(() => bot.Moves >= 3, 900), "the bot does not play level 2");
+    }
+}

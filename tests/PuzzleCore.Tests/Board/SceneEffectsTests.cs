@@ -1,0 +1,84 @@
+using System.Numerics;
+using Content.Scenes;
+using Game.Board;
+
+namespace PuzzleCore.Tests.Board;
+
+public sealed class SceneEffectsTests
+{
+    private static readonly string RedCats = BoardGame.OneLevel(4, 40, "\"Cat\"", "\"Red\"");
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+    [Fact]
+    public void RunningRowKnocksItsFenceLooseAndShakesTheCameraUntilVictoryMovesIt()
+    {
+        using var game = BoardGame.Start(BoardGame.OneLevel(4, 1000, "\"Cat\"", "\"Red\""));
+        var camera = game.Camera.Transform;
+        var breaks = 0;
+        game.Hub.FenceBreakEvent += () => breaks++;
+        game.Host.Seconds(1.1f);
+        Assert.True(Near(MainScene.DefaultViewPosition, camera.Position));
+
+        game.Fill("Cr Cr Cr Cr");
+        game.Model.HandlePlacement();
+        var shaken = false;
+        for (var i = 0; i < 150; i++)
+        {
+            game.Host.Frames();
+            shaken |= !Near(MainScene.DefaultViewPosition, camera.Position);
+        }
+        Assert.True(breaks >= 1, "no fence piece was knocked loose");
+        Assert.True(shaken, "the camera did not shake");
+        var loose = game.Runtime.FindAll<FenceController>().Where(f => f.IsBroken).ToList();
+        Assert.Equal(breaks, loose.Count);
+        // Rows run along x: only pieces on the left or right side can be hit.
+        Assert.All(loose, f => Assert.True(MathF.Abs(f.Transform.Position.X) > 1.5f));
+
+        game.Score.AddScore(1000);
+        game.Host.Seconds(1.2f);
+        Assert.True(Near(MainScene.VictoryViewPosition, camera.Position));
+        game.Hub.FenceBreak();
+        for (var i = 0; i < 10; i++)
+        {
+            game.Host.Frames();
+            Assert.True(Near(MainScene.VictoryViewPosition, camera.Position));
+        }
+    }
+
+    [Fact]
+    public void TutorialBoardOpensItsClosedCellsOnceTheFirstLineClears()
+    {
+        using var game = BoardGame.Start();
+        Assert.Equal(40, game.Model.CurrentLevel!.ScoreForVictory);
+        var open = Enumerable.Range(0, 16).Count(k => game.Map.GetCells()[k].IsCellAvailableToFigure());
+        Assert.Equal(1, open);
+
+        game.DragTo(game.Waiting[0], 0, 3);
+
+        Assert.Contains("GameVictory", game.Events);
+        Assert.All(game.Map.GetCells(), c => Assert.True(c.IsCellAvailableToFigure()));
+    }
+
+    [Fact]
+    public void EveryBuiltInBoardFitsOnTheScreenWithItsOffer()
+    {
+        using var game = BoardGame.Start();
+        var levels = Managers.DataManager.Instance.GetLevelsData!.GetLevels();
+        foreach (var level in levels)
+        {
+            var board = game.Runtime.FindFirst<WorldInitializer>()!.GetMap(level);
+            Assert.Single(game.Runtime.FindAll<MapModel>());
+            foreach (var cell in board.GetCells())
+                AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, cell));
+        }
+        foreach (var figure in game.Waiting)
+            AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, figure));
+    }
+
+    private static void AssertOnScreen(BoardGame game, Vector2 p)
+    {
+        Assert.InRange(p.X, 20, game.Runtime.Screen.Width - 20);
+        Assert.InRange(p.Y, 100, game.Runtime.Screen.Height - 100);
+    }
+}
