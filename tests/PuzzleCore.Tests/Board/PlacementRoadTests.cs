@@ -113,4 +113,21 @@ public sealed class PlacementRoadTests
         Assert.Equal(start, figure.Transform.Position);
         Assert.Null(game.Cell(2, 2).GetCurrentFigure());
     }
+
+    [Fact]
+    public void PressOnAnOfferedFigureBehindARunningOneStillPicksTheOfferedOne()
+    {
+        using var game = BoardGame.Start(Lesson);
+        var offered = game.Waiting[1];
+        var aim = BoardProbe.ScreenPointOf(game.Camera, offered);
+        var runner = game.Figures.GetFigureByType(Game.Board.FigureType.Cat, Game.Board.FigureColor.Red)!
+            .Instantiate(Vector3.Lerp(offered.Transform.Position, game.Camera.Transform.Position, 0.1f), Quaternion.Identity).GetComponent<FigureModel>()!;
+        runner.IsMovable = false;
+        game.Host.Frames();
+
+        game.Host.PointerDown(aim);
+        game.Host.Frames();
+        Assert.Same(offered, game.Input.DraggingFigure);
+        Assert.Equal(["StartDrag"], game.Events);
+    }
 }
