@@ -130,4 +130,23 @@ public sealed class PlacementRoadTests
         Assert.Same(offered, game.Input.DraggingFigure);
         Assert.Equal(["StartDrag"], game.Events);
     }
+
+    [Fact]
+    public void PressTakenByAnInterfaceElementIsNotADrag()
+    {
+        using var game = BoardGame.Start(Lesson);
+        var canvas = new Paddock.Engine.Objects.GameObject("Overlay").AddComponent<Paddock.Engine.UI.Canvas>();
+        var panel = new Paddock.Engine.Objects.GameObject("Panel", canvas.Transform);
+        var rect = panel.AddComponent<Paddock.Engine.UI.RectTransform>();
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        panel.AddComponent<Paddock.Engine.UI.Image>();
+        game.Host.Frames();
+        var figure = game.Waiting[0];
+        var start = figure.Transform.Position;
+
+        game.DragTo(figure, 2, 2);
+
+        Assert.Empty(game.Events);
+        Assert.Equal(start, figure.Transform.Position);
+    }
 }
