@@ -57,10 +57,13 @@ public abstract class Tween
     /// <summary>The easing curve; <see cref="Ease.Unset"/> plays <see cref="Easing.Default"/>.</summary>
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
 
-    /// <summary>Runs once when the tween reaches its end (not when it is killed without completing).</summary>
+    /// <summary>
+    /// Runs once when the tween reaches its end (not when it is killed without completing). Each call adds one
+    /// more action; they run in the order they were added.
+    /// </summary>
     public Tween OnComplete(Action action) { _onComplete += action; return this; }
 
-    /// <summary>Runs after every step that changed the value.</summary>
+    /// <summary>Runs after every step that changed the value; each call adds one more action.</summary>
     public Tween OnUpdate(Action action) { _onUpdate += action; return this; }
 
     /// <summary>Plays <paramref name="loops"/> cycles; -1 loops for ever. Inside a sequence endless counts as one.</summary>

@@ -27,25 +27,37 @@ public class TransformTweenTests
     [Theory]
     [InlineData(350f, 10f, 0f)]
     [InlineData(10f, 350f, 0f)]
-    [InlineData(90f, 270f, 180f)]
     [InlineData(170f, 190f, 180f)]
+    [InlineData(300f, 60f, 0f)]
     public void Rotation_turns_the_shortest_way(float fromYaw, float toYaw, float midYaw)
     {
         using var host = Host(step: 0.125f);
         var go = new GameObject("turner");
         go.Transform.EulerAngles = new Vector3(0, fromYaw, 0);
         go.Transform.TweenRotation(new Vector3(0, toYaw, 0), 1f).SetEase(Ease.Linear);
-        var maxAway = 0f;
-        for (var i = 0; i < 8; i++)
+        var turn = MathF.Abs(MathUtil.DeltaAngle(fromYaw, toYaw));
+        for (var i = 1; i <= 8; i++)
         {
             host.Frames(1);
             var yaw = go.Transform.EulerAngles.Y;
-            maxAway = MathF.Max(maxAway, MathF.Abs(MathUtil.DeltaAngle(fromYaw, yaw)));
-            if (i == 3) Assert.True(MathF.Abs(MathUtil.DeltaAngle(midYaw, yaw)) < 0.5f || fromYaw == 90f, $"yaw {yaw}");
+            // Never further from the start than the short turn itself.
+            Assert.True(MathF.Abs(MathUtil.DeltaAngle(fromYaw, yaw)) <= turn + 0.01f, $"yaw {yaw} at frame {i}");
+            if (i == 4) Assert.True(MathF.Abs(MathUtil.DeltaAngle(midYaw, yaw)) < 0.01f, $"half way at {yaw}");
         }
         Assert.True(MathF.Abs(MathUtil.DeltaAngle(toYaw, go.Transform.EulerAngles.Y)) < 0.01f);
-        Assert.True(maxAway <= 180.01f);
-        if (fromYaw != 90f) Assert.True(maxAway < 20.5f, $"went {maxAway} degrees round");
+    }
+
+    [Fact]
+    public void Local_rotation_turns_under_a_turned_parent()
+    {
+        using var host = Host(step: 0.125f);
+        var parent = new GameObject("parent");
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var child = new GameObject("child", parent.Transform);
+        child.Transform.TweenLocalRotation(new Vector3(0, 45, 0), 0.5f);
+        host.Frames(4);
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(45f, child.Transform.LocalEulerAngles.Y)) < 0.01f);
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(135f, child.Transform.EulerAngles.Y)) < 0.01f);
     }
 
     [Fact]
