@@ -8,7 +8,7 @@ namespace Paddock.Bench;
 
 /// <summary>
 /// The interface work of one frame for a screenful of windows: 20 panels of 15 elements (images, labels and
-/// buttons): the layout pass with pointer routing, a full drawing walk, and a hit test.
+/// buttons): a whole frame (layout, routing and hover), the layout pass alone, a drawing walk, and a hit test.
 /// </summary>
 [MemoryDiagnoser]
 public class InterfaceBench
@@ -52,21 +52,13 @@ public class InterfaceBench
     public void LayoutAndRouting() => _host.Frames();
 
     [Benchmark]
-    public void FrameWithCanvasOff()
-    {
-        _canvas.GameObject.SetActive(false);
-        _host.Frames();
-        _canvas.GameObject.SetActive(true);
-    }
-
-    [Benchmark]
     public void LayoutPass() => _host.Runtime.Interface.UpdateLayout();
 
     [Benchmark]
     public float DrawWalk()
     {
         _sum = 0;
-        _host.Runtime.Interface.WalkGraphics(_canvas, (g, alpha) => _sum += g.RectTransform.ScreenRect.Width * alpha);
+        _host.Runtime.Interface.WalkGraphics(_canvas, (Graphic _, System.Drawing.RectangleF screen, float alpha) => _sum += screen.Width * alpha);
         return _sum;
     }
 

@@ -64,6 +64,7 @@ public static class DemoScene
         text.Text = "+30";
         text.Color = Color.FromHex("#FFE14D");
         text.Size = 0.55f;
+        DemoHud.Build(Runtime.Current.Device.SystemLanguage);
     }
 
     private static void Figure(FigureType kind, FigureColor color, Vector3 at)

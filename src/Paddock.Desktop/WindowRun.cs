@@ -56,6 +56,9 @@ public static class WindowRun
 
         var fonts = new FontSet(runtime.Log) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
         var renderer = new SceneRenderer(fonts);
+        var canvas = new Interface.CanvasRenderer(fonts);
+        renderer.DrawOverlay = canvas.Draw;
+        runtime.Interface.TextMeasurer = new FontMeasurer(fonts);
         var input = new RaylibInput();
         runtime.Renderer = renderer;
         runtime.InputSource = input;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Paddock.Desktop.Text;
 using Paddock.Engine;
+using Paddock.Engine.Effects;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Rendering;
 using Raylib_cs;
@@ -20,6 +21,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly LitShader _shader = new();
     private readonly FontSet _fonts;
     private readonly Texture2D _blob;
+    private readonly Texture2D _dot;
     private readonly List<Drawn> _opaque = new();
     private readonly List<Drawn> _translucent = new();
     private readonly List<(Vector3 Centre, float Radius, float Alpha)> _shadows = new();
@@ -32,14 +34,16 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _blob = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0.35f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        _dot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
     /// <summary>Draws between the scene and the end of the frame (the interface canvas).</summary>
     public Action<Runtime>? DrawOverlay { get; set; }
     /// <summary>Called with the finished picture still in the back buffer (screenshots).</summary>
     public Action? FrameDrawn { get; set; }
-    /// <summary>Moves a look's object while drawing only (idle bobbing, run hops); identity when absent.</summary>
-    public Func<ShapeLook, Matrix4x4>? Motion { get; set; }
 
     public int MeshCount => _meshes.Count;
     public int LastDrawCalls { get; private set; }
@@ -57,7 +61,12 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             DrawWorldTexts(runtime, camera);
         }
         DrawOverlay?.Invoke(runtime);
-        FrameDrawn?.Invoke();
+        if (FrameDrawn != null)
+        {
+            // Shapes wait in raylib's batch until the end of the frame; the picture must include them.
+            Rlgl.DrawRenderBatchActive();
+            FrameDrawn();
+        }
         Raylib.EndDrawing();
     }
 
@@ -93,7 +102,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             var mesh = _meshes.Get(look);
             if (mesh == null) continue;
             var world = look.Transform.LocalToWorldMatrix;
-            if (Motion != null) world = Motion(look) * world;
+            world = FigureMotion.Of(look, runtime.Clock.Time) * world;
             var d = new Drawn(mesh, Space.ToRaylibModel(world), look.Tint, look.Unlit);
             if (mesh.Translucent || look.Tint.A < 0.99f)
             {
@@ -118,6 +127,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             foreach (var d in _translucent) DrawOne(d);
             Rlgl.EnableDepthMask();
         }
+        DrawParticles(runtime, view);
         _shader.SetUnlit(false);
         Raylib.EndMode3D();
     }
@@ -157,6 +167,46 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Rlgl.EnableDepthMask();
         LastDrawCalls++;
     }
+
+    /// <summary>Every live particle as a soft round sprite facing the camera, all in one batch.</summary>
+    private void DrawParticles(Runtime runtime, Camera3D view)
+    {
+        var effects = ParticleEffect.All(runtime);
+        if (effects.Count == 0) return;
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
+        var up = Vector3.Cross(right, forward);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var effect in effects)
+        {
+            if (effect.IsDestroyed || !effect.GameObject.ActiveInHierarchy || effect.ParticleCount == 0) continue;
+            var local = effect.SimulationSpace == SimulationSpace.Local;
+            var m = local ? effect.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+            foreach (var p in effect.Particles)
+            {
+                var world = local ? Vector3.Transform(p.Position, m) : p.Position;
+                var c = Space.ToRaylib(world);
+                var h = p.Size * 0.5f;
+                var r = right * h;
+                var u = up * h;
+                Rlgl.Color4ub(ToByte(p.Color.R), ToByte(p.Color.G), ToByte(p.Color.B), ToByte(p.Color.A));
+                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - r.X + u.X, c.Y - r.Y + u.Y, c.Z - r.Z + u.Z);
+                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - r.X - u.X, c.Y - r.Y - u.Y, c.Z - r.Z - u.Z);
+                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + r.X - u.X, c.Y + r.Y - u.Y, c.Z + r.Z - u.Z);
+                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + r.X + u.X, c.Y + r.Y + u.Y, c.Z + r.Z + u.Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        LastDrawCalls++;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f), 0, 255);
 
     private void DrawWorldTexts(Runtime runtime, EngineCamera camera)
     {
@@ -199,6 +249,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         Raylib.UnloadTexture(_blob);
+        Raylib.UnloadTexture(_dot);
     }
 
     private readonly record struct Drawn(LookMesh Mesh, Matrix4x4 Model, EngineColor Tint, bool Unlit, float Distance = 0f);

@@ -79,6 +79,15 @@ public sealed class FontSet : IDisposable
         return Raylib.MeasureTextEx(font, text, size, Spacing(size));
     }
 
+    /// <summary>A text's width at a size, measured on the largest atlas so it scales exactly.</summary>
+    public float MeasureAtReference(string text, float size)
+    {
+        var face = _cjk != null && NeedsCjk(text) ? _cjk : _latin;
+        face.Require(text);
+        var font = face.At(float.MaxValue);
+        return Raylib.MeasureTextEx(font, text, size, Spacing(size)).X;
+    }
+
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
     {
         if (text.Length == 0) return;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Paddock.Engine.Objects;
 
 namespace Paddock.Engine.Physics;
@@ -23,7 +24,19 @@ internal sealed class ContactTracker
     private readonly ContactPoint[] _points = new ContactPoint[Narrowphase.MaxPoints];
     private int _step;
 
-    public ContactTracker(PhysicsWorld world) => _world = world;
+    private readonly Broadphase _broadphase = new();
+    private readonly Func<Collider, Collider, bool> _wanted;
+
+    public ContactTracker(PhysicsWorld world)
+    {
+        _world = world;
+        _wanted = Wanted;
+    }
+
+    /// <summary>A pair is looked at when at least one side has a body and the two are not parts of one body.</summary>
+    private bool Wanted(Collider a, Collider b) =>
+        (a.StepBody != null || b.StepBody != null) && a.StepBody != b.StepBody &&
+        _world.LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
 
     public int Count => _active.Count;
 
@@ -50,66 +63,50 @@ internal sealed class ContactTracker
     {
         _step++;
         Span<ContactPoint> points = _points;
-        for (var i = 0; i < colliders.Count; i++)
+        _broadphase.Find(colliders, ContactOffset, _wanted);
+        for (var p = 0; p < _broadphase.PairCount; p++)
         {
-            var a = colliders[i];
-            var bodyA = a.StepBody;
-            if (bodyA == null) continue;
-            ref readonly var sa = ref a.Shape;
-            for (var j = 0; j < colliders.Count; j++)
+            var (first, second) = _broadphase.Pair(p);
+            ref readonly var s1 = ref first.Shape;
+            ref readonly var s2 = ref second.Shape;
+            var trigger = first.IsTrigger || second.IsTrigger;
+            Vector3 point = default, normal = default;
+            if (trigger)
             {
-                if (j == i) continue;
-                var b = colliders[j];
-                var bodyB = b.StepBody;
-                // A pair of two bodies is looked at once, from the lower index.
-                if (bodyB != null && j < i) continue;
-                if (bodyB == bodyA) continue;
-                ref readonly var sb = ref b.Shape;
-                var trigger = a.IsTrigger || b.IsTrigger;
-                if (!sa.BoundsOverlap(sb, trigger ? 0f : ContactOffset)) continue;
-                if (!_world.LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
-
-                var first = a.Id < b.Id ? a : b;
-                var second = first == a ? b : a;
-                ref readonly var s1 = ref first.Shape;
-                ref readonly var s2 = ref second.Shape;
-                System.Numerics.Vector3 point = default, normal = default;
-                if (trigger)
-                {
-                    if (!Narrowphase.Overlap(s1, s2)) continue;
-                }
-                else
-                {
-                    var n = Narrowphase.Collide(s1, s2, ContactOffset, points);
-                    if (n == 0) continue;
-                    var sum = System.Numerics.Vector3.Zero;
-                    for (var k = 0; k < n; k++) sum += points[k].Point;
-                    point = sum / n;
-                    normal = points[0].Normal;
-                }
-
-                var key = ((long)first.Id << 32) | (uint)second.Id;
-                if (!_byKey.TryGetValue(key, out var contact))
-                {
-                    contact = _pool.Count > 0 ? _pool.Pop() : new Contact();
-                    contact.A = first;
-                    contact.B = second;
-                    contact.Key = key;
-                    contact.Ended = false;
-                    _byKey.Add(key, contact);
-                    _active.Add(contact);
-                    _entered.Add(contact);
-                    contact.EnteredStep = _step;
-                }
-                contact.IsTrigger = trigger;
-                contact.LastSeenStep = _step;
-                contact.Point = point;
-                contact.Normal = normal;
-                contact.BodyA = first.StepBody;
-                contact.BodyB = second.StepBody;
-                contact.VelocityA = first.StepBody?.StepStartVelocity ?? default;
-                contact.VelocityB = second.StepBody?.StepStartVelocity ?? default;
+                if (!Narrowphase.Overlap(s1, s2)) continue;
             }
+            else
+            {
+                var n = Narrowphase.Collide(s1, s2, ContactOffset, points);
+                if (n == 0) continue;
+                var sum = Vector3.Zero;
+                for (var k = 0; k < n; k++) sum += points[k].Point;
+                point = sum / n;
+                normal = points[0].Normal;
+            }
+
+            if (first.Id > second.Id) (first, second, normal) = (second, first, -normal);
+            var key = ((long)first.Id << 32) | (uint)second.Id;
+            if (!_byKey.TryGetValue(key, out var contact))
+            {
+                contact = _pool.Count > 0 ? _pool.Pop() : new Contact();
+                contact.A = first;
+                contact.B = second;
+                contact.Key = key;
+                contact.Ended = false;
+                _byKey.Add(key, contact);
+                _active.Add(contact);
+                _entered.Add(contact);
+                contact.EnteredStep = _step;
+            }
+            contact.IsTrigger = trigger;
+            contact.LastSeenStep = _step;
+            contact.Point = point;
+            contact.Normal = normal;
+            contact.BodyA = first.StepBody;
+            contact.BodyB = second.StepBody;
+            contact.VelocityA = first.StepBody?.StepStartVelocity ?? default;
+            contact.VelocityB = second.StepBody?.StepStartVelocity ?? default;
         }
 
         var w = 0;
@@ -158,7 +155,7 @@ internal sealed class ContactTracker
         SendTo(c.B, c.BodyB, c.A, c.ForB, c.IsTrigger, phase, c);
     }
 
-    private static void Fill(Collision col, Collider other, Rigidbody? body, System.Numerics.Vector3 relative, System.Numerics.Vector3 point, System.Numerics.Vector3 normal)
+    private static void Fill(Collision col, Collider other, Rigidbody? body, Vector3 relative, Vector3 point, Vector3 normal)
     {
         col.Collider = other;
         col.Rigidbody = body;

@@ -44,7 +44,7 @@ public sealed class PhysicsWorld
     public bool GroundEnabled { get; set; } = true;
     /// <summary>Sub-steps of each fixed step for moving bodies; more is steadier and slower.</summary>
     public int SubSteps { get; set; } = 4;
-    public int SolverIterations { get; set; } = 10;
+    public int SolverIterations { get; set; } = 8;
     /// <summary>Friction coefficient of every solid contact and of the ground.</summary>
     public float Friction { get; set; } = 0.6f;
     public long StepCount { get; private set; }

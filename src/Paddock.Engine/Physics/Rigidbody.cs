@@ -14,9 +14,10 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private bool _isKinematic;
     private RigidbodyConstraints _constraints;
-    private Vector3 _velocity;
-    private Vector3 _angularVelocity;
 
+    // Velocities as fields: the solver reads and writes them many times per step.
+    internal Vector3 V;
+    internal Vector3 W;
     internal int RegistryIndex = -1;
     /// <summary>Takes impulses in the running step (dynamic, awake, not frozen in every axis).</summary>
     internal bool Simulated;
@@ -25,6 +26,9 @@ public sealed class Rigidbody : Component
     internal Quaternion Rot = Quaternion.Identity;
     internal Vector3 LocalCom;
     internal Vector3 InvInertiaLocal;
+    internal Vector3 AxisX;
+    internal Vector3 AxisY;
+    internal Vector3 AxisZ;
     internal Vector3 InvMassAxes;
     internal Vector3 FreeRotationAxes;
     internal Vector3 ForceAccum;
@@ -63,10 +67,10 @@ public sealed class Rigidbody : Component
     /// <summary>World velocity in units per second.</summary>
     public Vector3 Velocity
     {
-        get => _velocity;
+        get => V;
         set
         {
-            _velocity = value;
+            V = value;
             if (!_isKinematic) WakeUp();
         }
     }
@@ -74,10 +78,10 @@ public sealed class Rigidbody : Component
     /// <summary>World angular velocity in radians per second.</summary>
     public Vector3 AngularVelocity
     {
-        get => _angularVelocity;
+        get => W;
         set
         {
-            _angularVelocity = value;
+            W = value;
             if (!_isKinematic) WakeUp();
         }
     }
@@ -95,8 +99,8 @@ public sealed class Rigidbody : Component
         {
             if (_constraints == value) return;
             _constraints = value;
-            _velocity = MaskLinear(_velocity);
-            _angularVelocity = MaskAngular(_angularVelocity);
+            V = MaskLinear(V);
+            W = MaskAngular(W);
             WakeUp();
         }
     }
@@ -113,8 +117,8 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force: ForceAccum += force; break;
             case ForceMode.Acceleration: ForceAccum += force * _mass; break;
-            case ForceMode.Impulse: _velocity += MaskLinear(force / _mass); break;
-            case ForceMode.VelocityChange: _velocity += MaskLinear(force); break;
+            case ForceMode.Impulse: V += MaskLinear(force / _mass); break;
+            case ForceMode.VelocityChange: V += MaskLinear(force); break;
         }
         WakeUp();
     }
@@ -127,8 +131,8 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force: TorqueAccum += torque; break;
             case ForceMode.Acceleration: TorqueAccum += torque * _mass; break;
-            case ForceMode.Impulse: _angularVelocity += MaskAngular(torque / _mass); break;
-            case ForceMode.VelocityChange: _angularVelocity += MaskAngular(torque); break;
+            case ForceMode.Impulse: W += MaskAngular(torque / _mass); break;
+            case ForceMode.VelocityChange: W += MaskAngular(torque); break;
         }
         WakeUp();
     }
@@ -143,16 +147,16 @@ public sealed class Rigidbody : Component
     {
         if (_isKinematic) return;
         IsSleeping = true;
-        _velocity = Vector3.Zero;
-        _angularVelocity = Vector3.Zero;
+        V = Vector3.Zero;
+        W = Vector3.Zero;
     }
 
     internal bool FrozenEverywhere => (_constraints & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;
 
     internal void SetVelocities(Vector3 linear, Vector3 angular)
     {
-        _velocity = linear;
-        _angularVelocity = angular;
+        V = linear;
+        W = angular;
     }
 
     internal Vector3 MaskLinear(Vector3 v) => new(

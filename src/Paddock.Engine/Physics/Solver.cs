@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Paddock.Engine.Physics;
 
@@ -16,21 +17,31 @@ internal sealed class Solver
     private const float Slop = 0.004f;
     private const float PushFactor = 0.3f;
     private const float MaxPushSpeed = 2f;
-    private const int PushIterations = 4;
+    private const int PushIterations = 3;
     private const float SleepLinear = 0.05f;
     private const float SleepAngular = 0.08f;
     private const float SleepDelay = 0.5f;
     private const float KinematicMoving = 1e-3f;
+    /// <summary>Closing speed (m/s) that other contacts may add within a sub-step; gaps beyond it are skipped.</summary>
+    private const float SpeculativeSlack = 1f;
 
+    /// <summary>One contact point, with each side's response to a unit impulse worked out once.</summary>
     private struct Row
     {
         public Rigidbody? A;
         public Rigidbody? B;
-        public Vector3 RA;
-        public Vector3 RB;
+        public bool MovesA;
+        public bool MovesB;
+        public bool DynA;
+        public bool DynB;
         public Vector3 N;
         public Vector3 T1;
         public Vector3 T2;
+        // r × direction, for the angular part of the relative velocity.
+        public Vector3 RnA, Rt1A, Rt2A, RnB, Rt1B, Rt2B;
+        // Change of velocity and of angular velocity per unit impulse.
+        public Vector3 LnA, Lt1A, Lt2A, LnB, Lt1B, Lt2B;
+        public Vector3 WnA, Wt1A, Wt2A, WnB, Wt1B, Wt2B;
         public float MassN;
         public float MassT1;
         public float MassT2;
@@ -49,7 +60,14 @@ internal sealed class Solver
     private Row[] _rows = new Row[64];
     private int _rowCount;
 
-    public Solver(PhysicsWorld world) => _world = world;
+    private readonly Broadphase _broadphase = new();
+    private readonly Func<Collider, Collider, bool> _wanted;
+
+    public Solver(PhysicsWorld world)
+    {
+        _world = world;
+        _wanted = Wanted;
+    }
 
     public void Step(float dt, double time)
     {
@@ -104,6 +122,14 @@ internal sealed class Solver
         {
             var subSteps = Math.Max(1, _world.SubSteps);
             var h = dt / subSteps;
+            // Candidate pairs once per step, with room for how far the fastest body can go in it.
+            var reach = 0f;
+            foreach (var b in _active)
+                reach = MathF.Max(reach, (b.V + _world.Gravity * dt).Length() * dt + b.W.Length() * dt * BodyRadius(b));
+            foreach (var b in bodies)
+                if (b.IsKinematic)
+                    reach = MathF.Max(reach, b.V.Length() * dt);
+            _broadphase.Find(_world.ColliderList, SpeculativeMargin + MathF.Min(reach, 2f), _wanted, sorted: false);
             for (var s = 0; s < subSteps; s++)
                 SubStep(h);
             foreach (var b in _active)
@@ -194,15 +220,28 @@ internal sealed class Solver
         b.Com = pos + Vector3.Transform(b.LocalCom, b.Rot);
     }
 
+    private static float BodyRadius(Rigidbody b)
+    {
+        var r = 0f;
+        foreach (var c in b.StepColliders)
+            r = MathF.Max(r, c.Shape.Radius + Vector3.Distance(c.Shape.Center, b.Com));
+        return r;
+    }
+
+    private static void UpdateAxes(Rigidbody b)
+    {
+        b.AxisX = Vector3.Transform(Vector3.UnitX, b.Rot);
+        b.AxisY = Vector3.Transform(Vector3.UnitY, b.Rot);
+        b.AxisZ = Vector3.Transform(Vector3.UnitZ, b.Rot);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 ApplyInvInertia(Rigidbody b, Vector3 x)
     {
         x *= b.FreeRotationAxes;
-        var ax = Vector3.Transform(Vector3.UnitX, b.Rot);
-        var ay = Vector3.Transform(Vector3.UnitY, b.Rot);
-        var az = Vector3.Transform(Vector3.UnitZ, b.Rot);
-        var r = ax * (b.InvInertiaLocal.X * Vector3.Dot(ax, x))
-              + ay * (b.InvInertiaLocal.Y * Vector3.Dot(ay, x))
-              + az * (b.InvInertiaLocal.Z * Vector3.Dot(az, x));
+        var r = b.AxisX * (b.InvInertiaLocal.X * Vector3.Dot(b.AxisX, x))
+              + b.AxisY * (b.InvInertiaLocal.Y * Vector3.Dot(b.AxisY, x))
+              + b.AxisZ * (b.InvInertiaLocal.Z * Vector3.Dot(b.AxisZ, x));
         return r * b.FreeRotationAxes;
     }
 
@@ -211,6 +250,7 @@ internal sealed class Solver
         var gravity = _world.Gravity;
         foreach (var b in _active)
         {
+            UpdateAxes(b);
             var v = b.Velocity;
             var w = b.AngularVelocity;
             if (b.UseGravity) v += gravity * h;
@@ -253,129 +293,154 @@ internal sealed class Solver
     {
         _rowCount = 0;
         Span<ContactPoint> points = _points;
-        var colliders = _world.ColliderList;
-        var ground = _world.GroundEnabled;
-        var groundHeight = _world.GroundHeight;
-        for (var ai = 0; ai < _active.Count; ai++)
+        if (_world.GroundEnabled)
         {
-            var a = _active[ai];
-            foreach (var ca in a.StepColliders)
-            {
-                if (ca.IsTrigger) continue;
-                ref readonly var sa = ref ca.Shape;
-                if (ground)
+            var groundHeight = _world.GroundHeight;
+            foreach (var a in _active)
+                foreach (var ca in a.StepColliders)
                 {
-                    var n = Narrowphase.Ground(sa, groundHeight, SpeculativeMargin, points);
+                    if (ca.IsTrigger) continue;
+                    var n = Narrowphase.Ground(ca.Shape, groundHeight, SpeculativeMargin, points);
                     for (var k = 0; k < n; k++)
                         AddRow(null, a, points[k], h);
                 }
-                foreach (var cb in colliders)
-                {
-                    if (cb.IsTrigger) continue;
-                    var b = cb.StepBody;
-                    if (b == a) continue;
-                    // Two moving bodies meet once, from the one that comes first.
-                    if (b is { Simulated: true } && _active.IndexOf(b) < ai) continue;
-                    ref readonly var sb = ref cb.Shape;
-                    if (!sa.BoundsOverlap(sb, SpeculativeMargin)) continue;
-                    if (!_world.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer)) continue;
-                    var n = Narrowphase.Collide(sa, sb, SpeculativeMargin, points);
-                    if (n == 0) continue;
-                    if (b is { IsSleeping: true, IsKinematic: false } && (a.Velocity.LengthSquared() > SleepLinear * SleepLinear || a.AngularVelocity.LengthSquared() > SleepAngular * SleepAngular))
-                        b.WakeUp(); // joins the next step
-                    // Rows hold the normal from their A to their B: here from the other collider to this body.
-                    for (var k = 0; k < n; k++)
-                    {
-                        var p = points[k];
-                        p.Normal = -p.Normal;
-                        AddRow(b, a, p, h);
-                    }
-                }
-            }
+        }
+
+        for (var p = 0; p < _broadphase.PairCount; p++)
+        {
+            var (ca, cb) = _broadphase.Pair(p);
+            ref readonly var sa = ref ca.Shape;
+            ref readonly var sb = ref cb.Shape;
+            if (!sa.BoundsOverlap(sb, SpeculativeMargin)) continue;
+            var n = Narrowphase.Collide(sa, sb, SpeculativeMargin, points);
+            if (n == 0) continue;
+            var a = ca.StepBody;
+            var b = cb.StepBody;
+            WakeIfHit(a, b);
+            WakeIfHit(b, a);
+            for (var k = 0; k < n; k++)
+                AddRow(a, b, points[k], h);
         }
     }
 
-    private static bool Moves(Rigidbody? b) => b != null && (b.Simulated || b.IsKinematic);
+    /// <summary>Solid pairs where at least one side is a moving body; two parts of one body never meet.</summary>
+    private bool Wanted(Collider a, Collider b) =>
+        !a.IsTrigger && !b.IsTrigger && a.StepBody != b.StepBody &&
+        (a.StepBody is { Simulated: true } || b.StepBody is { Simulated: true }) &&
+        _world.LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
 
-    private static Vector3 PointVelocity(Rigidbody? b, Vector3 r) =>
-        Moves(b) ? b!.Velocity + Vector3.Cross(b.AngularVelocity, r) : Vector3.Zero;
-
-    private static float InverseMassAlong(Rigidbody? b, Vector3 r, Vector3 dir)
+    /// <summary>A sleeping body hit by a moving one joins from the next step on.</summary>
+    private static void WakeIfHit(Rigidbody? sleeper, Rigidbody? mover)
     {
-        if (b is not { Simulated: true }) return 0f;
-        var rn = Vector3.Cross(r, dir);
-        return Vector3.Dot(dir, b.InvMassAxes * dir) + Vector3.Dot(rn, ApplyInvInertia(b, rn));
+        if (sleeper is not { IsSleeping: true, IsKinematic: false } || mover is not { Simulated: true }) return;
+        if (mover.Velocity.LengthSquared() > SleepLinear * SleepLinear || mover.AngularVelocity.LengthSquared() > SleepAngular * SleepAngular)
+            sleeper.WakeUp();
     }
 
     private void AddRow(Rigidbody? a, Rigidbody? b, in ContactPoint p, float h)
     {
-        var row = new Row { A = a, B = b, N = p.Normal, Depth = p.Depth };
-        if (a != null) row.RA = p.Point - a.Com;
-        if (b != null) row.RB = p.Point - b.Com;
-        var k = InverseMassAlong(a, row.RA, row.N) + InverseMassAlong(b, row.RB, row.N);
+        var row = new Row
+        {
+            A = a,
+            B = b,
+            MovesA = a != null && (a.Simulated || a.IsKinematic),
+            MovesB = b != null && (b.Simulated || b.IsKinematic),
+            DynA = a is { Simulated: true },
+            DynB = b is { Simulated: true },
+            N = p.Normal,
+            Depth = p.Depth,
+        };
+        if (!row.DynA && !row.DynB) return;
+        var ra = a != null ? p.Point - a.Com : Vector3.Zero;
+        var rb = b != null ? p.Point - b.Com : Vector3.Zero;
+
+        var dv = Vector3.Zero;
+        if (row.MovesB) dv += b!.V + Vector3.Cross(b.W, rb);
+        if (row.MovesA) dv -= a!.V + Vector3.Cross(a.W, ra);
+        var vn = Vector3.Dot(dv, row.N);
+        // A gap that cannot close in this sub-step, even with some help from other contacts, needs no row.
+        row.Target = p.Depth < 0f ? p.Depth / h : 0f;
+        if (vn > row.Target + SpeculativeSlack) return;
+        var vt = dv - row.N * vn;
+        var len = vt.Length();
+        row.T1 = len > 1e-5f ? vt / len : Vector3.Normalize(Vector3.Cross(row.N, MathF.Abs(row.N.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY));
+        row.T2 = Vector3.Cross(row.N, row.T1);
+
+        var k = Response(a, row.DynA, ra, row.N, out row.RnA, out row.LnA, out row.WnA)
+              + Response(b, row.DynB, rb, row.N, out row.RnB, out row.LnB, out row.WnB);
         if (k < 1e-9f) return;
         row.MassN = 1f / k;
-        var dv = PointVelocity(b, row.RB) - PointVelocity(a, row.RA);
-        var vt = dv - row.N * Vector3.Dot(dv, row.N);
-        var len = vt.Length();
-        if (len > 1e-5f)
-            row.T1 = vt / len;
-        else
-            row.T1 = Vector3.Normalize(Vector3.Cross(row.N, MathF.Abs(row.N.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY));
-        row.T2 = Vector3.Cross(row.N, row.T1);
-        var k1 = InverseMassAlong(a, row.RA, row.T1) + InverseMassAlong(b, row.RB, row.T1);
-        var k2 = InverseMassAlong(a, row.RA, row.T2) + InverseMassAlong(b, row.RB, row.T2);
+        var k1 = Response(a, row.DynA, ra, row.T1, out row.Rt1A, out row.Lt1A, out row.Wt1A)
+               + Response(b, row.DynB, rb, row.T1, out row.Rt1B, out row.Lt1B, out row.Wt1B);
+        var k2 = Response(a, row.DynA, ra, row.T2, out row.Rt2A, out row.Lt2A, out row.Wt2A)
+               + Response(b, row.DynB, rb, row.T2, out row.Rt2B, out row.Lt2B, out row.Wt2B);
         row.MassT1 = k1 > 1e-9f ? 1f / k1 : 0f;
         row.MassT2 = k2 > 1e-9f ? 1f / k2 : 0f;
-        // A gap may close during this sub-step, but not more.
-        row.Target = p.Depth < 0f ? p.Depth / h : 0f;
         if (_rowCount == _rows.Length) Array.Resize(ref _rows, _rows.Length * 2);
         _rows[_rowCount++] = row;
     }
 
-    private static void ApplyImpulse(Rigidbody? b, Vector3 r, Vector3 impulse)
+    /// <summary>How one side answers a unit impulse along a direction; returns its share of the inverse mass.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Response(Rigidbody? body, bool dynamic, Vector3 r, Vector3 dir, out Vector3 rCross, out Vector3 linear, out Vector3 angular)
     {
-        if (b is not { Simulated: true }) return;
-        b.SetVelocities(b.Velocity + b.InvMassAxes * impulse, b.AngularVelocity + ApplyInvInertia(b, Vector3.Cross(r, impulse)));
+        rCross = Vector3.Cross(r, dir);
+        if (!dynamic)
+        {
+            linear = Vector3.Zero;
+            angular = Vector3.Zero;
+            return 0f;
+        }
+        linear = body!.InvMassAxes * dir;
+        angular = ApplyInvInertia(body, rCross);
+        return Vector3.Dot(dir, linear) + Vector3.Dot(rCross, angular);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float RelativeSpeed(in Row row, Vector3 dir, Vector3 rA, Vector3 rB)
+    {
+        var v = 0f;
+        if (row.MovesB) v += Vector3.Dot(row.B!.V, dir) + Vector3.Dot(row.B.W, rB);
+        if (row.MovesA) v -= Vector3.Dot(row.A!.V, dir) + Vector3.Dot(row.A.W, rA);
+        return v;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Apply(in Row row, float impulse, Vector3 lA, Vector3 wA, Vector3 lB, Vector3 wB)
+    {
+        if (row.DynA)
+        {
+            row.A!.V -= lA * impulse;
+            row.A.W -= wA * impulse;
+        }
+        if (row.DynB)
+        {
+            row.B!.V += lB * impulse;
+            row.B.W += wB * impulse;
+        }
     }
 
     private static void SolveVelocity(ref Row row, float friction)
     {
-        var dv = PointVelocity(row.B, row.RB) - PointVelocity(row.A, row.RA);
         var limit = friction * row.Jn;
         if (row.MassT1 > 0f)
         {
-            var j = Math.Clamp(row.Jt1 - Vector3.Dot(dv, row.T1) * row.MassT1, -limit, limit);
+            var j = Math.Clamp(row.Jt1 - RelativeSpeed(row, row.T1, row.Rt1A, row.Rt1B) * row.MassT1, -limit, limit);
             var d = j - row.Jt1;
             row.Jt1 = j;
-            ApplyImpulse(row.A, row.RA, -row.T1 * d);
-            ApplyImpulse(row.B, row.RB, row.T1 * d);
+            Apply(row, d, row.Lt1A, row.Wt1A, row.Lt1B, row.Wt1B);
         }
         if (row.MassT2 > 0f)
         {
-            dv = PointVelocity(row.B, row.RB) - PointVelocity(row.A, row.RA);
-            var j = Math.Clamp(row.Jt2 - Vector3.Dot(dv, row.T2) * row.MassT2, -limit, limit);
+            var j = Math.Clamp(row.Jt2 - RelativeSpeed(row, row.T2, row.Rt2A, row.Rt2B) * row.MassT2, -limit, limit);
             var d = j - row.Jt2;
             row.Jt2 = j;
-            ApplyImpulse(row.A, row.RA, -row.T2 * d);
-            ApplyImpulse(row.B, row.RB, row.T2 * d);
+            Apply(row, d, row.Lt2A, row.Wt2A, row.Lt2B, row.Wt2B);
         }
-        dv = PointVelocity(row.B, row.RB) - PointVelocity(row.A, row.RA);
-        var jn = MathF.Max(row.Jn + (row.Target - Vector3.Dot(dv, row.N)) * row.MassN, 0f);
+        var jn = MathF.Max(row.Jn + (row.Target - RelativeSpeed(row, row.N, row.RnA, row.RnB)) * row.MassN, 0f);
         var dn = jn - row.Jn;
         row.Jn = jn;
-        ApplyImpulse(row.A, row.RA, -row.N * dn);
-        ApplyImpulse(row.B, row.RB, row.N * dn);
-    }
-
-    private static Vector3 PseudoPointVelocity(Rigidbody? b, Vector3 r) =>
-        b is { Simulated: true } ? b.PseudoVelocity + Vector3.Cross(b.PseudoAngularVelocity, r) : Vector3.Zero;
-
-    private static void ApplyPush(Rigidbody? b, Vector3 r, Vector3 impulse)
-    {
-        if (b is not { Simulated: true }) return;
-        b.PseudoVelocity += b.InvMassAxes * impulse;
-        b.PseudoAngularVelocity += ApplyInvInertia(b, Vector3.Cross(r, impulse));
+        Apply(row, dn, row.LnA, row.WnA, row.LnB, row.WnB);
     }
 
     /// <summary>Moves overlapping solids apart through velocities that are used for this sub-step's move only.</summary>
@@ -383,12 +448,22 @@ internal sealed class Solver
     {
         if (row.Depth <= Slop) return;
         var target = MathF.Min(PushFactor * (row.Depth - Slop) / h, MaxPushSpeed);
-        var vn = Vector3.Dot(PseudoPointVelocity(row.B, row.RB) - PseudoPointVelocity(row.A, row.RA), row.N);
+        var vn = 0f;
+        if (row.DynB) vn += Vector3.Dot(row.B!.PseudoVelocity, row.N) + Vector3.Dot(row.B.PseudoAngularVelocity, row.RnB);
+        if (row.DynA) vn -= Vector3.Dot(row.A!.PseudoVelocity, row.N) + Vector3.Dot(row.A.PseudoAngularVelocity, row.RnA);
         var jp = MathF.Max(row.Jp + (target - vn) * row.MassN, 0f);
         var d = jp - row.Jp;
         row.Jp = jp;
-        ApplyPush(row.A, row.RA, -row.N * d);
-        ApplyPush(row.B, row.RB, row.N * d);
+        if (row.DynA)
+        {
+            row.A!.PseudoVelocity -= row.LnA * d;
+            row.A.PseudoAngularVelocity -= row.WnA * d;
+        }
+        if (row.DynB)
+        {
+            row.B!.PseudoVelocity += row.LnB * d;
+            row.B.PseudoAngularVelocity += row.WnB * d;
+        }
     }
 
     private static void UpdateSleep(Rigidbody b, float dt)

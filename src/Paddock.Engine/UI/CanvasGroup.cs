@@ -30,8 +30,9 @@ public sealed class CanvasGroup : Component
     internal static float OwnAlpha(Transform t)
     {
         var a = 1f;
-        foreach (var c in t.GameObject.Components)
-            if (c is CanvasGroup { Counts: true } g)
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { Counts: true } g)
                 a *= g._alpha;
         return a;
     }
@@ -40,16 +41,20 @@ public sealed class CanvasGroup : Component
     public static bool InteractableAt(Transform t)
     {
         for (var p = t; p != null; p = p.Parent)
-            foreach (var c in p.GameObject.Components)
-                if (c is CanvasGroup { Counts: true, Interactable: false })
+        {
+            var components = p.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { Counts: true, Interactable: false })
                     return false;
+        }
         return true;
     }
 
     internal static bool OwnBlocks(Transform t)
     {
-        foreach (var c in t.GameObject.Components)
-            if (c is CanvasGroup { Counts: true, BlocksRaycasts: false })
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { Counts: true, BlocksRaycasts: false })
                 return false;
         return true;
     }

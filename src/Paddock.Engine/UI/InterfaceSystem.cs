@@ -97,38 +97,49 @@ public sealed class InterfaceSystem
     /// on top), with the product of the group alphas down to it. Nested canvases that draw on their own are
     /// left out; they come in their own turn.
     /// </summary>
-    public void Walk(Canvas canvas, Action<RectTransform, float> visit)
-    {
-        if (!canvas.GameObject.ActiveInHierarchy) return;
-        canvas.RootCanvas.FitToScreen();
-        var above = canvas.Transform.Parent is { } p ? CanvasGroup.AlphaAt(p) : 1f;
-        WalkNode(canvas.Root, canvas, above, visit);
-    }
+    public void Walk(Canvas canvas, Action<RectTransform, float> visit) =>
+        WalkCanvas(canvas, (rect, _, alpha) => visit(rect, alpha));
 
     /// <summary>Visits every drawable graphic of a canvas in drawing order, with the group alpha above it.</summary>
     public void WalkGraphics(Canvas canvas, Action<Graphic, float> visit) =>
-        Walk(canvas, (rect, alpha) =>
+        WalkGraphics(canvas, (g, _, alpha) => visit(g, alpha));
+
+    /// <summary>
+    /// Visits every drawable graphic of a canvas in drawing order with its screen rectangle (as
+    /// <see cref="RectTransform.ScreenRect"/> gives it, worked out on the way down) and the group alpha.
+    /// </summary>
+    public void WalkGraphics(Canvas canvas, DrawVisitor visit) =>
+        WalkCanvas(canvas, (rect, screenRect, alpha) =>
         {
-            foreach (var c in rect.GameObject.Components)
-                if (c is Graphic { IsActiveAndEnabled: true } g)
-                    visit(g, alpha);
+            var components = rect.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { IsActiveAndEnabled: true } g)
+                    visit(g, screenRect, alpha);
         });
 
-    private static void WalkNode(RectTransform rect, Canvas owner, float alpha, Action<RectTransform, float> visit)
+    public delegate void DrawVisitor(Graphic graphic, RectangleF screenRect, float groupAlpha);
+
+    private delegate void RectVisitor(RectTransform rect, RectangleF screenRect, float alpha);
+
+    private void WalkCanvas(Canvas canvas, RectVisitor visit)
     {
-        var go = rect.GameObject;
-        if (go.IsDestroyed || !go.ActiveSelf) return;
-        var parentRect = rect.ParentRect?.SyncChain();
-        rect.Sync(parentRect);
-        WalkChildren(rect, owner, parentRect, alpha, visit);
+        if (!canvas.GameObject.ActiveInHierarchy) return;
+        canvas.RootCanvas.FitToScreen();
+        var root = canvas.Root;
+        var above = canvas.Transform.Parent is { } p ? CanvasGroup.AlphaAt(p) : 1f;
+        var parentRect = root.ParentRect?.SyncChain();
+        root.Sync(parentRect);
+        var parentWorld = root.Transform.Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity;
+        WalkNode(root, canvas, parentRect, parentWorld, above, Runtime.Screen.Height, visit);
     }
 
-    private static void WalkChildren(RectTransform rect, Canvas owner, RectangleF? parentRect, float alpha, Action<RectTransform, float> visit)
+    private static void WalkNode(RectTransform rect, Canvas owner, RectangleF? parentRect, in Matrix4x4 parentWorld, float alpha,
+        float screenHeight, RectVisitor visit)
     {
-        var size = rect.SizeWithin(parentRect?.Size.ToVector2() ?? Vector2.Zero);
+        var world = rect.Transform.LocalMatrix * parentWorld;
+        var own = rect.RectOfSize(rect.SizeWithin(parentRect?.Size.ToVector2() ?? Vector2.Zero));
         alpha *= CanvasGroup.OwnAlpha(rect.Transform);
-        visit(rect, alpha);
-        var own = rect.RectOfSize(size);
+        visit(rect, RectTransform.ScreenBounds(own, world, screenHeight), alpha);
         var children = rect.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -138,15 +149,17 @@ public sealed class InterfaceSystem
             if (childRect == null) continue;
             if (child.GetComponent<Canvas>() is { IsDrawnSeparately: true } nested && nested != owner) continue;
             childRect.Sync(own);
-            WalkChildren(childRect, owner, own, alpha, visit);
+            WalkNode(childRect, owner, own, world, alpha, screenHeight, visit);
         }
     }
 
     /// <summary>Brings every canvas's rectangles in line with the window and their anchored positions.</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in CanvasesInDrawOrder)
+        var canvases = CanvasesInDrawOrder;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsRootCanvas) continue;
             canvas.FitToScreen();
             canvas.Root.SyncSubtree();
@@ -327,7 +340,7 @@ public sealed class InterfaceSystem
     {
         foreach (var c in target.Components.ToArray())
         {
-            if (c is not T handler || !c.IsActiveAndEnabled) continue;
+            if (c is not T handler || !c.IsActiveAndEnabled) continue; // checked again: an earlier handler may switch it off
             try { call(handler, e); }
             catch (Exception ex) { Runtime.Log.Exception(ex, c.ToString()); }
         }

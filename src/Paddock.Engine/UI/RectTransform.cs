@@ -111,25 +111,29 @@ public sealed class RectTransform : Component, Physics.IRect2D
     {
         get
         {
-            var m = LocalToInterfaceMatrix();
-            var r = Rect;
-            var screenHeight = GameObject.Runtime.Screen.Height;
-            var minX = float.MaxValue;
-            var minY = float.MaxValue;
-            var maxX = float.MinValue;
-            var maxY = float.MinValue;
-            for (var i = 0; i < 4; i++)
-            {
-                var local = new Vector3(i is 0 or 3 ? r.Left : r.Right, i < 2 ? r.Top : r.Bottom, 0f);
-                var w = Vector3.Transform(local, m);
-                var sy = screenHeight - w.Y;
-                minX = MathF.Min(minX, w.X);
-                maxX = MathF.Max(maxX, w.X);
-                minY = MathF.Min(minY, sy);
-                maxY = MathF.Max(maxY, sy);
-            }
-            return new RectangleF(minX, minY, maxX - minX, maxY - minY);
+            var m = LocalToInterfaceMatrix(out var own);
+            return ScreenBounds(own, m, GameObject.Runtime.Screen.Height);
         }
+    }
+
+    /// <summary>The screen bounds of a rectangle in its own space placed by an interface-world matrix.</summary>
+    internal static RectangleF ScreenBounds(RectangleF r, in Matrix4x4 m, float screenHeight)
+    {
+        var minX = float.MaxValue;
+        var minY = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxY = float.MinValue;
+        for (var i = 0; i < 4; i++)
+        {
+            var local = new Vector3(i is 0 or 3 ? r.Left : r.Right, i < 2 ? r.Top : r.Bottom, 0f);
+            var w = Vector3.Transform(local, m);
+            var sy = screenHeight - w.Y;
+            minX = MathF.Min(minX, w.X);
+            maxX = MathF.Max(maxX, w.X);
+            minY = MathF.Min(minY, sy);
+            maxY = MathF.Max(maxY, sy);
+        }
+        return new RectangleF(minX, minY, maxX - minX, maxY - minY);
     }
 
     /// <summary>The screen rectangle, for 2D overlap contacts.</summary>
@@ -191,10 +195,12 @@ public sealed class RectTransform : Component, Physics.IRect2D
         }
     }
 
-    private Matrix4x4 LocalToInterfaceMatrix()
+    private Matrix4x4 LocalToInterfaceMatrix() => LocalToInterfaceMatrix(out _);
+
+    private Matrix4x4 LocalToInterfaceMatrix(out RectangleF ownRect)
     {
         Canvas?.RootCanvas.FitToScreen();
-        SyncChain();
+        ownRect = SyncChain();
         return Transform.LocalToWorldMatrix;
     }
 
@@ -264,8 +270,9 @@ public sealed class RectTransform : Component, Physics.IRect2D
     {
         Sync(parentRect);
         var own = RectOfSize(SizeWithin(parentRect?.Size.ToVector2() ?? Vector2.Zero));
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponent<RectTransform>()?.SyncSubtree(own);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].GameObject.GetComponent<RectTransform>()?.SyncSubtree(own);
     }
 
     private void LayoutChanged()

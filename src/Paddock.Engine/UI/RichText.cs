@@ -10,6 +10,9 @@ namespace Paddock.Engine.UI;
 /// </summary>
 public static class RichText
 {
+    /// <summary>Longer stretches between angle brackets are text, not tags (links included).</summary>
+    public const int MaxTagLength = 2048;
+
     public static IReadOnlyList<TextRun> Parse(string markup)
     {
         var runs = new List<TextRun>();
@@ -28,13 +31,18 @@ public static class RichText
         }
 
         var i = 0;
+        var close = -1; // the next '>' found so far; kept so that a run of '<' does not rescan the text
+        var noMoreClose = false;
         while (i < markup.Length)
         {
             var c = markup[i];
-            if (c == '<')
+            if (c == '<' && !noMoreClose)
             {
-                var close = markup.IndexOf('>', i + 1);
-                if (close > i)
+                if (close <= i)
+                    close = markup.IndexOf('>', i + 1);
+                if (close < 0)
+                    noMoreClose = true;
+                else if (close - i - 1 <= MaxTagLength)
                 {
                     var tag = markup.Substring(i + 1, close - i - 1);
                     if (TryApply(tag, colors, links, ref bold, Emit, text))

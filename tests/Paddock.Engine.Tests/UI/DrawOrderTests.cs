@@ -55,4 +55,23 @@ public sealed class DrawOrderTests
         rt.Interface.WalkGraphics(top, (g, _) => seen.Add((g.Name, 0)));
         Assert.Equal(new[] { "b", "a", "a1" }, seen.Select(x => x.Item1));
     }
+
+    [Fact]
+    public void TheWalkHandsOutTheSameScreenRectanglesAsEachElementGives()
+    {
+        using var rt = new Runtime(new Hosting.RuntimeOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        var canvas = Canvas();
+        var window = Image(canvas, "window", new Vector2(400, 300), new Vector2(50, -20));
+        window.Transform.LocalScale = new Vector3(0.8f, 1.2f, 1);
+        var corner = Rect(window, "corner", Vector2.One, Vector2.One, Vector2.One, new(60, 40), new(-5, -5)).GameObject.AddComponent<Image>();
+        var stretched = new GameObject("fill", corner.Transform).AddComponent<Label>();
+        stretched.RectTransform.Stretch(2, 2, 2, 2);
+        var seen = 0;
+        rt.Interface.WalkGraphics(canvas, (Graphic g, System.Drawing.RectangleF screen, float _) =>
+        {
+            Near(g.RectTransform.ScreenRect, screen);
+            seen++;
+        });
+        Assert.Equal(3, seen);
+    }
 }

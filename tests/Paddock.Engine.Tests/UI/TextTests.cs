@@ -22,6 +22,9 @@ public sealed class TextTests
         // Nesting restores the outer colour; an unknown colour name is left as written.
         var nested = RichText.Parse("<color=red>r<color=blue>b</color>r</color><color=nocolour>");
         Assert.Equal(new Color?[] { Color.Red, Color.Blue, Color.Red, null }, nested.Select(r => r.Color));
+        // Stray brackets are text.
+        var stray = RichText.Parse("1 < 2 <<b>x</b> >");
+        Assert.Equal(new[] { ("1 < 2 <", false), ("x", true), (" >", false) }, stray.Select(r => (r.Text, r.Bold)));
     }
 
     // A label 300 × 100 units at the top-left of a 720 × 1280 screen; 20-unit text is 10 units a character.

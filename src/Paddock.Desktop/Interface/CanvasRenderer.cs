@@ -1,0 +1,115 @@
+using System.Drawing;
+using System.Numerics;
+using Paddock.Desktop.Rendering;
+using Paddock.Desktop.Text;
+using Paddock.Engine;
+using Paddock.Engine.UI;
+using Raylib_cs;
+using Image = Paddock.Engine.UI.Image;
+using Rectangle = Raylib_cs.Rectangle;
+using RColor = Raylib_cs.Color;
+
+namespace Paddock.Desktop.Interface;
+
+/// <summary>
+/// Draws every canvas over the 3D view, bottom canvas first and each in child order: images (sprites, plain
+/// and rounded rectangles, straight and radial fills) and labels, run by run in their own colours, with the
+/// transparency of their groups.
+/// </summary>
+public sealed class CanvasRenderer
+{
+    private readonly FontSet _fonts;
+    private readonly Action<Graphic, float> _visit;
+
+    public CanvasRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _visit = DrawGraphic;
+    }
+
+    public int GraphicsDrawn { get; private set; }
+
+    public void Draw(Runtime runtime)
+    {
+        GraphicsDrawn = 0;
+        var ui = runtime.Interface;
+        foreach (var canvas in ui.CanvasesInDrawOrder)
+            ui.WalkGraphics(canvas, _visit);
+    }
+
+    private void DrawGraphic(Graphic g, float groupAlpha)
+    {
+        switch (g)
+        {
+            case Image image: DrawImage(image, groupAlpha); break;
+            case Label label: DrawLabel(label, groupAlpha); break;
+        }
+    }
+
+    private void DrawImage(Image image, float groupAlpha)
+    {
+        var color = image.Color;
+        var alpha = color.A * groupAlpha;
+        if (alpha <= 0.003f) return;
+        var screen = image.RectTransform.ScreenRect;
+        if (screen.Width <= 0.5f || screen.Height <= 0.5f) return;
+        var id = image.SpriteId;
+        if (image.PreserveAspect && id.Length > 0) screen = Image.FitAspect(screen, SpriteArt.Aspect(id));
+        var tint = SceneRenderer.ToRaylib(color with { A = alpha });
+        var corner = image.CornerRadius * image.RectTransform.PixelsPerUnit;
+        GraphicsDrawn++;
+
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            if (image.FillAmount <= 0f) return;
+            image.RadialSlice(out var start, out var sweep);
+            var c = new Vector2(screen.X + screen.Width / 2, screen.Y + screen.Height / 2);
+            var r = MathF.Min(screen.Width, screen.Height) / 2;
+            if (image.FillAmount >= 1f && id.Length > 0) { SpriteArt.Draw(id, ToRay(screen), tint, corner); return; }
+            // raylib measures angles clockwise on the screen from +x as well.
+            var (a0, a1) = sweep >= 0 ? (start, start + sweep) : (start + sweep, start);
+            Raylib.DrawCircleSector(c, r, a0, a1, Math.Max(8, (int)(MathF.Abs(sweep) / 6)), tint);
+            return;
+        }
+
+        var filled = image.FillRect(screen, out _);
+        if (filled.Width <= 0.5f || filled.Height <= 0.5f) return;
+        var clipped = image.FillMethod != FillMethod.None && image.FillAmount < 1f;
+        if (id.Length == 0)
+        {
+            // A plain bar keeps its round ends when partly filled.
+            SpriteArt.Rounded(ToRay(filled), tint, MathF.Min(corner, MathF.Min(filled.Width, filled.Height) / 2));
+            return;
+        }
+        if (clipped)
+        {
+            Raylib.BeginScissorMode((int)MathF.Floor(filled.X), (int)MathF.Floor(filled.Y), (int)MathF.Ceiling(filled.Width), (int)MathF.Ceiling(filled.Height));
+            SpriteArt.Draw(id, ToRay(screen), tint, corner);
+            Raylib.EndScissorMode();
+        }
+        else SpriteArt.Draw(id, ToRay(screen), tint, corner);
+    }
+
+    private void DrawLabel(Label label, float groupAlpha)
+    {
+        if (label.Color.A * groupAlpha <= 0.003f) return;
+        var lines = label.Layout;
+        if (lines.Count == 0) return;
+        var pixelSize = label.PixelFontSize;
+        if (pixelSize < 1f) return;
+        GraphicsDrawn++;
+        foreach (var line in lines)
+            foreach (var run in line.Runs)
+            {
+                if (run.Text.Length == 0) continue;
+                var r = label.ScreenRectOf(line, run);
+                var color = SceneRenderer.ToRaylib(label.DrawColor(run, groupAlpha));
+                var y = r.Y + (r.Height - pixelSize) * 0.5f;
+                _fonts.Draw(run.Text, new Vector2(MathF.Round(r.X), MathF.Round(y)), pixelSize, color);
+                if (run.LinkId != null)
+                    Raylib.DrawRectangleRec(new Rectangle(r.X, y + pixelSize * 0.98f, r.Width, MathF.Max(1f, pixelSize * 0.06f)), color);
+            }
+    }
+
+    private static Rectangle ToRay(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
+}
