@@ -90,6 +90,7 @@ public static class MainScene
         new GameObject("StartGame").AddComponent<StartGameStandIn>();
         if (config.Autoplay)
             new GameObject("Autoplay").AddComponent<AutoplayBot>();
+        Screens.PlayScreens.Build(config);
     }
 
     private static Camera BuildCamera(out Transform defaultView, out Transform victoryView)
