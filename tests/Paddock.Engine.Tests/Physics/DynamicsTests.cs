@@ -293,6 +293,36 @@ public class DynamicsTests
     }
 
     [Fact]
+    public void A_kinematic_body_that_jumps_onto_a_loose_piece_nudges_it_out_without_flinging_it()
+    {
+        using var host = new HeadlessHost(Options);
+        var piece = new GameObject("piece");
+        piece.Transform.Position = new Vector3(0, 0.06f, 0);
+        piece.Transform.Rotation = MathUtil.Euler(90, 0, 0);
+        piece.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.6f, 0.12f);
+        var body = piece.AddComponent<Rigidbody>();
+        var figure = new GameObject("figure");
+        figure.Transform.Position = new Vector3(-20f, 0.5f, 0);
+        figure.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1f, 0.6f);
+        figure.AddComponent<Rigidbody>().IsKinematic = true;
+        host.Seconds(1f);
+        Assert.True(body.IsSleeping);
+
+        // Put back in one frame from 20 units away, into the piece's end: that is no run-up.
+        figure.Transform.Position = new Vector3(-0.72f, 0.5f, 0);
+        var fastest = 0f;
+        for (var f = 0; f < 180; f++)
+        {
+            host.Frames();
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+        }
+
+        Assert.True(fastest < 3f, $"flung at {fastest} m/s");
+        Assert.True(Vector3.Distance(piece.Transform.Position, Vector3.Zero) < 2f);
+        Assert.True(body.IsSleeping);
+    }
+
+    [Fact]
     public void Without_the_ground_bodies_keep_falling()
     {
         using var host = new HeadlessHost(Options);
