@@ -323,18 +323,20 @@ public class DynamicsTests
     }
 
     [Fact]
-    public void Without_the_ground_bodies_keep_falling()
+    public void Without_the_ground_bodies_keep_falling_even_those_that_slept_on_it()
     {
         using var host = new HeadlessHost(Options);
-        host.Runtime.Physics.GroundEnabled = false;
         var go = new GameObject("crate");
-        go.Transform.Position = new Vector3(0, 1, 0);
+        go.Transform.Position = new Vector3(0, 0.5f, 0);
         go.AddComponent<BoxCollider>();
-        go.AddComponent<Rigidbody>();
+        var body = go.AddComponent<Rigidbody>();
+        host.Seconds(1f);
+        Assert.True(body.IsSleeping);
+        host.Runtime.Physics.GroundEnabled = false;
 
         host.Seconds(1f);
 
-        // Free fall for about a second: y = 1 - g t^2 / 2.
-        Assert.InRange(go.Transform.Position.Y, 1f - 9.81f * 0.5f * 1.1f, 1f - 9.81f * 0.5f * 0.9f);
+        // Free fall for about a second: y = 0.5 - g t^2 / 2.
+        Assert.InRange(go.Transform.Position.Y, 0.5f - 9.81f * 0.5f * 1.1f, 0.5f - 9.81f * 0.5f * 0.9f);
     }
 }
