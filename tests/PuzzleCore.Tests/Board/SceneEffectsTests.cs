@@ -81,4 +81,19 @@ public sealed class SceneEffectsTests
         Assert.InRange(p.X, 20, game.Runtime.Screen.Width - 20);
         Assert.InRange(p.Y, 100, game.Runtime.Screen.Height - 100);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    [InlineData(12)]
+    public void DesignersBoardOfAnyAllowedSideIsFramedWithItsOffer(int side)
+    {
+        using var game = BoardGame.Start(BoardGame.OneLevel(side, 100, "\"Cat\"", "\"Red\""));
+        foreach (var cell in game.Map.GetCells())
+            AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, cell));
+        foreach (var figure in game.Waiting)
+            AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, figure));
+        game.DragTo(game.Waiting[0], side - 1, side - 1);
+        Assert.Contains("SetFigure", game.Events);
+    }
 }
