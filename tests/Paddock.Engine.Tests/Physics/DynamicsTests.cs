@@ -322,6 +322,37 @@ public class DynamicsTests
         Assert.True(body.IsSleeping);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_whose_solid_sits_off_its_pivot_rests_on_the_solid(bool onChild)
+    {
+        using var host = new HeadlessHost(Options);
+        var root = new GameObject("piece");
+        root.Transform.Position = new Vector3(0, 2, 0);
+        var body = root.AddComponent<Rigidbody>();
+        BoxCollider box;
+        if (onChild)
+        {
+            var child = new GameObject("solid", root.Transform);
+            child.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+            box = child.AddComponent<BoxCollider>();
+        }
+        else
+        {
+            box = root.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0, 0.3f, 0);
+        }
+        box.Size = new Vector3(1f, 0.6f, 0.12f);
+
+        host.Seconds(4f);
+
+        // Upright or fallen flat, it rests on the ground with its mass centred in the solid, not at the pivot.
+        Assert.True(body.IsSleeping);
+        Assert.InRange(box.WorldBounds.Min.Y, -0.01f, 0.01f);
+        Assert.True(Vector3.Distance(box.WorldBounds.Center, body.WorldCenterOfMass) < 1e-3f);
+    }
+
     [Fact]
     public void Without_the_ground_bodies_keep_falling_even_those_that_slept_on_it()
     {

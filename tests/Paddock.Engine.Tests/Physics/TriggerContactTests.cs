@@ -246,6 +246,32 @@ public class TriggerContactTests
         }
     }
 
+    [Fact]
+    public void A_collider_on_a_child_belongs_to_the_body_above_it_and_both_objects_hear_the_contact()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
+        var cell = new GameObject("cell");
+        cell.AddComponent<BoxCollider>().IsTrigger = true;
+        var cellRecorder = cell.AddComponent<ContactRecorder>();
+        var figure = new GameObject("figure");
+        figure.Transform.Position = new Vector3(5, 0, 0);
+        var body = figure.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var rootRecorder = figure.AddComponent<ContactRecorder>();
+        var look = new GameObject("look", figure.Transform);
+        var box = look.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var lookRecorder = look.AddComponent<ContactRecorder>();
+        Assert.Same(body, box.AttachedRigidbody);
+
+        figure.Transform.Position = Vector3.Zero;
+        host.Frames(3);
+
+        Assert.Equal("TriggerEnter:look", cellRecorder.Events[0]);
+        Assert.Equal("TriggerEnter:cell", lookRecorder.Events[0]);
+        Assert.Equal("TriggerEnter:cell", rootRecorder.Events[0]);
+    }
+
     private sealed class Thrower : Component, ITriggerEnterHandler
     {
         public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
