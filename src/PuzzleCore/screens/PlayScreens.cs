@@ -78,24 +78,24 @@ public static class PlayScreens
         var holder = UiKit.Stretched("LevelComplete", parent);
         var panel = holder.GameObject.AddComponent<LevelCompletePanel>();
         panel.showDelay = 1.4f;
-        var card = Window(holder.Transform, panel, new Vector2(600, 620), texts.LevelComplete);
+        var card = Window(holder.Transform, panel, new Vector2(600, 640), texts.LevelComplete);
 
         var stars = new Transform[3];
         for (var i = 0; i < 3; i++)
         {
             var big = i == 1;
-            var s = UiKit.Rect("Star_" + i, card, new Vector2(0.5f, 1), new Vector2((i - 1) * 140, big ? -210 : -225),
+            var s = UiKit.Rect("Star_" + i, card, new Vector2(0.5f, 1), new Vector2((i - 1) * 140, big ? -225 : -240),
                 new Vector2(big ? 140 : 110, big ? 140 : 110));
             UiKit.Image(s, PlaySprites.Star, Color.White, blocks: false);
             stars[i] = s.Transform;
         }
         panel.stars = stars;
 
-        UiKit.Label(UiKit.Rect("CoinsCaption", card, new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(480, 44)),
+        UiKit.Label(UiKit.Rect("CoinsCaption", card, new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(480, 44)),
             texts.CoinsEarned, 34, UiKit.Ink with { A = 0.7f }, bold: false);
-        var coin = UiKit.Rect("Coin", card, new Vector2(0.5f, 1), new Vector2(-70, -390), new Vector2(84, 84));
+        var coin = UiKit.Rect("Coin", card, new Vector2(0.5f, 1), new Vector2(-70, -405), new Vector2(84, 84));
         UiKit.Image(coin, PlaySprites.Coin, Color.White, blocks: false);
-        panel.coinsLabel = UiKit.Label(UiKit.Rect("Coins", card, new Vector2(0.5f, 1), new Vector2(50, -390), new Vector2(160, 70)),
+        panel.coinsLabel = UiKit.Label(UiKit.Rect("Coins", card, new Vector2(0.5f, 1), new Vector2(50, -405), new Vector2(160, 70)),
             "+0", 60, UiKit.Ink, TextAlign.MiddleLeft);
 
         panel.button = UiKit.Button("Next", card, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(340, 116), PlaySprites.ButtonGreen, texts.Next);
@@ -106,8 +106,8 @@ public static class PlayScreens
         var holder = UiKit.Stretched("NoMoves", parent);
         var panel = holder.GameObject.AddComponent<NoMovesPanel>();
         panel.showDelay = 0.8f;
-        var card = Window(holder.Transform, panel, new Vector2(600, 460), texts.NoMoreMoves);
-        UiKit.Label(UiKit.Rect("Reason", card, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(480, 50)),
+        var card = Window(holder.Transform, panel, new Vector2(600, 420), texts.NoMoreMoves);
+        UiKit.Label(UiKit.Rect("Reason", card, new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(480, 50)),
             texts.BoardFull, 38, UiKit.Ink with { A = 0.7f }, bold: false);
         panel.button = UiKit.Button("Retry", card, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(340, 116), PlaySprites.ButtonBlue, texts.Retry);
     }
@@ -121,11 +121,11 @@ public static class PlayScreens
         panel.group = backdrop.GameObject.AddComponent<CanvasGroup>();
 
         var fit = UiKit.Rect("Fit", backdrop.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), cardSize);
-        fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(40, 120);
+        fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(64, 120);
         var card = UiKit.Stretched("Card", fit.Transform);
         UiKit.Image(card, PlaySprites.Panel, Color.White, 48);
         panel.card = card.Transform;
-        UiKit.Label(UiKit.Rect("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(520, 84)),
+        UiKit.Label(UiKit.Rect("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(520, 84)),
             title, 58, UiKit.Ink);
         return card.Transform;
     }

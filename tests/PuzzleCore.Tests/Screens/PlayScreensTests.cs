@@ -64,6 +64,8 @@ public sealed class PlayScreensTests
         Assert.Equal(0, game.Levels.CurrentLevel);
         game.Host.PointerUp();
         game.Host.Frames();
+        // A second tap while the next level is still loading moves on no further.
+        game.Host.Tap(PlayGame.Centre(next));
 
         Assert.Equal(1, game.Levels.CurrentLevel);
         Assert.Equal(1, game.SavedLevel());
