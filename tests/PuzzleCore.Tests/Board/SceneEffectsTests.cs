@@ -18,7 +18,7 @@ public sealed class SceneEffectsTests
         var breaks = 0;
         game.Hub.FenceBreakEvent += () => breaks++;
         game.Host.Seconds(1.1f);
-        Assert.True(Near(MainScene.DefaultViewPosition, camera.Position));
+        Assert.True(Near(game.Runtime.FindObjectByName("DefaultView")!.Transform.Position, camera.Position));
 
         game.Fill("Cr Cr Cr Cr");
         game.Model.HandlePlacement();
@@ -26,7 +26,7 @@ public sealed class SceneEffectsTests
         for (var i = 0; i < 150; i++)
         {
             game.Host.Frames();
-            shaken |= !Near(MainScene.DefaultViewPosition, camera.Position);
+            shaken |= !Near(game.Runtime.FindObjectByName("DefaultView")!.Transform.Position, camera.Position);
         }
         Assert.True(breaks >= 1, "no fence piece was knocked loose");
         Assert.True(shaken, "the camera did not shake");
@@ -37,12 +37,12 @@ public sealed class SceneEffectsTests
 
         game.Score.AddScore(1000);
         game.Host.Seconds(1.2f);
-        Assert.True(Near(MainScene.VictoryViewPosition, camera.Position));
+        Assert.True(Near(game.Runtime.FindObjectByName("VictoryView")!.Transform.Position, camera.Position));
         game.Hub.FenceBreak();
         for (var i = 0; i < 10; i++)
         {
             game.Host.Frames();
-            Assert.True(Near(MainScene.VictoryViewPosition, camera.Position));
+            Assert.True(Near(game.Runtime.FindObjectByName("VictoryView")!.Transform.Position, camera.Position));
         }
     }
 

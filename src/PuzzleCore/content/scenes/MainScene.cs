@@ -26,7 +26,7 @@ public static class MainScene
     /// <summary>Offer slots sit this far below the board's centre on screen, left to right.</summary>
     public const float OfferDepth = 4.9f;
     public const float OfferSpacing = 1.9f;
-    /// <summary>The largest board side the views are made for; bigger boards are seen from further away.</summary>
+    /// <summary>The board side the views are made for; other sizes scale the views.</summary>
     public const int FramedSide = 6;
     /// <summary>How high a dragged figure floats above the drag surface.</summary>
     public static readonly Vector3 DragLift = new(0, 0.6f, 0);
@@ -105,9 +105,12 @@ public static class MainScene
         return (levels[index].MapModel as BoardTemplate)?.Side ?? FramedSide;
     }
 
-    /// <summary>Boards up to six cells keep the made-for view; a bigger one moves views and offer out in proportion.</summary>
+    /// <summary>
+    /// Views and offer move in and out with the board's size so that its fence always spans about the same part
+    /// of the screen; small boards are not blown up beyond 1.25 times.
+    /// </summary>
     public static float FramingScale(int side) =>
-        MathF.Max(1f, (side + 2 * BoardTemplates.FenceInset) / (FramedSide + 2 * BoardTemplates.FenceInset));
+        MathF.Max(0.8f, (side + 2 * BoardTemplates.FenceInset) / (FramedSide + 2 * BoardTemplates.FenceInset));
 
     private static Camera BuildCamera(float scale, out Transform defaultView, out Transform victoryView)
     {
