@@ -67,17 +67,12 @@ internal sealed class Broadphase
         }
         // Repeatable order: by the first collider's registration, then the second's.
         if (sorted && PairCount > 1)
-            Array.Sort(_pairs, 0, PairCount, PairOrder.Instance);
+            _pairs.AsSpan(0, PairCount).Sort(PairOrder);
     }
 
-    private sealed class PairOrder : IComparer<(Collider A, Collider B)>
+    private static readonly Comparison<(Collider A, Collider B)> PairOrder = static (x, y) =>
     {
-        public static readonly PairOrder Instance = new();
-
-        public int Compare((Collider A, Collider B) x, (Collider A, Collider B) y)
-        {
-            var c = x.A.RegistryIndex.CompareTo(y.A.RegistryIndex);
-            return c != 0 ? c : x.B.RegistryIndex.CompareTo(y.B.RegistryIndex);
-        }
-    }
+        var c = x.A.RegistryIndex.CompareTo(y.A.RegistryIndex);
+        return c != 0 ? c : x.B.RegistryIndex.CompareTo(y.B.RegistryIndex);
+    };
 }

@@ -38,18 +38,24 @@ internal sealed class ContactTracker
         (a.StepBody != null || b.StepBody != null) && a.StepBody != b.StepBody &&
         _world.LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
 
-    public int Count => _active.Count;
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var c in _active)
+                if (!c.Ended) n++;
+            return n;
+        }
+    }
 
     /// <summary>Ends every contact of a collider that leaves the world.</summary>
     public void Forget(Collider collider)
     {
-        for (var i = _active.Count - 1; i >= 0; i--)
-        {
-            var c = _active[i];
-            if (c.A != collider && c.B != collider) continue;
-            End(c);
-            _active.RemoveAt(i);
-        }
+        // Left in the active list (it may be being walked) and dropped at the next step.
+        foreach (var c in _active)
+            if (!c.Ended && (c.A == collider || c.B == collider))
+                End(c);
     }
 
     private void End(Contact c)
@@ -113,6 +119,7 @@ internal sealed class ContactTracker
         for (var r = 0; r < _active.Count; r++)
         {
             var c = _active[r];
+            if (c.Ended) continue;
             if (c.LastSeenStep != _step) { End(c); continue; }
             _active[w++] = c;
         }

@@ -25,17 +25,23 @@ internal sealed class Contacts2D
     private RectangleF[] _rects = new RectangleF[16];
     private int _step;
 
-    public int Count => _active.Count;
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var c in _active)
+                if (!c.Ended) n++;
+            return n;
+        }
+    }
 
     public void Forget(BoxCollider2D collider)
     {
-        for (var i = _active.Count - 1; i >= 0; i--)
-        {
-            var p = _active[i];
-            if (p.A != collider && p.B != collider) continue;
-            End(p);
-            _active.RemoveAt(i);
-        }
+        // Left in the active list (it may be being walked) and dropped at the next step.
+        foreach (var p in _active)
+            if (!p.Ended && (p.A == collider || p.B == collider))
+                End(p);
     }
 
     private void End(Pair p)
@@ -80,6 +86,7 @@ internal sealed class Contacts2D
         for (var r = 0; r < _active.Count; r++)
         {
             var p = _active[r];
+            if (p.Ended) continue;
             if (p.LastSeenStep != _step) { End(p); continue; }
             _active[w++] = p;
         }

@@ -235,15 +235,54 @@ internal static class Narrowphase
         }
 
         var refPlane = Vector3.Dot(n, refCenter);
+        Span<ContactPoint> found = stackalloc ContactPoint[MaxPoints + 4];
         var written = 0;
-        for (var i = 0; i < count && written < output.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var p = polyA[i];
             var depth = refPlane - Vector3.Dot(n, p);
             if (depth < -margin) continue;
-            output[written++] = new ContactPoint { Point = p + n * (depth * 0.5f), Normal = flipped ? -n : n, Depth = depth };
+            found[written++] = new ContactPoint { Point = p + n * (depth * 0.5f), Normal = flipped ? -n : n, Depth = depth };
         }
-        return written;
+        return Reduce(found[..written], n, output);
+    }
+
+    /// <summary>
+    /// Keeps at most four points of a face contact: the deepest, the one farthest from it, and the two that
+    /// span the largest area on either side of that pair. Four hold a box as well as eight, at half the work.
+    /// </summary>
+    private static int Reduce(ReadOnlySpan<ContactPoint> points, Vector3 normal, Span<ContactPoint> output)
+    {
+        if (points.Length <= 4)
+        {
+            points.CopyTo(output);
+            return points.Length;
+        }
+        var first = 0;
+        for (var i = 1; i < points.Length; i++)
+            if (points[i].Depth > points[first].Depth) first = i;
+        var second = -1;
+        var far = -1f;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var d = Vector3.DistanceSquared(points[i].Point, points[first].Point);
+            if (d > far) { far = d; second = i; }
+        }
+        var edge = points[second].Point - points[first].Point;
+        int third = -1, fourth = -1;
+        float most = 0f, least = 0f;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var area = Vector3.Dot(Vector3.Cross(edge, points[i].Point - points[first].Point), normal);
+            if (area > most) { most = area; third = i; }
+            if (area < least) { least = area; fourth = i; }
+        }
+        var n = 0;
+        output[n++] = points[first];
+        output[n++] = points[second];
+        if (third >= 0) output[n++] = points[third];
+        if (fourth >= 0) output[n++] = points[fourth];
+        return n;
     }
 
     /// <summary>Keeps the part of a convex polygon where dot(axis, p) ≤ offset.</summary>

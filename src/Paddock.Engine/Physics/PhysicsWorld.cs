@@ -38,10 +38,15 @@ public sealed class PhysicsWorld
 
     internal Runtime Runtime { get; }
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private float _groundHeight;
+    private bool _groundEnabled = true;
+
+    /// <summary>Changing it wakes every body, so that nothing keeps sleeping in the air.</summary>
+    public Vector3 Gravity { get => _gravity; set { _gravity = value; WakeAll(); } }
     /// <summary>Height of the ground plane.</summary>
-    public float GroundHeight { get; set; }
-    public bool GroundEnabled { get; set; } = true;
+    public float GroundHeight { get => _groundHeight; set { _groundHeight = value; WakeAll(); } }
+    public bool GroundEnabled { get => _groundEnabled; set { _groundEnabled = value; WakeAll(); } }
     /// <summary>Sub-steps of each fixed step for moving bodies; more is steadier and slower.</summary>
     public int SubSteps { get; set; } = 4;
     public int SolverIterations { get; set; } = 8;
@@ -143,6 +148,12 @@ public sealed class PhysicsWorld
     }
 
     internal void CollidersChanged() => _collidersVersion++;
+
+    private void WakeAll()
+    {
+        foreach (var b in _bodies)
+            b.WakeUp();
+    }
 
     internal void Register(Collider c)
     {

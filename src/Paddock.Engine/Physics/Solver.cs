@@ -22,6 +22,10 @@ internal sealed class Solver
     private const float SleepAngular = 0.08f;
     private const float SleepDelay = 0.5f;
     private const float KinematicMoving = 1e-3f;
+    private const float MaxKinematicSpeed = 15f;
+    private const float MaxKinematicTurn = 40f;
+    private const float MaxSpeed = 50f;
+    private const float MaxTurn = 60f;
     /// <summary>Closing speed (m/s) that other contacts may add within a sub-step; gaps beyond it are skipped.</summary>
     private const float SpeculativeSlack = 1f;
 
@@ -163,7 +167,12 @@ internal sealed class Solver
                 if (!moved) return; // a second step in the same frame: keep the measured motion
                 elapsed = dt;
             }
-            b.SetVelocities((pos - b.SamplePosition) / elapsed, AngularDelta(b.SampleRotation, rot) / elapsed);
+            var v = (pos - b.SamplePosition) / elapsed;
+            var w = AngularDelta(b.SampleRotation, rot) / elapsed;
+            // Faster than anything runs is a jump (a figure put back or snapped to a cell): it pushes nothing.
+            if (v.LengthSquared() > MaxKinematicSpeed * MaxKinematicSpeed || !float.IsFinite(v.X + v.Y + v.Z)) v = Vector3.Zero;
+            if (w.LengthSquared() > MaxKinematicTurn * MaxKinematicTurn || !float.IsFinite(w.X + w.Y + w.Z)) w = Vector3.Zero;
+            b.SetVelocities(v, w);
         }
         b.SamplePosition = pos;
         b.SampleRotation = rot;
@@ -218,6 +227,20 @@ internal sealed class Solver
         b.InvMassAxes = b.MaskLinear(new Vector3(1f / m));
         b.FreeRotationAxes = b.MaskAngular(Vector3.One);
         b.Com = pos + Vector3.Transform(b.LocalCom, b.Rot);
+    }
+
+    private static void ClampSpeed(Rigidbody b)
+    {
+        var v = b.Velocity;
+        if (v.LengthSquared() > MaxSpeed * MaxSpeed) v *= MaxSpeed / v.Length();
+        var w = b.AngularVelocity;
+        if (w.LengthSquared() > MaxTurn * MaxTurn) w *= MaxTurn / w.Length();
+        if (!float.IsFinite(v.X + v.Y + v.Z + w.X + w.Y + w.Z))
+        {
+            v = Vector3.Zero;
+            w = Vector3.Zero;
+        }
+        b.SetVelocities(v, w);
     }
 
     private static float BodyRadius(Rigidbody b)
@@ -275,12 +298,20 @@ internal sealed class Solver
 
         foreach (var b in _active)
         {
-            b.Com += (b.Velocity + b.PseudoVelocity) * h;
+            ClampSpeed(b);
+            var com = b.Com + (b.Velocity + b.PseudoVelocity) * h;
             var w = b.AngularVelocity + b.PseudoAngularVelocity;
             var q = b.Rot;
             var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * q;
             q = Quaternion.Normalize(new Quaternion(
                 q.X + 0.5f * h * spin.X, q.Y + 0.5f * h * spin.Y, q.Z + 0.5f * h * spin.Z, q.W + 0.5f * h * spin.W));
+            if (!float.IsFinite(com.X + com.Y + com.Z + q.X + q.Y + q.Z + q.W))
+            {
+                // Never hand a broken placement to the scene: stop the body where it was.
+                b.SetVelocities(Vector3.Zero, Vector3.Zero);
+                continue;
+            }
+            b.Com = com;
             b.Rot = q;
             var t = b.Transform;
             t.Rotation = q;

@@ -29,6 +29,7 @@ public sealed class InputDragController : Component
     private Vector3 _startDragPosition;
     private Vector3 _startDragRotation;
     private EventsContainer? _hub;
+    private readonly List<RaycastHit> _hits = new();
 
     public event Action<CellController>? SetFigureEvent;
 
@@ -73,9 +74,8 @@ public sealed class InputDragController : Component
 
     private FigureModel? StartDrag()
     {
-        if (!Cast(figureLayer, out var hit, out _)) return null;
-        var figure = hit!.GetComponent<FigureModel>();
-        if (figure == null || !figure.IsMovable) return null;
+        var figure = FirstWaitingFigureUnderPointer();
+        if (figure == null) return null;
         _startDragPosition = figure.Transform.Position;
         _startDragRotation = figure.Transform.EulerAngles;
         return figure;
@@ -109,6 +109,20 @@ public sealed class InputDragController : Component
     {
         figure.Transform.Position = _startDragPosition;
         figure.Transform.Rotation = MathUtil.Euler(_startDragRotation);
+    }
+
+    // The figures of a cleared column run out across the offer area for a while; a press on an offered figure
+    // behind one of them still takes the offered figure rather than stopping on the runner.
+    private FigureModel? FirstWaitingFigureUnderPointer()
+    {
+        if (inputCamera == null) return null;
+        PhysicsQuery.RaycastAll(inputCamera.ScreenPointToRay(Pointer.Position), _hits, float.PositiveInfinity, figureLayer);
+        foreach (var hit in _hits)
+        {
+            var figure = hit.GameObject.GetComponent<FigureModel>();
+            if (figure != null && figure.IsMovable) return figure;
+        }
+        return null;
     }
 
     private bool Cast(int layerMask, out GameObject? hitObject, out Vector3 point)

@@ -83,15 +83,74 @@ public class DynamicsTests
         Assert.Equal(restRotation, s.Fence.Transform.Rotation);
     }
 
-    [Theory]
-    [InlineData(false, 0f)]
-    [InlineData(false, 30f)]
-    [InlineData(true, 0f)]
-    public void A_dropped_body_lands_without_bouncing_away_and_falls_asleep(bool sphere, float tiltDegrees)
+    [Fact]
+    public void Runners_through_a_row_of_touching_pieces_knock_over_only_the_ones_they_hit()
     {
         using var host = new HeadlessHost(Options);
+        var pieces = new List<(GameObject go, Rigidbody body)>();
+        for (var i = 0; i < 8; i++)
+        {
+            var go = new GameObject($"fence{i}");
+            go.Transform.Position = new Vector3(i * FenceScenario.Width, FenceScenario.Height / 2f, 0);
+            go.AddComponent<BoxCollider>().Size = new Vector3(FenceScenario.Width, FenceScenario.Height, FenceScenario.Thickness);
+            var body = go.AddComponent<Rigidbody>();
+            body.Constraints = RigidbodyConstraints.FreezeAll;
+            go.AddComponent<FenceScenario.Breaker>();
+            pieces.Add((go, body));
+        }
+        foreach (var lane in new[] { 2, 3, 5 })
+        {
+            var runner = new GameObject("runner");
+            runner.Transform.Position = new Vector3(lane * FenceScenario.Width, 0.3f, -1.5f - lane * 0.2f);
+            runner.AddComponent<SphereCollider>().Radius = 0.3f;
+            runner.AddComponent<Rigidbody>().IsKinematic = true;
+            var move = runner.AddComponent<FenceScenario.Runner>();
+            move.Velocity = new Vector3(0, 0, 4f);
+            move.StopAfter = 1.2f;
+        }
+        var fastest = 0f;
+
+        for (var f = 0; f < 420; f++)
+        {
+            host.Frames();
+            foreach (var (_, body) in pieces)
+                fastest = MathF.Max(fastest, body.Velocity.Length() + body.AngularVelocity.Length() * 0.5f);
+        }
+
+        Assert.True(fastest < 12f, $"reached {fastest}");
+        var report = string.Join("; ", pieces.Select(p => $"{p.go.Name} {p.go.Transform.Position} up {p.go.Transform.Up} sleep {p.body.IsSleeping}"));
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var (go, body) = pieces[i];
+            var hit = i is 2 or 3 or 5;
+            var tilt = MathF.Acos(Math.Clamp(go.Transform.Up.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+            if (hit)
+            {
+                Assert.True(tilt is > 80f and < 100f, report);
+                // Flat on the ground, or partly on a neighbour that fell the same way.
+                Assert.True(go.Transform.Position.Y is > 0.04f and < FenceScenario.Thickness * 1.6f, report);
+                Assert.True(body.IsSleeping, $"{go.Name} still moving at {body.Velocity}");
+            }
+            else
+            {
+                Assert.Equal(new Vector3(i * FenceScenario.Width, FenceScenario.Height / 2f, 0), go.Transform.Position);
+                Assert.Equal(Quaternion.Identity, go.Transform.Rotation);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(false, 30f, 0f)]
+    [InlineData(false, 50f, 1f)]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(true, 0f, -0.5f)]
+    public void A_dropped_body_lands_without_bouncing_away_and_falls_asleep(bool sphere, float tiltDegrees, float ground)
+    {
+        using var host = new HeadlessHost(Options);
+        host.Runtime.Physics.GroundHeight = ground;
         var go = new GameObject("crate");
-        go.Transform.Position = new Vector3(1, 3, 2);
+        go.Transform.Position = new Vector3(1, 3 + ground, 2);
         go.Transform.Rotation = MathUtil.Euler(tiltDegrees, 10f, tiltDegrees * 0.5f);
         if (sphere) go.AddComponent<SphereCollider>().Radius = 0.5f;
         else go.AddComponent<BoxCollider>();
@@ -102,13 +161,13 @@ public class DynamicsTests
         for (var f = 0; f < 300; f++)
         {
             host.Frames();
-            var y = go.Transform.Position.Y;
+            var y = go.Transform.Position.Y - ground;
             if (y < 0.8f) landed = true;
             if (landed) highestAfterLanding = MathF.Max(highestAfterLanding, y);
         }
 
         Assert.True(body.IsSleeping);
-        Assert.InRange(go.Transform.Position.Y, 0.49f, 0.51f);
+        Assert.InRange(go.Transform.Position.Y - ground, 0.49f, 0.51f);
         Assert.True(highestAfterLanding < 1.0f, $"bounced to {highestAfterLanding}");
         if (!sphere)
         {
@@ -234,18 +293,81 @@ public class DynamicsTests
     }
 
     [Fact]
-    public void Without_the_ground_bodies_keep_falling()
+    public void A_kinematic_body_that_jumps_onto_a_loose_piece_nudges_it_out_without_flinging_it()
     {
         using var host = new HeadlessHost(Options);
-        host.Runtime.Physics.GroundEnabled = false;
+        var piece = new GameObject("piece");
+        piece.Transform.Position = new Vector3(0, 0.06f, 0);
+        piece.Transform.Rotation = MathUtil.Euler(90, 0, 0);
+        piece.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.6f, 0.12f);
+        var body = piece.AddComponent<Rigidbody>();
+        var figure = new GameObject("figure");
+        figure.Transform.Position = new Vector3(-20f, 0.5f, 0);
+        figure.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1f, 0.6f);
+        figure.AddComponent<Rigidbody>().IsKinematic = true;
+        host.Seconds(1f);
+        Assert.True(body.IsSleeping);
+
+        // Put back in one frame from 20 units away, into the piece's end: that is no run-up.
+        figure.Transform.Position = new Vector3(-0.72f, 0.5f, 0);
+        var fastest = 0f;
+        for (var f = 0; f < 180; f++)
+        {
+            host.Frames();
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+        }
+
+        Assert.True(fastest < 3f, $"flung at {fastest} m/s");
+        Assert.True(Vector3.Distance(piece.Transform.Position, Vector3.Zero) < 2f);
+        Assert.True(body.IsSleeping);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_whose_solid_sits_off_its_pivot_rests_on_the_solid(bool onChild)
+    {
+        using var host = new HeadlessHost(Options);
+        var root = new GameObject("piece");
+        root.Transform.Position = new Vector3(0, 2, 0);
+        var body = root.AddComponent<Rigidbody>();
+        BoxCollider box;
+        if (onChild)
+        {
+            var child = new GameObject("solid", root.Transform);
+            child.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+            box = child.AddComponent<BoxCollider>();
+        }
+        else
+        {
+            box = root.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0, 0.3f, 0);
+        }
+        box.Size = new Vector3(1f, 0.6f, 0.12f);
+
+        host.Seconds(4f);
+
+        // Upright or fallen flat, it rests on the ground with its mass centred in the solid, not at the pivot.
+        Assert.True(body.IsSleeping);
+        Assert.InRange(box.WorldBounds.Min.Y, -0.01f, 0.01f);
+        Assert.True(Vector3.Distance(box.WorldBounds.Center, body.WorldCenterOfMass) < 1e-3f);
+    }
+
+    [Fact]
+    public void Without_the_ground_bodies_keep_falling_even_those_that_slept_on_it()
+    {
+        using var host = new HeadlessHost(Options);
         var go = new GameObject("crate");
-        go.Transform.Position = new Vector3(0, 1, 0);
+        go.Transform.Position = new Vector3(0, 0.5f, 0);
         go.AddComponent<BoxCollider>();
-        go.AddComponent<Rigidbody>();
+        var body = go.AddComponent<Rigidbody>();
+        host.Seconds(1f);
+        Assert.True(body.IsSleeping);
+        host.Runtime.Physics.GroundEnabled = false;
 
         host.Seconds(1f);
 
-        // Free fall for about a second: y = 1 - g t^2 / 2.
-        Assert.InRange(go.Transform.Position.Y, 1f - 9.81f * 0.5f * 1.1f, 1f - 9.81f * 0.5f * 0.9f);
+        // Free fall for about a second: y = 0.5 - g t^2 / 2.
+        Assert.InRange(go.Transform.Position.Y, 0.5f - 9.81f * 0.5f * 1.1f, 0.5f - 9.81f * 0.5f * 0.9f);
     }
 }

@@ -210,6 +210,68 @@ public class TriggerContactTests
         Assert.Equal("TriggerExit:figure", waveRecorder.Collapsed()[^1]);
     }
 
+    /// <summary>Switches its own object off from inside its first lasting-contact call.</summary>
+    private sealed class SelfSwitcher : Component, ITriggerStayHandler
+    {
+        public void OnTriggerStay(Collider other) => GameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void An_object_switched_off_during_delivery_does_not_cost_the_other_contacts_their_calls()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
+        var cells = new ContactRecorder[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var cell = new GameObject($"cell{i}");
+            cell.Transform.Position = new Vector3(i * 0.3f, 0, 0);
+            cell.AddComponent<BoxCollider>().IsTrigger = true;
+            if (i == 0) cell.AddComponent<SelfSwitcher>();
+            cells[i] = cell.AddComponent<ContactRecorder>();
+        }
+        var figure = new GameObject("figure");
+        figure.Transform.Position = new Vector3(0.3f, 0, 0);
+        figure.AddComponent<SphereCollider>().Radius = 0.2f;
+        figure.AddComponent<Rigidbody>().IsKinematic = true;
+        var before = host.Runtime.Physics.StepCount;
+
+        host.Frames(12);
+
+        var steps = (int)(host.Runtime.Physics.StepCount - before);
+        Assert.False(cells[0].GameObject.ActiveSelf);
+        for (var i = 1; i < 3; i++)
+        {
+            Assert.Equal(1, cells[i].Events.Count(e => e == "TriggerEnter:figure"));
+            Assert.Equal(steps - 1, cells[i].Events.Count(e => e == "TriggerStay:figure"));
+        }
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_belongs_to_the_body_above_it_and_both_objects_hear_the_contact()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
+        var cell = new GameObject("cell");
+        cell.AddComponent<BoxCollider>().IsTrigger = true;
+        var cellRecorder = cell.AddComponent<ContactRecorder>();
+        var figure = new GameObject("figure");
+        figure.Transform.Position = new Vector3(5, 0, 0);
+        var body = figure.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var rootRecorder = figure.AddComponent<ContactRecorder>();
+        var look = new GameObject("look", figure.Transform);
+        var box = look.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var lookRecorder = look.AddComponent<ContactRecorder>();
+        Assert.Same(body, box.AttachedRigidbody);
+
+        figure.Transform.Position = Vector3.Zero;
+        host.Frames(3);
+
+        Assert.Equal("TriggerEnter:look", cellRecorder.Events[0]);
+        Assert.Equal("TriggerEnter:cell", lookRecorder.Events[0]);
+        Assert.Equal("TriggerEnter:cell", rootRecorder.Events[0]);
+    }
+
     private sealed class Thrower : Component, ITriggerEnterHandler
     {
         public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");

@@ -95,4 +95,22 @@ public sealed class RectLayoutTests
         Near(new RectangleF(0, 40, 720, 1460), safe.GetComponent<RectTransform>()!.ScreenRect);
         Assert.Equal(new[] { 100f, 100f }, reports);
     }
+
+    [Fact]
+    public void WorldPointsProjectOntoTheCanvasThroughTheCamera()
+    {
+        using var rt = new Runtime(new RuntimeOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        var cam = new GameObject("camera").AddComponent<Paddock.Engine.Rendering.Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 5;
+        var canvas = Canvas();
+        // Top edge of the view, a quarter of the half-width to the right.
+        var world = new Vector3(5 * cam.Aspect * 0.25f, 5, 10);
+        var onCanvas = rt.Interface.CanvasPointFromWorld(cam, world, canvas);
+        Assert.True(Vector2.Distance(new Vector2(90, 640), onCanvas) < 0.01f, $"{onCanvas}");
+        var label = Image(canvas, "label", new Vector2(50, 20));
+        label.Transform.Position = rt.Interface.InterfacePointFromWorld(cam, world);
+        Assert.True(Vector2.Distance(new Vector2(675, 0), label.RectTransform.ScreenPosition) < 0.01f);
+        Assert.True(Vector2.Distance(onCanvas, label.RectTransform.AnchoredPosition) < 0.01f);
+    }
 }

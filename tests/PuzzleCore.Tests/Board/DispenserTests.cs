@@ -10,9 +10,9 @@ namespace PuzzleCore.Tests.Board;
 
 public sealed class DispenserTests
 {
-    private static FigureDispenser NewDispenser()
+    private static FigureDispenser NewDispenser(FiguresResource? figures = null)
     {
-        DataManager.Instance.figureResource = FigureCatalogue.Create();
+        DataManager.Instance.figureResource = figures ?? FigureCatalogue.Create();
         var go = new GameObject("Dispenser");
         var dispenser = go.AddComponent<FigureDispenser>();
         dispenser.figuresParent = new GameObject("Figures").Transform;
@@ -224,5 +224,16 @@ public sealed class DispenserTests
             }).ToArray();
             Assert.Equal(expected, Batch(game.Dispenser));
         }
+    }
+
+    [Fact]
+    public void DrawnPairWithoutTemplateStillDealsAFullBatch()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
+        var dispenser = NewDispenser(new FiguresResource { figureModels = [FigureCatalogue.Template(FigureType.Dog, FigureColor.Blue, 10)] });
+        dispenser.Init(Level([FigureType.Cat], [FigureColor.Red]));
+
+        Assert.Equal(3, dispenser.CurrentFigures.Count);
+        Assert.Contains(host.Runtime.Log.Recent, e => e.Message == "Figure not found");
     }
 }

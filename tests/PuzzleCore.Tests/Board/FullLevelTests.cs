@@ -17,9 +17,11 @@ public sealed class FullLevelTests
             var cell = choice.Value.Cell;
             var before = game.Events.Count(e => e == "SetFigure");
             game.DragTo(choice.Value.Figure, BoardProbe.ScreenPointOf(game.Camera, cell));
-            Assert.Equal(before + 1, game.Events.Count(e => e == "SetFigure"));
-            // Figures of a cleared column run out across the offer area; let them go before the next pick.
-            game.Host.Seconds(game.Events.Count(e => e == "CorrectSetFigure") > cleared ? 2.6f : 0.1f);
+            Assert.True(before + 1 == game.Events.Count(e => e == "SetFigure"),
+                $"move {move}: {choice.Value.Figure.Transform.Position} -> {cell.Name} {cell.Transform.Position} {BoardProbe.ScreenPointOf(game.Camera, choice.Value.Figure)} -> {BoardProbe.ScreenPointOf(game.Camera, cell)}; " + string.Join(",", game.Events.TakeLast(4)));
+            // A fence knocked loose shakes the camera, and a shaken camera would aim the next drag elsewhere;
+            // after a clear, wait until the runners are gone.
+            game.Host.Seconds(game.Events.Count(e => e == "CorrectSetFigure") > cleared ? 2.8f : 0.1f);
             cleared = game.Events.Count(e => e == "CorrectSetFigure");
         }
     }

@@ -61,6 +61,7 @@ public sealed class LevelFileTests
     [InlineData("[1, 2]")]
     [InlineData("{ \"levels\": [] }")]
     [InlineData("{ \"levels\": [1] }")]
+    [InlineData("{ \"levels\": [ { \"side\": 4, \"target\": 100, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"] } ] } { }")]
     public void FileThatHoldsNoLevelIsReported(string json)
     {
         var errors = Check(json);

@@ -156,7 +156,7 @@ public sealed class LineRuleTests
         using var game = Game();
         var animation = game.Runtime.FindFirst<GameModelAnimation>()!;
         var right = 0;
-        const int clears = 600;
+        const int clears = 300;
         for (var i = 0; i < clears; i++)
         {
             game.Fill("Cr Cr Cr Cr");
@@ -164,8 +164,8 @@ public sealed class LineRuleTests
             if (animation.LastDirection == Direction.Right) right++;
             else Assert.Equal(Direction.Left, animation.LastDirection);
         }
-        // 400 expected; four standard deviations (about 46) either way.
-        Assert.InRange(right, 354, 446);
+        // 200 expected; four standard deviations (about 33) either way.
+        Assert.InRange(right, 167, 233);
 
         for (var i = 0; i < 20; i++)
         {

@@ -113,4 +113,40 @@ public sealed class PlacementRoadTests
         Assert.Equal(start, figure.Transform.Position);
         Assert.Null(game.Cell(2, 2).GetCurrentFigure());
     }
+
+    [Fact]
+    public void PressOnAnOfferedFigureBehindARunningOneStillPicksTheOfferedOne()
+    {
+        using var game = BoardGame.Start(Lesson);
+        var offered = game.Waiting[1];
+        var aim = BoardProbe.ScreenPointOf(game.Camera, offered);
+        var runner = game.Figures.GetFigureByType(Game.Board.FigureType.Cat, Game.Board.FigureColor.Red)!
+            .Instantiate(Vector3.Lerp(offered.Transform.Position, game.Camera.Transform.Position, 0.1f), Quaternion.Identity).GetComponent<FigureModel>()!;
+        runner.IsMovable = false;
+        game.Host.Frames();
+
+        game.Host.PointerDown(aim);
+        game.Host.Frames();
+        Assert.Same(offered, game.Input.DraggingFigure);
+        Assert.Equal(["StartDrag"], game.Events);
+    }
+
+    [Fact]
+    public void PressTakenByAnInterfaceElementIsNotADrag()
+    {
+        using var game = BoardGame.Start(Lesson);
+        var canvas = new Paddock.Engine.Objects.GameObject("Overlay").AddComponent<Paddock.Engine.UI.Canvas>();
+        var panel = new Paddock.Engine.Objects.GameObject("Panel", canvas.Transform);
+        var rect = panel.AddComponent<Paddock.Engine.UI.RectTransform>();
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        panel.AddComponent<Paddock.Engine.UI.Image>();
+        game.Host.Frames();
+        var figure = game.Waiting[0];
+        var start = figure.Transform.Position;
+
+        game.DragTo(figure, 2, 2);
+
+        Assert.Empty(game.Events);
+        Assert.Equal(start, figure.Transform.Position);
+    }
 }

@@ -18,7 +18,7 @@ public sealed class SceneEffectsTests
         var breaks = 0;
         game.Hub.FenceBreakEvent += () => breaks++;
         game.Host.Seconds(1.1f);
-        Assert.True(Near(MainScene.DefaultViewPosition, camera.Position));
+        Assert.True(Near(game.Runtime.FindObjectByName("DefaultView")!.Transform.Position, camera.Position));
 
         game.Fill("Cr Cr Cr Cr");
         game.Model.HandlePlacement();
@@ -26,7 +26,7 @@ public sealed class SceneEffectsTests
         for (var i = 0; i < 150; i++)
         {
             game.Host.Frames();
-            shaken |= !Near(MainScene.DefaultViewPosition, camera.Position);
+            shaken |= !Near(game.Runtime.FindObjectByName("DefaultView")!.Transform.Position, camera.Position);
         }
         Assert.True(breaks >= 1, "no fence piece was knocked loose");
         Assert.True(shaken, "the camera did not shake");
@@ -37,12 +37,12 @@ public sealed class SceneEffectsTests
 
         game.Score.AddScore(1000);
         game.Host.Seconds(1.2f);
-        Assert.True(Near(MainScene.VictoryViewPosition, camera.Position));
+        Assert.True(Near(game.Runtime.FindObjectByName("VictoryView")!.Transform.Position, camera.Position));
         game.Hub.FenceBreak();
         for (var i = 0; i < 10; i++)
         {
             game.Host.Frames();
-            Assert.True(Near(MainScene.VictoryViewPosition, camera.Position));
+            Assert.True(Near(game.Runtime.FindObjectByName("VictoryView")!.Transform.Position, camera.Position));
         }
     }
 
@@ -80,5 +80,20 @@ public sealed class SceneEffectsTests
     {
         Assert.InRange(p.X, 20, game.Runtime.Screen.Width - 20);
         Assert.InRange(p.Y, 100, game.Runtime.Screen.Height - 100);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(9)]
+    [InlineData(12)]
+    public void DesignersBoardOfAnyAllowedSideIsFramedWithItsOffer(int side)
+    {
+        using var game = BoardGame.Start(BoardGame.OneLevel(side, 100, "\"Cat\"", "\"Red\""));
+        foreach (var cell in game.Map.GetCells())
+            AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, cell));
+        foreach (var figure in game.Waiting)
+            AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, figure));
+        game.DragTo(game.Waiting[0], side - 1, side - 1);
+        Assert.Contains("SetFigure", game.Events);
     }
 }

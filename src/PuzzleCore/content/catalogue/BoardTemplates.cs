@@ -20,8 +20,8 @@ public static class BoardTemplates
     /// <summary>How far the fence stands outside the outer cells' centres.</summary>
     public const float FenceInset = 0.85f;
 
-    public static Template Create(LevelDefinition level, FiguresResource figures) =>
-        new($"Board_{level.Number}", () => Build(level, figures));
+    public static BoardTemplate Create(LevelDefinition level, FiguresResource figures) =>
+        new($"Board_{level.Number}", level.Side, () => Build(level, figures));
 
     /// <summary>The local position of a cell's centre on a board of that side.</summary>
     public static Vector3 CellPosition(int row, int column, int side)
@@ -112,4 +112,10 @@ public static class BoardTemplates
         look.Parts = Looks.Looks.FencePiece();
         FenceBody.Attach(go);
     }
+}
+
+/// <summary>A board template that knows its side, so the scene can frame the board before building it.</summary>
+public sealed class BoardTemplate(string name, int side, Func<GameObject> build) : Template(name, build)
+{
+    public int Side { get; } = side;
 }

@@ -31,6 +31,11 @@ public static class LevelFileReader
         {
             using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, MaxDepth = 16 };
             root = JToken.ReadFrom(reader);
+            if (reader.Read())
+            {
+                errors.Add(new LevelCatalogueError(0, "file", $"unexpected text after the catalogue (line {reader.LineNumber})"));
+                return levels;
+            }
         }
         catch (JsonException e)
         {

@@ -26,6 +26,8 @@ public static class MainScene
     /// <summary>Offer slots sit this far below the board's centre on screen, left to right.</summary>
     public const float OfferDepth = 4.9f;
     public const float OfferSpacing = 1.9f;
+    /// <summary>The board side the views are made for; other sizes scale the views.</summary>
+    public const int FramedSide = 6;
     /// <summary>How high a dragged figure floats above the drag surface.</summary>
     public static readonly Vector3 DragLift = new(0, 0.6f, 0);
 
@@ -35,7 +37,8 @@ public static class MainScene
         GameCatalogues.Install(DataManager.Instance, config, runtime.Log);
         SceneBodies.Layers(runtime.Physics);
 
-        var camera = BuildCamera(out var defaultView, out var victoryView);
+        var scale = FramingScale(PlannedSide());
+        var camera = BuildCamera(scale, out var defaultView, out var victoryView);
         BuildGround();
         BuildInputZone();
 
@@ -46,7 +49,7 @@ public static class MainScene
         {
             // Slot 0 on the screen's left, which is +X for this camera.
             var anchor = new GameObject($"Slot_{slot}", offer.Transform);
-            anchor.Transform.Position = new Vector3((1 - slot) * OfferSpacing, 0, OfferDepth);
+            anchor.Transform.Position = new Vector3((1 - slot) * OfferSpacing, 0, OfferDepth) * scale;
             var pad = anchor.AddComponent<ShapeLook>();
             pad.LookId = Looks.Looks.OfferPadId;
             pad.Parts = Looks.Looks.OfferPad();
@@ -90,13 +93,30 @@ public static class MainScene
         new GameObject("StartGame").AddComponent<StartGameStandIn>();
         if (config.Autoplay)
             new GameObject("Autoplay").AddComponent<AutoplayBot>();
+        Screens.PlayScreens.Build(config);
     }
 
-    private static Camera BuildCamera(out Transform defaultView, out Transform victoryView)
+    /// <summary>The side of the board the level controller is about to build (a guess of 6 when unknown).</summary>
+    private static int PlannedSide()
+    {
+        var levels = DataManager.Instance.GetLevelsData?.GetLevels() ?? [];
+        if (levels.Length == 0) return FramedSide;
+        var index = Math.Clamp(ManagersContainer.Instance.GetLevelManager()?.CurrentLevel ?? 0, 0, levels.Length - 1);
+        return (levels[index].MapModel as BoardTemplate)?.Side ?? FramedSide;
+    }
+
+    /// <summary>
+    /// Views and offer move in and out with the board's size so that its fence always spans about the same part
+    /// of the screen; small boards are not blown up beyond 1.25 times.
+    /// </summary>
+    public static float FramingScale(int side) =>
+        MathF.Max(0.8f, (side + 2 * BoardTemplates.FenceInset) / (FramedSide + 2 * BoardTemplates.FenceInset));
+
+    private static Camera BuildCamera(float scale, out Transform defaultView, out Transform victoryView)
     {
         var views = new GameObject("CameraViews");
-        defaultView = View(views.Transform, "DefaultView", DefaultViewPosition, DefaultViewTarget);
-        victoryView = View(views.Transform, "VictoryView", VictoryViewPosition, VictoryViewTarget);
+        defaultView = View(views.Transform, "DefaultView", DefaultViewPosition * scale, DefaultViewTarget * scale);
+        victoryView = View(views.Transform, "VictoryView", VictoryViewPosition * scale, VictoryViewTarget * scale);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.SetPositionAndRotation(defaultView.Position, defaultView.Rotation);
