@@ -22,34 +22,33 @@ public class Template
     /// Builds a clone named Name + "(Clone)". Under a parent, <paramref name="worldPositionStays"/> keeps the
     /// template's placement as world placement; otherwise it becomes the placement relative to the parent.
     /// </summary>
-    public GameObject Instantiate(Transform? parent = null, bool worldPositionStays = false)
-    {
-        var lifecycle = Runtime.Current.Lifecycle;
-        lifecycle.BeginConstruction();
-        try
+    public GameObject Instantiate(Transform? parent = null, bool worldPositionStays = false) =>
+        Build(root =>
         {
-            var root = _build();
-            root.Name = Name + "(Clone)";
             if (parent != null)
                 root.Transform.SetParent(parent, worldPositionStays);
-            return root;
-        }
-        finally { lifecycle.EndConstruction(); }
-    }
+        });
 
     /// <summary>Builds a clone at a world position and rotation, under an optional parent.</summary>
-    public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var lifecycle = Runtime.Current.Lifecycle;
-        lifecycle.BeginConstruction();
-        try
+    public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Build(root =>
         {
-            var root = _build();
-            root.Name = Name + "(Clone)";
             if (parent != null)
                 root.Transform.SetParent(parent, false);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
+        });
+
+    // Placement happens before the tree's creation hooks run, so Awake sees the final placement.
+    private GameObject Build(Action<GameObject> place)
+    {
+        var lifecycle = Runtime.Current.Lifecycle;
+        lifecycle.BeginConstruction();
+        try
+        {
+            var root = _build();
+            root.Name = Name + "(Clone)";
+            place(root);
             return root;
         }
         finally { lifecycle.EndConstruction(); }
