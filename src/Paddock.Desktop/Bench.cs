@@ -1,9 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using Content.Catalogue;
+using Content.Scenes;
+using Game.Board;
+using Managers;
 using Paddock.Desktop.Rendering;
 using Paddock.Engine;
+using Paddock.Engine.Rendering;
+using Paddock.Engine.UI;
+using Raylib_cs;
 
 namespace Paddock.Desktop;
 
+/// <summary>
+/// Frame times of the game scene (every cell filled, figures idling, the interface shown) beside those of an
+/// empty window of the same size, measured in the same run without a frame-rate cap.
+/// </summary>
 public static class Bench
 {
-    public static int Run(Runtime runtime, SceneRenderer renderer, int frames, LaunchOptions options) => 0;
+    public static int Run(Runtime runtime, SceneRenderer renderer, int frames, LaunchOptions options)
+    {
+        Raylib.SetTargetFPS(0);
+        var empty = Measure(frames, () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(135, 199, 235, 255));
+            Raylib.EndDrawing();
+        });
+
+        var scene = options.Demo ? DemoScene.Name : SceneNames.Main;
+        // Let the game reach its scene (loading screens run on real time) before filling the board.
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        while (runtime.Scenes.Active.Name != scene && clock.Elapsed.TotalSeconds < 30 && !Raylib.WindowShouldClose())
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            runtime.Tick((float)(now - last));
+            last = now;
+        }
+        for (var i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+        var filled = FillBoard(runtime);
+        if (runtime.FindFirst<Canvas>() == null)
+        {
+            // Until the game's own heads-up display exists, the look book's stands in for it.
+            DemoHud.Build(runtime.Device.SystemLanguage);
+        }
+        for (var i = 0; i < 10; i++) runtime.Tick(1f / 60f);
+        var looks = runtime.FindAll<ShapeLook>().Count;
+        var game = Measure(frames, () => runtime.Tick(1f / 60f));
+        runtime.Renderer = null;
+        var logic = Measure(frames, () => runtime.Tick(1f / 60f));
+        runtime.Renderer = renderer;
+
+        var size = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        Console.WriteLine($"bench {size}, {frames} frames each, scene {runtime.Scenes.Active.Name}: {looks} looks ({filled} figures added), {renderer.MeshCount} meshes, {renderer.LastDrawCalls} draw calls, {renderer.LastVertices} vertices");
+        Console.WriteLine(Line("empty window", empty));
+        Console.WriteLine(Line("game scene  ", game));
+        Console.WriteLine(Line("  of which frame logic (no drawing)", logic));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/empty: median {Median(game) / Median(empty):0.00}, p99 {P99(game) / P99(empty):0.00}"));
+        return 0;
+    }
+
+    /// <summary>Puts a figure on every empty cell of the board, as a player would by the end of a level.</summary>
+    private static int FillBoard(Runtime runtime)
+    {
+        var templates = DataManager.Instance.figureResource?.GetFigureModels() ?? [];
+        if (templates.Length == 0) return 0;
+        var added = 0;
+        foreach (var cell in runtime.FindAll<CellController>())
+        {
+            if (cell.GetCurrentFigure() != null) continue;
+            var template = templates[runtime.Random.Range(0, templates.Length)];
+            var figure = template.Instantiate(cell.Transform, false).GetComponent<FigureModel>();
+            if (figure == null) continue;
+            figure.IsMovable = false;
+            cell.SetFigure(figure, true, true);
+            added++;
+        }
+        return added;
+    }
+
+    private static double[] Measure(int frames, Action frame)
+    {
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            sw.Restart();
+            frame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times;
+    }
+
+    private static double Median(double[] sorted) => sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    private static double P99(double[] sorted) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+
+    private static string Line(string name, double[] t) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name}: median {Median(t):0.00} ms, p99 {P99(t):0.00} ms");
 }

@@ -65,6 +65,11 @@ public static class DemoScene
         text.Color = Color.FromHex("#FFE14D");
         text.Size = 0.55f;
         DemoHud.Build(Runtime.Current.Device.SystemLanguage);
+        var music = new GameObject("Music").AddComponent<Paddock.Engine.Audio.AudioSource>();
+        music.Clip = Content.Sounds.GameSounds.BackMusic();
+        music.Loop = true;
+        music.Volume = 0.6f;
+        music.Play();
     }
 
     private static void Figure(FigureType kind, FigureColor color, Vector3 at)

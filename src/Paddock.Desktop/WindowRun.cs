@@ -28,7 +28,7 @@ public static class WindowRun
         var size = WindowMemory.Choose(options.Size, remembered, (0, 0), (DefaultWidth, DefaultHeight));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(size.Width, size.Height, "Paddock");
         if (!Raylib.IsWindowReady())
         {

@@ -6,6 +6,7 @@ namespace Paddock.Desktop.Tests;
 public sealed class WindowSmokeTests
 {
     [Theory]
+    [InlineData(540, 960, "")]
     [InlineData(540, 960, "--demo")]
     [InlineData(720, 1280, "--demo --lang RU")]
     public void RunsFramesAndWritesAScreenshotOfTheWindow(int width, int height, string extra)

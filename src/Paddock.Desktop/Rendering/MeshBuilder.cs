@@ -31,7 +31,7 @@ public sealed class MeshBuilder
         var start = Positions.Count;
         // Small round parts (eyes, noses) need far fewer facets than a body or a board tile.
         var extent = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z));
-        (_segments, _rings) = extent < 0.1f ? (8, 5) : extent < 0.3f ? (14, 7) : (20, 10);
+        (_segments, _rings) = extent < 0.1f ? (6, 3) : extent < 0.3f ? (9, 5) : extent < 1.5f ? (13, 6) : (24, 8);
         switch (part.Kind)
         {
             case ShapeKind.Box: UnitBox(part.Color); break;
@@ -203,7 +203,7 @@ public sealed class MeshBuilder
         var hy = size.Y * 0.5f;
         var corner = MathF.Min(hx, hz) * 0.28f;
         var bevel = MathF.Min(corner * 0.6f, size.Y * 0.45f);
-        const int perCorner = 5;
+        const int perCorner = 3;
         var outline = new List<(Vector2 P, Vector2 N)>();
         Span<Vector2> centres = [new(hx - corner, hz - corner), new(-hx + corner, hz - corner), new(-hx + corner, -hz + corner), new(hx - corner, -hz + corner)];
         for (var c = 0; c < 4; c++)
@@ -247,10 +247,6 @@ public sealed class MeshBuilder
         var top = Vertex(new Vector3(0, hy, 0), Vector3.UnitY, color);
         for (var i = 0; i < count; i++)
             Tri(top, inner + (i + 1) % count, inner + i);
-        var under = Vertex(new Vector3(0, -hy, 0), -Vector3.UnitY, color);
-        var underRing = Positions.Count;
-        foreach (var (p, _) in outline) Vertex(new Vector3(p.X, -hy, p.Y), -Vector3.UnitY, color);
-        for (var i = 0; i < count; i++)
-            Tri(under, underRing + i, underRing + (i + 1) % count);
+        // No underside: a tile always lies on something.
     }
 }

@@ -47,6 +47,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     public int MeshCount => _meshes.Count;
     public int LastDrawCalls { get; private set; }
+    public int LastVertices { get; private set; }
+
 
     public void Render(Runtime runtime)
     {
@@ -55,6 +57,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         var sky = camera?.Background ?? DefaultSky;
         DrawSky(runtime, sky);
         LastDrawCalls = 0;
+        LastVertices = 0;
         if (camera != null)
         {
             Draw3D(runtime, camera);
@@ -73,8 +76,13 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private static void DrawSky(Runtime runtime, EngineColor sky)
     {
         Raylib.ClearBackground(ToRaylib(sky));
+        // An opaque gradient needs no blending (a full-screen blend is costly on software GL).
         var top = EngineColor.Lerp(sky, EngineColor.White, 0.35f);
-        Raylib.DrawRectangleGradientV(0, 0, runtime.Screen.Width, runtime.Screen.Height, ToRaylib(top), ToRaylib(sky));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, runtime.Screen.Width, runtime.Screen.Height / 2, ToRaylib(top), ToRaylib(sky));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void Draw3D(Runtime runtime, EngineCamera camera)
@@ -103,12 +111,11 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             if (mesh == null) continue;
             var world = look.Transform.LocalToWorldMatrix;
             world = FigureMotion.Of(look, runtime.Clock.Time) * world;
-            var d = new Drawn(mesh, Space.ToRaylibModel(world), look.Tint, look.Unlit);
-            if (mesh.Translucent || look.Tint.A < 0.99f)
-            {
-                var p = new Vector3(world.M41, world.M42, world.M43);
-                _translucent.Add(d with { Distance = Vector3.DistanceSquared(p, pos) });
-            }
+            var centre = new Vector3(world.M41, world.M42, world.M43);
+            // The ground and other wide looks count from their nearest point, so they come last.
+            var distance = Vector3.DistanceSquared(centre, pos) + mesh.FootprintRadius * mesh.FootprintRadius * 4f;
+            var d = new Drawn(mesh, Space.ToRaylibModel(world), look.Tint, look.Unlit, distance);
+            if (mesh.Translucent || look.Tint.A < 0.99f) _translucent.Add(d);
             else _opaque.Add(d);
             if (look.CastsShadow && !look.Unlit && mesh.Height > 0.3f && mesh.FootprintRadius > 0.05f)
             {
@@ -118,7 +125,13 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             }
         }
 
+        // Opaque solids need no blending; software rasterisers are much faster without it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Nearest first, so hidden surfaces fail the depth test before shading.
+        _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var d in _opaque) DrawOne(d);
+        Rlgl.EnableColorBlend();
         DrawShadows();
         if (_translucent.Count > 0)
         {
@@ -141,6 +154,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         }
         Raylib.DrawMesh(d.Mesh.Mesh, _shader.Material, d.Model);
         LastDrawCalls++;
+        LastVertices += d.Mesh.Mesh.VertexCount;
     }
 
     /// <summary>All shadow blobs in one batch: soft dark discs just above what the object stands on.</summary>
