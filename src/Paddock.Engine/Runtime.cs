@@ -105,7 +105,10 @@ public sealed class Runtime : IDisposable
             Clock.Advance(realDeltaSeconds);
 
             if (InputSource != null)
-                Input.Apply(InputSource.Poll());
+            {
+                try { Input.Apply(InputSource.Poll()); }
+                catch (Exception e) { Log.Exception(e, "the input port"); }
+            }
             Interface.RoutePointer(Input);
 
             _physicsAccumulator += Clock.DeltaTime;
@@ -122,10 +125,17 @@ public sealed class Runtime : IDisposable
             Lifecycle.RunUpdates();
             Routines.RunFrame(Clock);
             Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
-            Audio.Update(Clock.UnscaledDeltaTime);
+            try { Audio.Update(Clock.UnscaledDeltaTime); }
+            catch (Exception e) { Log.Exception(e, "the audio port"); }
             Lifecycle.RunLateUpdates();
 
-            Renderer?.Render(this);
+            // The host's ports are outside code: a fault there is logged and the frame still ends properly
+            // (destroys, scene loads), so the game never stops on it.
+            if (Renderer != null)
+            {
+                try { Renderer.Render(this); }
+                catch (Exception e) { Log.Exception(e, "the render port"); }
+            }
 
             Routines.RunEndOfFrame(Clock);
             FlushDestroys();

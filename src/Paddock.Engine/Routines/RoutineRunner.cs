@@ -64,17 +64,32 @@ internal sealed class RoutineRunner
         }
     }
 
-    private static bool Ready(Routine r, Clock clock) => r.Wait switch
+    private bool Ready(Routine r, Clock clock) => r.Wait switch
     {
         Routine.WaitKind.NextFrame => true,
         Routine.WaitKind.EndOfFrame => true,
         Routine.WaitKind.GameTime => clock.Time >= r.ResumeAt,
         Routine.WaitKind.RealTime => clock.UnscaledTime >= r.ResumeAt,
-        Routine.WaitKind.Until => r.Condition!(),
-        Routine.WaitKind.While => !r.Condition!(),
+        Routine.WaitKind.Until => Holds(r, r.Condition!) == true,
+        Routine.WaitKind.While => Holds(r, r.Condition!) == false,
         Routine.WaitKind.Routine => r.Awaited!.IsDone,
         _ => true,
     };
+
+    /// <summary>
+    /// Asks a wait's condition. A condition that throws (say it reads an object destroyed meanwhile) ends its
+    /// routine like a throwing step does, rather than the whole frame; the answer is then none.
+    /// </summary>
+    private bool? Holds(Routine r, Func<bool> condition)
+    {
+        try { return condition(); }
+        catch (Exception e)
+        {
+            _runtime.Log.Exception(e, $"wait condition of a routine of {r.Owner}");
+            Finish(r);
+            return null;
+        }
+    }
 
     private void Step(Routine r)
     {
@@ -115,12 +130,16 @@ internal sealed class RoutineRunner
                     r.Wait = Routine.WaitKind.EndOfFrame;
                     return;
                 case WaitUntil u:
-                    if (u.Condition()) continue;
+                    var until = Holds(r, u.Condition);
+                    if (until == null) return;
+                    if (until.Value) continue;
                     r.Wait = Routine.WaitKind.Until;
                     r.Condition = u.Condition;
                     return;
                 case WaitWhile w:
-                    if (!w.Condition()) continue;
+                    var whileHolds = Holds(r, w.Condition);
+                    if (whileHolds == null) return;
+                    if (!whileHolds.Value) continue;
                     r.Wait = Routine.WaitKind.While;
                     r.Condition = w.Condition;
                     return;

@@ -88,4 +88,68 @@ public sealed class RoutineTests
         Assert.Equal(["a:begin"], log);
         Assert.Equal(0, host.Runtime.RunningRoutines);
     }
+    public static TheoryData<string, bool> ThrowingConditions => new()
+    {
+        { "until", true }, { "until", false }, { "while", true }, { "while", false },
+    };
+
+    // A wait that reads an object destroyed meanwhile is a common slip; it must cost its own routine, not the frame.
+    [Theory]
+    [MemberData(nameof(ThrowingConditions))]
+    public void ThrowingWaitConditionEndsItsRoutineAndTheFrameGoesOn(string kind, bool throwsAtOnce)
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var owner = new GameObject("r").AddComponent<Host>();
+        var log = new List<string>();
+        var broken = throwsAtOnce;
+        bool Condition() => broken ? throw new InvalidOperationException("gone") : kind == "while";
+        object Wait() => kind == "until" ? new WaitUntil(Condition) : new WaitWhile(Condition);
+        IEnumerator Body()
+        {
+            log.Add("begin");
+            yield return Wait();
+            log.Add("after wait");
+        }
+        owner.StartCoroutine(Body());
+        owner.StartCoroutine(Mark(log, "other", new WaitForSeconds(0.05f)));
+        var doomed = new GameObject("doomed");
+        host.Runtime.Destroy(doomed);
+        broken = true;
+        host.Seconds(0.2f);
+
+        Assert.Equal(["begin", "other:begin", "other:end"], log);
+        Assert.True(doomed.IsDestroyed);
+        Assert.Equal(0, host.Runtime.RunningRoutines);
+        Assert.Contains(host.Runtime.Log.Recent, e => e.Level == Paddock.Engine.Diagnostics.LogLevel.Error && e.Message.Contains("gone"));
+    }
+
+    private sealed class BrokenRenderer : IRenderPort
+    {
+        public void Render(Runtime runtime) => throw new InvalidOperationException("no device");
+    }
+
+    [Fact]
+    public void FaultyRenderPortIsLoggedAndTheFrameStillEnds()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        host.Runtime.Renderer = new BrokenRenderer();
+        var owner = new GameObject("r").AddComponent<Host>();
+        var log = new List<string>();
+        var doomed = new GameObject("doomed");
+        IEnumerator Body()
+        {
+            yield return null;
+            host.Runtime.Destroy(doomed); // deferred: due at the end of this very frame
+            yield return WaitForEndOfFrame.Instance;
+            log.Add("end of frame");
+        }
+        owner.StartCoroutine(Body());
+
+        var thrown = Record.Exception(() => host.Frames(1));
+
+        Assert.Null(thrown);
+        Assert.True(doomed.IsDestroyed);
+        Assert.Equal(["end of frame"], log);
+        Assert.Contains(host.Runtime.Log.Recent, x => x.Message.Contains("no device"));
+    }
 }
