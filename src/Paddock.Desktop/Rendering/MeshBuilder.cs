@@ -31,7 +31,7 @@ public sealed class MeshBuilder
         var start = Positions.Count;
         // Small round parts (eyes, noses) need far fewer facets than a body or a board tile.
         var extent = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z));
-        (_segments, _rings) = extent < 0.1f ? (6, 3) : extent < 0.3f ? (9, 5) : extent < 1.5f ? (13, 6) : (24, 8);
+        (_segments, _rings) = extent < 0.1f ? (6, 3) : extent < 0.3f ? (9, 5) : extent < 0.8f ? (13, 6) : (28, 8);
         switch (part.Kind)
         {
             case ShapeKind.Box: UnitBox(part.Color); break;

@@ -129,8 +129,8 @@ public static class Looks
         f.Eyes(0.74f, 0.25f, 0.12f);
         f.Cheeks(0.63f, 0.22f, 0.2f);
         // A tall tail curling up behind.
-        f.Add(ShapeKind.Capsule, new(0.16f, 0.42f, -0.26f), new(0.09f, 0.5f, 0.09f), f.Fur, new(-25, 0, -20));
-        f.Add(ShapeKind.Sphere, new(0.25f, 0.66f, -0.36f), new(0.12f), f.Dark);
+        f.Add(ShapeKind.Capsule, new(0.2f, 0.32f, -0.24f), new(0.09f, 0.42f, 0.09f), f.Fur, new(-35, 0, -45));
+        f.Add(ShapeKind.Sphere, new(0.34f, 0.46f, -0.36f), new(0.12f), f.Dark);
         f.BadgeAt = new(0, 0.935f, 0.08f);
     }
 
@@ -382,7 +382,7 @@ public static class Looks
     public static IReadOnlyList<ShapePart> Ground() =>
     [
         new(ShapeKind.Box, new Vector3(0, -0.05f, 0), new Vector3(60f, 0.1f, 60f), Color.FromHex("#8FD45E")),
-        new(ShapeKind.RoundedTile, new Vector3(0, -0.035f, 0), new Vector3(8.2f, 0.08f, 8.2f), Color.FromHex("#79BF4C")),
+        new(ShapeKind.RoundedTile, new Vector3(0, -0.035f, 0), new Vector3(12f, 0.08f, 17f), Color.FromHex("#82C955")),
     ];
 
     public const string OfferPadId = "offer.pad";

@@ -1,0 +1,39 @@
+using Content;
+using Content.Scenes;
+using Game.Board;
+using Paddock.Engine.Hosting;
+
+namespace Paddock.Desktop.Tests;
+
+/// <summary>The game as the window drives it: the pointer in window pixels at the window's own sizes.</summary>
+public sealed class PlayThroughPointerTests
+{
+    [Theory]
+    [InlineData(540, 960, 1f / 60f)]
+    [InlineData(720, 1280, 1f / 60f)]
+    [InlineData(540, 960, 1f / 24f)]
+    public void DraggingAnOfferedFigureOntoACellPlacesIt(int width, int height, float step)
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-play-");
+        try
+        {
+            using var host = new HeadlessHost(new RuntimeOptions
+            {
+                Seed = 3, DataFolder = dir.FullName, ScreenWidth = width, ScreenHeight = height,
+                Device = new HeadlessDevice(),
+            }, step);
+            host.Start(GameScenes.BuildOrder(new GameConfig()));
+            Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name == SceneNames.Main, 2000), "the game scene did not load");
+            host.Seconds(1.5f);
+            var camera = BoardProbe.InputCamera(host.Runtime)!;
+            var figure = BoardProbe.WaitingFigures(host.Runtime)[0];
+            var cell = BoardProbe.AcceptingCells(host.Runtime)[^1];
+            host.Drag(BoardProbe.ScreenPointOf(camera, figure), BoardProbe.ScreenPoint(camera, cell.Transform.Position), 12);
+            host.Seconds(0.5f);
+            // Placed: it left the offer for good (it may already be running off with a cleared line).
+            Assert.False(figure.IsMovable);
+            Assert.DoesNotContain(figure, BoardProbe.WaitingFigures(host.Runtime));
+        }
+        finally { dir.Delete(true); }
+    }
+}
