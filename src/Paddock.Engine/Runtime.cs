@@ -107,7 +107,12 @@ public sealed class Runtime : IDisposable
             if (InputSource != null)
             {
                 try { Input.Apply(InputSource.Poll()); }
-                catch (Exception e) { Log.Exception(e, "the input port"); }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "the input port");
+                    // No report this frame: the pointer stays as it was, and last frame's presses are not seen twice.
+                    Input.Apply(new InputFrame { PointerHeld = Input.PointerHeld, PointerPosition = Input.PointerPosition });
+                }
             }
             Interface.RoutePointer(Input);
 
