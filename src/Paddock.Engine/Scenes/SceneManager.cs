@@ -17,6 +17,7 @@ public sealed class SceneManager
     private readonly List<SceneLoadOperation> _background = new();
     private SceneDefinition? _pendingImmediate;
     private Scene? _buildingScene;
+    private bool _activating;
 
     internal SceneManager(Runtime runtime)
     {
@@ -55,7 +56,9 @@ public sealed class SceneManager
 
     private void RequestLoad(SceneDefinition definition)
     {
-        if (_runtime.InFrame)
+        // A load asked for while a scene is being built (from a creation hook or a loaded handler) waits
+        // for the end of the next frame, so the scene being built finishes and is announced first.
+        if (_runtime.InFrame || _activating)
             _pendingImmediate = definition;
         else
             Activate(definition);
@@ -90,6 +93,9 @@ public sealed class SceneManager
             _pendingImmediate = null;
             Activate(def);
         }
+        // Background loads get ready side by side but become active in the order they were asked for: one
+        // held back keeps the later ones waiting, so the scene asked for last is the one that stays.
+        var held = false;
         for (var i = 0; i < _background.Count; i++)
         {
             var op = _background[i];
@@ -97,10 +103,15 @@ public sealed class SceneManager
             {
                 op.FramesLeft--;
                 op.Progress = 0.9f * (1f - op.FramesLeft / (float)BackgroundPrepareFrames);
+                held = true;
                 continue;
             }
             op.Progress = 0.9f;
-            if (!op.AllowSceneActivation) continue;
+            if (held || !op.AllowSceneActivation)
+            {
+                held = true;
+                continue;
+            }
             _background.RemoveAt(i--);
             Activate(op.Definition);
             op.Progress = 1f;
@@ -111,25 +122,46 @@ public sealed class SceneManager
 
     private void Activate(SceneDefinition definition)
     {
-        foreach (var scene in _loaded.ToArray())
+        _activating = true;
+        try
         {
-            foreach (var root in scene.Roots.ToArray())
-                _runtime.DestroyImmediate(root);
+            CloseLoadedScenes();
+            var next = new Scene(definition.Name, _buildOrder.IndexOf(definition));
+            _loaded.Add(next);
+            Active = next;
+            _buildingScene = next;
+            _runtime.Lifecycle.BeginConstruction();
+            try { Guard(() => definition.Build(next), $"the builder of scene {definition.Name}"); }
+            finally
+            {
+                _buildingScene = null;
+                _runtime.Lifecycle.EndConstruction();
+            }
+            Guard(() => SceneLoaded?.Invoke(next), $"the loaded handlers of scene {definition.Name}");
+        }
+        finally { _activating = false; }
+    }
+
+    private void CloseLoadedScenes()
+    {
+        // Destroy hooks may make objects in a scene that is closing (often by asking for a service that went
+        // first). Those go with it; left alone they would run on outside every scene, where no search finds them.
+        for (var round = 0; round < 8; round++)
+        {
+            var any = false;
+            foreach (var scene in _loaded)
+                foreach (var root in scene.Roots.ToArray())
+                {
+                    any = true;
+                    _runtime.DestroyImmediate(root);
+                }
+            if (!any) break;
+            if (round > 0)
+                _runtime.Log.Warning($"Objects made while scene {Active.Name} was closing were destroyed with it");
+        }
+        foreach (var scene in _loaded)
             scene.IsLoaded = false;
-        }
         _loaded.Clear();
-        var next = new Scene(definition.Name, _buildOrder.IndexOf(definition));
-        _loaded.Add(next);
-        Active = next;
-        _buildingScene = next;
-        _runtime.Lifecycle.BeginConstruction();
-        try { Guard(() => definition.Build(next), $"the builder of scene {definition.Name}"); }
-        finally
-        {
-            _buildingScene = null;
-            _runtime.Lifecycle.EndConstruction();
-        }
-        Guard(() => SceneLoaded?.Invoke(next), $"the loaded handlers of scene {definition.Name}");
     }
 
     // A failing handler is logged like a failing hook: the loop and the other handlers go on.

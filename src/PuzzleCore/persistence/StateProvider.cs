@@ -10,7 +10,17 @@ namespace VexbyGames.SaveServices;
 /// </summary>
 public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
 {
+    /// <summary>Real seconds before the first new try to write a change that a failed write left in memory only; doubled after each failed try.</summary>
+    public const double RetrySeconds = 1;
+    private const double MaxRetrySeconds = 60;
+
     private SaveData? _saveData;
+    private bool _unsaved;
+    private double _retryAt;
+    private double _retryDelay = RetrySeconds;
+
+    /// <summary>True while the last write failed: the file is behind the records in memory.</summary>
+    public bool HasUnsavedChanges => _unsaved;
 
     /// <summary>The records; the save file is read at the first use.</summary>
     private SaveData Data
@@ -61,12 +71,39 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
         try
         {
             LocalSaveProvider.SaveObjectToJson(data);
+            _unsaved = false;
+            _retryDelay = RetrySeconds;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            if (_unsaved)
+                _retryDelay = Math.Min(_retryDelay * 2, MaxRetrySeconds);
+            _unsaved = true;
+            _retryAt = GameObject.Runtime.Clock.UnscaledTime + _retryDelay;
             GameObject.Runtime.Log.Error($"Could not write the save file {LocalSaveProvider.FilePath}: {e.Message}");
             throw new SaveWriteFailedException($"The save file could not be written: {e.Message}", e);
         }
+    }
+
+    // A failed write (a full disk, a file held by another program) would otherwise wait for the next change,
+    // which may never come before the game is closed: the change is tried again until it is on the disk.
+    protected override void Update()
+    {
+        if (_unsaved && GameObject.Runtime.Clock.UnscaledTime >= _retryAt)
+            TrySaveAgain();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_unsaved)
+            TrySaveAgain();
+        base.OnApplicationQuit();
+    }
+
+    private void TrySaveAgain()
+    {
+        try { Save(false); }
+        catch (SaveWriteFailedException) { /* logged; tried again later */ }
     }
 
     /// <summary>Deletes the save file. The records in memory stay; the next save writes them all again.</summary>

@@ -98,6 +98,89 @@ public sealed class SceneTests
     }
 }
 
+/// <summary>Loads asked for while another is under way, and objects made while a scene closes.</summary>
+public sealed class SceneOrderTests
+{
+    private sealed class Hook : Component
+    {
+        public Action<Hook>? OnAwake, OnDestroyed;
+        public int Updates;
+        protected override void Awake() => OnAwake?.Invoke(this);
+        protected override void Update() => Updates++;
+        protected override void OnDestroy() => OnDestroyed?.Invoke(this);
+    }
+
+    private static HeadlessHost Host(List<string> announced, params SceneDefinition[] order)
+    {
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        host.Runtime.Scenes.SceneLoaded += s => announced.Add(s.Name);
+        host.Start(order);
+        return host;
+    }
+
+    [Fact]
+    public void LoadAskedForWhileASceneIsBuiltFollowsItAfterAFrame()
+    {
+        var announced = new List<string>();
+        using var host = Host(announced,
+            new("Start", _ => { }),
+            new("Hop", _ => new GameObject("hop").AddComponent<Hook>().OnAwake = h => h.GameObject.Runtime.Scenes.LoadScene("End")),
+            new("End", _ => new GameObject("end")));
+
+        host.Runtime.Scenes.LoadScene("Hop");
+        Assert.Equal("Hop", host.Runtime.Scenes.Active.Name);
+        Assert.Equal(["Start", "Hop"], announced);
+
+        host.Frames(1);
+        Assert.Equal("End", host.Runtime.Scenes.Active.Name);
+        Assert.Equal(["Start", "Hop", "End"], announced);
+        Assert.NotNull(host.Runtime.FindObjectByName("end"));
+    }
+
+    [Fact]
+    public void BackgroundLoadsBecomeActiveInTheOrderAskedFor()
+    {
+        var announced = new List<string>();
+        using var host = Host(announced, new("Start", _ => new GameObject("start")), new("A", _ => { }), new("B", _ => { }));
+        var completed = new List<string>();
+        var first = host.Runtime.Scenes.LoadSceneAsync("A");
+        first.AllowSceneActivation = false;
+        first.Completed += op => completed.Add(op.SceneName);
+        var second = host.Runtime.Scenes.LoadSceneAsync("B");
+        second.Completed += op => completed.Add(op.SceneName);
+
+        host.Frames(10);
+        Assert.Equal("Start", host.Runtime.Scenes.Active.Name);
+        Assert.False(second.IsDone);
+        Assert.Equal(0.9f, second.Progress, 3);
+
+        first.AllowSceneActivation = true;
+        host.Frames(2);
+        Assert.Equal(["A", "B"], completed);
+        Assert.Equal("B", host.Runtime.Scenes.Active.Name);
+        Assert.Equal(["Start", "A", "B"], announced);
+    }
+
+    [Fact]
+    public void ObjectMadeByADestroyHookWhileTheSceneClosesGoesWithIt()
+    {
+        var announced = new List<string>();
+        Hook? born = null;
+        using var host = Host(announced,
+            new("Start", _ => new GameObject("dying").AddComponent<Hook>().OnDestroyed = _ => born = new GameObject("born").AddComponent<Hook>()),
+            new("Next", _ => new GameObject("next")));
+        host.Frames(1);
+
+        host.Runtime.Scenes.LoadScene("Next");
+        host.Frames(3);
+
+        Assert.NotNull(born);
+        Assert.True(born!.GameObject.IsDestroyed);
+        Assert.Equal(0, born.Updates);
+        Assert.Contains(host.Runtime.Log.Recent, e => e.Level == Paddock.Engine.Diagnostics.LogLevel.Warning && e.Message.Contains("closing"));
+    }
+}
+
 public sealed class SceneFailureTests
 {
     [Fact]

@@ -90,7 +90,7 @@ public sealed class CellTests
     [Fact]
     public void DesignersFigureIsPlacedOnItsAnchorAndNotMovable()
     {
-        using var game = BoardGame.Start(BoardGame.OneLevel(4, 100, "\"Cat\"", "\"Red\"", string.Join(", ",
+        using var game = TestGame.Start(TestGame.OneLevel(4, 100, "\"Cat\"", "\"Red\"", string.Join(", ",
             new[] { "\"Owl/Blue\"" }.Concat(Enumerable.Repeat("\".\"", 15)))));
         var cell = game.Cell(0, 0);
         var figure = cell.GetCurrentFigure()!;
@@ -103,7 +103,7 @@ public sealed class CellTests
     [Fact]
     public void HighlightFollowsMovableFiguresOnlyAndNotWhenDisabled()
     {
-        using var game = BoardGame.Start(BoardGame.OneLevel(4, 100, "\"Cat\"", "\"Red\""));
+        using var game = TestGame.Start(TestGame.OneLevel(4, 100, "\"Cat\"", "\"Red\""));
         game.Put(0, 0, FigureType.Cat, FigureColor.Red);
         var dragged = game.Waiting[0];
         var full = game.Cell(0, 0);

@@ -206,7 +206,7 @@ public sealed class DispenserTests
     [Fact]
     public void ARestartedLevelStartsWithAFreeBatchAgain()
     {
-        var game = BoardGame.Start(BoardGame.OneLevel(4, 1000, "\"Cat\", \"Dog\", \"Owl\"", "\"Red\", \"Blue\", \"Green\""), seed: 21);
+        var game = TestGame.Start(TestGame.OneLevel(4, 1000, "\"Cat\", \"Dog\", \"Owl\"", "\"Red\", \"Blue\", \"Green\""), seed: 21);
         using (game)
         {
             var firstDispenser = game.Dispenser;

@@ -5,9 +5,9 @@ namespace PuzzleCore.Tests.Board;
 /// <summary>Whole levels played through the pointer, from the first batch to their end.</summary>
 public sealed class FullLevelTests
 {
-    private static readonly string Level = BoardGame.OneLevel(5, 150, "\"Cat\", \"Dog\"", "\"Red\", \"Blue\"");
+    private static readonly string Level = TestGame.OneLevel(5, 150, "\"Cat\", \"Dog\"", "\"Red\", \"Blue\"");
 
-    private static void PlayUntil(BoardGame game, string end, bool toWin, int maxMoves = 200)
+    private static void PlayUntil(TestGame game, string end, bool toWin, int maxMoves = 200)
     {
         var cleared = 0;
         for (var move = 0; move < maxMoves && !game.Events.Contains(end); move++)
@@ -32,7 +32,7 @@ public sealed class FullLevelTests
     [InlineData(3)]
     public void LevelIsWonThroughThePointer(int seed)
     {
-        using var game = BoardGame.Start(Level, seed);
+        using var game = TestGame.Start(Level, seed);
         var coins = game.Coins.CurrencyCount;
         PlayUntil(game, "GameVictory", toWin: true);
 
@@ -47,7 +47,7 @@ public sealed class FullLevelTests
     [InlineData(7)]
     public void LevelIsLostThroughThePointerWhenTheBoardFillsUp(int seed)
     {
-        using var game = BoardGame.Start(Level, seed);
+        using var game = TestGame.Start(Level, seed);
         PlayUntil(game, "GameOver", toWin: false);
 
         Assert.Single(game.Events, "GameOver");
@@ -59,7 +59,7 @@ public sealed class FullLevelTests
     [Fact]
     public void AutoplayWinsTheTutorialAndGoesOnToTheNextLevel()
     {
-        using var game = BoardGame.Start(autoplay: true);
+        using var game = TestGame.Start(autoplay: true);
         Assert.True(game.Host.FramesUntil(() => game.Events.Contains("GameVictory"), 600), "the bot did not win the lesson");
         Assert.True(game.Host.FramesUntil(() => game.Levels.CurrentLevel == 1 && game.Runtime.FindFirst<GameModel>()?.CurrentLevel?.ScoreForVictory == 80, 900),
             "the bot did not go on to level 2");

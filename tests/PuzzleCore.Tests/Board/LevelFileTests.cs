@@ -97,7 +97,7 @@ public sealed class LevelFileTests
     [Fact]
     public void FaultyDesignerFileIsLoggedAndTheBuiltInLevelsArePlayed()
     {
-        using var game = BoardGame.Start(Levels(Good, "\"side\": 4, \"target\": 0, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]"));
+        using var game = TestGame.Start(Levels(Good, "\"side\": 4, \"target\": 0, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]"));
         var log = game.Runtime.Log.Recent;
         Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("Level 2, \"target\""));
         Assert.True(game.Runtime.FindFirst<Managers.DataManager>()!.GetLevelsData!.GetLevels().Length >= 30);
@@ -107,7 +107,7 @@ public sealed class LevelFileTests
     [Fact]
     public void SoundDesignerFileIsPlayed()
     {
-        using var game = BoardGame.Start(Levels("\"side\": 5, \"target\": 321, \"kinds\": [\"Owl\"], \"colors\": [\"Green\"]"));
+        using var game = TestGame.Start(Levels("\"side\": 5, \"target\": 321, \"kinds\": [\"Owl\"], \"colors\": [\"Green\"]"));
         Assert.Equal(321, game.Model.CurrentLevel!.ScoreForVictory);
         Assert.Equal(5, game.Map.GetCellsMatrix().GetLength(0));
         Assert.All(game.Waiting, f => Assert.Equal((FigureType.Owl, FigureColor.Green), (f.GetFigureType, f.GetFigureColor)));

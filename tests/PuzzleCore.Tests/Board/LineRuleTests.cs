@@ -7,9 +7,9 @@ public sealed class LineRuleTests
     private const string Kinds = "\"Cat\", \"Dog\"";
     private const string Colours = "\"Red\", \"Blue\"";
 
-    private static BoardGame Game(int side = 4, int target = 100000)
+    private static TestGame Game(int side = 4, int target = 100000)
     {
-        var game = BoardGame.Start(BoardGame.OneLevel(side, target, Kinds, Colours));
+        var game = TestGame.Start(TestGame.OneLevel(side, target, Kinds, Colours));
         game.Model.CheckSettingsData = new CheckSettingsData();
         return game;
     }

@@ -7,13 +7,13 @@ namespace PuzzleCore.Tests.Board;
 public sealed class PlacementRoadTests
 {
     // Every figure is a red Cat; row 0 waits for its last Cat, and the target is that row's 40 points.
-    private static readonly string Lesson = BoardGame.OneLevel(4, 40, "\"Cat\"", "\"Red\"",
+    private static readonly string Lesson = TestGame.OneLevel(4, 40, "\"Cat\"", "\"Red\"",
         "\"Cat/Red\", \"Cat/Red\", \"Cat/Red\", \".\", " + string.Join(", ", Enumerable.Repeat("\".\"", 12)));
 
     [Fact]
     public void DropCompletingARowRefillsScoresWinsClearsAndThenFinishesTheDrag()
     {
-        using var game = BoardGame.Start(Lesson, seed: 4);
+        using var game = TestGame.Start(Lesson, seed: 4);
         game.Dispenser.FiguresUpdatedEvent += () => game.Events.Add("FiguresUpdated");
         var movableWhenHandled = new List<bool>();
         game.Input.SetFigureEvent += cell =>
@@ -57,7 +57,7 @@ public sealed class PlacementRoadTests
     [Fact]
     public void ReleaseOverAnOccupiedCellOrOffTheBoardPutsTheFigureBackAndStillFinishesTheDrag()
     {
-        using var game = BoardGame.Start(Lesson);
+        using var game = TestGame.Start(Lesson);
         var figure = game.Waiting[0];
         var start = figure.Transform.Position;
         var startRotation = figure.Transform.Rotation;
@@ -77,7 +77,7 @@ public sealed class PlacementRoadTests
     [Fact]
     public void DraggedFigureFollowsThePointerLiftedAndLightsTheCellUnderIt()
     {
-        using var game = BoardGame.Start(Lesson);
+        using var game = TestGame.Start(Lesson);
         var figure = game.Waiting[0];
         var cell = game.Cell(2, 2);
         var over = BoardProbe.ScreenPointOf(game.Camera, cell);
@@ -101,7 +101,7 @@ public sealed class PlacementRoadTests
     [Fact]
     public void PlacedFiguresAndAStoppedGameIgnoreThePointer()
     {
-        using var game = BoardGame.Start(Lesson);
+        using var game = TestGame.Start(Lesson);
         game.Host.Drag(BoardProbe.ScreenPointOf(game.Camera, game.Cell(0, 0).GetCurrentFigure()!), BoardProbe.ScreenPointOf(game.Camera, game.Cell(2, 2)));
         Assert.Empty(game.Events);
 
@@ -117,7 +117,7 @@ public sealed class PlacementRoadTests
     [Fact]
     public void PressOnAnOfferedFigureBehindARunningOneStillPicksTheOfferedOne()
     {
-        using var game = BoardGame.Start(Lesson);
+        using var game = TestGame.Start(Lesson);
         var offered = game.Waiting[1];
         var aim = BoardProbe.ScreenPointOf(game.Camera, offered);
         var runner = game.Figures.GetFigureByType(Game.Board.FigureType.Cat, Game.Board.FigureColor.Red)!
@@ -134,7 +134,7 @@ public sealed class PlacementRoadTests
     [Fact]
     public void PressTakenByAnInterfaceElementIsNotADrag()
     {
-        using var game = BoardGame.Start(Lesson);
+        using var game = TestGame.Start(Lesson);
         var canvas = new Paddock.Engine.Objects.GameObject("Overlay").AddComponent<Paddock.Engine.UI.Canvas>();
         var panel = new Paddock.Engine.Objects.GameObject("Panel", canvas.Transform);
         var rect = panel.AddComponent<Paddock.Engine.UI.RectTransform>();

@@ -6,14 +6,14 @@ namespace PuzzleCore.Tests.Board;
 
 public sealed class SceneEffectsTests
 {
-    private static readonly string RedCats = BoardGame.OneLevel(4, 40, "\"Cat\"", "\"Red\"");
+    private static readonly string RedCats = TestGame.OneLevel(4, 40, "\"Cat\"", "\"Red\"");
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
 
     [Fact]
     public void RunningRowKnocksItsFenceLooseAndShakesTheCameraUntilVictoryMovesIt()
     {
-        using var game = BoardGame.Start(BoardGame.OneLevel(4, 1000, "\"Cat\"", "\"Red\""));
+        using var game = TestGame.Start(TestGame.OneLevel(4, 1000, "\"Cat\"", "\"Red\""));
         var camera = game.Camera.Transform;
         var breaks = 0;
         game.Hub.FenceBreakEvent += () => breaks++;
@@ -49,7 +49,7 @@ public sealed class SceneEffectsTests
     [Fact]
     public void TutorialBoardOpensItsClosedCellsOnceTheFirstLineClears()
     {
-        using var game = BoardGame.Start();
+        using var game = TestGame.Start();
         Assert.Equal(40, game.Model.CurrentLevel!.ScoreForVictory);
         var open = Enumerable.Range(0, 16).Count(k => game.Map.GetCells()[k].IsCellAvailableToFigure());
         Assert.Equal(1, open);
@@ -63,7 +63,7 @@ public sealed class SceneEffectsTests
     [Fact]
     public void EveryBuiltInBoardFitsOnTheScreenWithItsOffer()
     {
-        using var game = BoardGame.Start();
+        using var game = TestGame.Start();
         var levels = Managers.DataManager.Instance.GetLevelsData!.GetLevels();
         foreach (var level in levels)
         {
@@ -76,7 +76,7 @@ public sealed class SceneEffectsTests
             AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, figure));
     }
 
-    private static void AssertOnScreen(BoardGame game, Vector2 p)
+    private static void AssertOnScreen(TestGame game, Vector2 p)
     {
         Assert.InRange(p.X, 20, game.Runtime.Screen.Width - 20);
         Assert.InRange(p.Y, 100, game.Runtime.Screen.Height - 100);
@@ -88,7 +88,7 @@ public sealed class SceneEffectsTests
     [InlineData(12)]
     public void DesignersBoardOfAnyAllowedSideIsFramedWithItsOffer(int side)
     {
-        using var game = BoardGame.Start(BoardGame.OneLevel(side, 100, "\"Cat\"", "\"Red\""));
+        using var game = TestGame.Start(TestGame.OneLevel(side, 100, "\"Cat\"", "\"Red\""));
         foreach (var cell in game.Map.GetCells())
             AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, cell));
         foreach (var figure in game.Waiting)

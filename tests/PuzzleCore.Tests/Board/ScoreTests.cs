@@ -10,7 +10,7 @@ public sealed class ScoreTests
     [InlineData(480, 10, 490, false)]
     public void AdditionIsCappedAtTheTargetButFullyCreditedAsCoins(int before, int add, int after, bool victory)
     {
-        using var game = BoardGame.Start(BoardGame.OneLevel(4, 500, "\"Cat\"", "\"Red\""));
+        using var game = TestGame.Start(TestGame.OneLevel(4, 500, "\"Cat\"", "\"Red\""));
         if (before > 0) game.Score.AddScore(before);
         var coins = game.Coins.CurrencyCount;
         game.Events.Clear();
@@ -25,7 +25,7 @@ public sealed class ScoreTests
     [Fact]
     public void ClearedLineOfSixShowsSixTextsAndAddsSixtyPointsAndCoins()
     {
-        using var game = BoardGame.Start(BoardGame.OneLevel(6, 1000, "\"Cat\"", "\"Red\""));
+        using var game = TestGame.Start(TestGame.OneLevel(6, 1000, "\"Cat\"", "\"Red\""));
         var coins = game.Coins.CurrencyCount;
         game.Fill("Cr Cr Cr Cr Cr Cr");
         var figures = Enumerable.Range(0, 6).Select(c => game.Cell(0, c).GetCurrentFigure()!).ToList();

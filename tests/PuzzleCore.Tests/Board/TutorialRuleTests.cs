@@ -16,7 +16,7 @@ public sealed class TutorialRuleTests
     [InlineData(0, 0, true, true)]
     public void EarlyLevelsClearColourLinesOnly(int storedLevel, int checkOnlyColorLevels, bool colourRowClears, bool kindRowClears)
     {
-        using var game = BoardGame.Start(ThreeLevels, level: 0);
+        using var game = TestGame.Start(ThreeLevels, level: 0);
         DataManager.Instance.tutorialData!.checkOnlyColorLevels = checkOnlyColorLevels;
         game.Levels.SetLevel(storedLevel);
         game.Runtime.Scenes.LoadScene("Main");

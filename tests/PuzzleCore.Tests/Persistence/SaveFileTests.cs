@@ -396,6 +396,36 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(11, ((CurrencyManagerState)SaveFormat.Read(_folder.ReadSave())!.States["Managers.CurrencySystem.CurrencyManager"]).CurrencyCount);
     }
 
+    // The last change before the player stops (the next level, say) must reach the disk even though no
+    // other change follows the failed write.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChangeLeftUnwrittenByAFailedWriteIsWrittenLaterWithoutAnotherChange(bool quitAtOnce)
+    {
+        var host = _folder.Host();
+        try
+        {
+            var managers = SaveFolder.StartManagers();
+            var level = managers.levelManager!;
+            File.Move(_folder.SavePath, _folder.SavePath + ".moved");
+            Directory.CreateDirectory(_folder.SavePath);
+            level.AddLevel();
+            Assert.True(StateProvider.Instance.HasUnsavedChanges);
+            Directory.Delete(_folder.SavePath);
+
+            if (quitAtOnce)
+                host.Runtime.Shutdown();
+            else
+                host.Seconds(2f);
+
+            Assert.Equal(1, ((LevelManagerState)SaveFormat.Read(_folder.ReadSave())!.States["Managers.LevelSystem.LevelManager"]).CurrentLevel);
+            if (!quitAtOnce)
+                Assert.False(StateProvider.Instance.HasUnsavedChanges);
+        }
+        finally { host.Dispose(); }
+    }
+
     [Fact]
     public void RegistryOutlivesSceneChangesSoTheRecordsAreNeverReadTwice()
     {

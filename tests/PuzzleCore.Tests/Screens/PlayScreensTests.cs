@@ -9,16 +9,16 @@ namespace PuzzleCore.Tests.Screens;
 /// <summary>The play interface driven through the pointer: the bar over the board and the windows that end a level.</summary>
 public sealed class PlayScreensTests
 {
-    private static readonly string Scoring = PlayGame.Level(1000, PlayGame.OneDropClearsARow);
-    private static readonly string Winning = PlayGame.Level(20, PlayGame.OneDropClearsARow);
-    private static readonly string Losing = PlayGame.Level(1000, PlayGame.OneCellLeft);
+    private static readonly string Scoring = TestGame.Level(1000, TestGame.OneDropClearsARow);
+    private static readonly string Winning = TestGame.Level(20, TestGame.OneDropClearsARow);
+    private static readonly string Losing = TestGame.Level(1000, TestGame.OneCellLeft);
 
     [Theory]
     [InlineData("EN", "Level 1")]
     [InlineData("RU", "Уровень 1")]
     public void HudShowsLevelScoreAndCountsCoinsAfterAScoringPlacement(string language, string caption)
     {
-        using var game = PlayGame.Start([Scoring], language: language);
+        using var game = TestGame.Start([Scoring], language: language);
         var hud = game.Hud;
         Assert.Equal(caption, hud.levelLabel!.Text);
         Assert.Equal("0 / 1000", hud.scoreLabel!.Text);
@@ -41,7 +41,7 @@ public sealed class PlayScreensTests
     [Fact]
     public void VictoryShowsThePanelOnceAndNextLoadsTheNextSavedLevel()
     {
-        using var game = PlayGame.Start([Winning, Scoring]);
+        using var game = TestGame.Start([Winning, Scoring]);
         game.DropFirstFigureOn(0, 2);
         var victory = game.Victory;
         Assert.True(victory.IsCalled);
@@ -58,14 +58,14 @@ public sealed class PlayScreensTests
         Assert.Equal(Vector3.One, victory.card!.LocalScale);
 
         var next = victory.button!;
-        game.Host.PointerDown(PlayGame.Centre(next));
+        game.Host.PointerDown(TestGame.Centre(next));
         game.Host.Frames(10);
         Assert.True(next.Transform.LocalScale.X < 0.95f, "the held button does not squeeze");
         Assert.Equal(0, game.Levels.CurrentLevel);
         game.Host.PointerUp();
         game.Host.Frames();
         // A second tap while the next level is still loading moves on no further.
-        game.Host.Tap(PlayGame.Centre(next));
+        game.Host.Tap(TestGame.Centre(next));
 
         Assert.Equal(1, game.Levels.CurrentLevel);
         Assert.Equal(1, game.SavedLevel());
@@ -78,7 +78,7 @@ public sealed class PlayScreensTests
     [Fact]
     public void DefeatShowsRetryAndRetryPlaysTheSameLevelAgain()
     {
-        using var game = PlayGame.Start([Losing, Scoring]);
+        using var game = TestGame.Start([Losing, Scoring]);
         var model = game.Model;
         game.DropFirstFigureOn(2, 2);
         Assert.True(game.WaitUntilReady(game.Defeat), "the defeat panel did not come up");
@@ -97,7 +97,7 @@ public sealed class PlayScreensTests
     [Fact]
     public void APressOnAShownPanelDoesNotReachTheBoard()
     {
-        using var game = PlayGame.Start([Losing]);
+        using var game = TestGame.Start([Losing]);
         game.DropFirstFigureOn(2, 2);
         var figure = BoardProbe.ScreenPointOf(game.Camera, BoardProbe.WaitingFigures(game.Runtime)[0]);
 
@@ -127,7 +127,7 @@ public sealed class PlayScreensTests
     [InlineData(1920, 1080)]
     public void EverythingStaysOnScreenAtAnyWindowSize(int width, int height)
     {
-        using var game = PlayGame.Start([Winning], width: width, height: height);
+        using var game = TestGame.Start([Winning], width: width, height: height);
         var screen = new RectangleF(0, 0, width, height);
         var hud = game.Hud;
         var level = Screen(hud.levelLabel!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!);

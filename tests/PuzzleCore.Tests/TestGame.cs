@@ -10,21 +10,32 @@ using Paddock.Engine;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
+using Paddock.Engine.UI;
+using Screens;
 using Services;
 
-namespace PuzzleCore.Tests.Board;
+namespace PuzzleCore.Tests;
 
 /// <summary>
-/// The game started the way the player starts it: the build order in a headless host with a seed and a data
-/// folder of its own, run until the game scene has had its first frame.
+/// The game started the way the player starts it: the build order in a headless host with a seed, a data
+/// folder of its own, a device language and window size, run until the game scene has had its first frame;
+/// with the board's and the play screens' parts at hand, and the level's moments recorded in <see cref="Events"/>.
 /// </summary>
-internal sealed class BoardGame : IDisposable
+internal sealed class TestGame : IDisposable
 {
+    /// <summary>Two figures of a row are in place: one red cat dropped on row 0, column 2 clears it.</summary>
+    public const string OneDropClearsARow =
+        "\"cells\": [ \"Cat/Red\", \"Cat/Red\", \".\", \".\", \".\", \".\", \".\", \".\", \".\" ]";
+
+    /// <summary>One free cell left on a board where no line can be completed.</summary>
+    public const string OneCellLeft =
+        "\"cells\": [ \"Cat/Red\", \"Dog/Blue\", \"Cat/Red\", \"Dog/Blue\", \"Cat/Red\", \"Dog/Blue\", \"Cat/Red\", \"Dog/Blue\", \".\" ]";
+
     private readonly string _dir;
 
-    private BoardGame(string? levelsJson, int seed, int level, bool autoplay)
+    private TestGame(string? levelsJson, int seed, int level, bool autoplay, string language, int width, int height)
     {
-        _dir = Path.Combine(Path.GetTempPath(), "paddock-board-tests", Guid.NewGuid().ToString("N"));
+        _dir = Path.Combine(Path.GetTempPath(), "paddock-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
         string? levelsFile = null;
         if (levelsJson != null)
@@ -33,9 +44,14 @@ internal sealed class BoardGame : IDisposable
             File.WriteAllText(levelsFile, levelsJson);
         }
         Config = new GameConfig { LevelsFile = levelsFile, Autoplay = autoplay };
-        Host = new HeadlessHost(new RuntimeOptions { Seed = seed, DataFolder = Path.Combine(_dir, "data") });
+        Host = new HeadlessHost(new RuntimeOptions
+        {
+            Seed = seed, DataFolder = Path.Combine(_dir, "data"), ScreenWidth = width, ScreenHeight = height,
+            Device = new HeadlessDevice { SystemLanguage = language },
+        });
         Host.Start(GameScenes.BuildOrder(Config));
-        Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main, 600), "the game scene did not load");
+        Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main && Runtime.FindFirst<PlayHud>() != null, 600),
+            "the game scene did not load");
         if (level > 0)
         {
             ManagersContainer.Instance.GetLevelManager()!.SetLevel(level);
@@ -52,13 +68,22 @@ internal sealed class BoardGame : IDisposable
         Score.ScoreChangedEvent += () => Events.Add("ScoreChanged");
     }
 
-    public static BoardGame Start(string? levelsJson = null, int seed = 1, int level = 0, bool autoplay = false) =>
-        new(levelsJson, seed, level, autoplay);
+    /// <summary>The game on a level file (the built-in levels when none), from a stored level number.</summary>
+    public static TestGame Start(string? levelsJson = null, int seed = 1, int level = 0, bool autoplay = false) =>
+        new(levelsJson, seed, level, autoplay, "EN", 720, 1280);
+
+    /// <summary>The game on a level file made of these levels, on a device of that language and window size.</summary>
+    public static TestGame Start(string[] levels, int seed = 1, string language = "EN", int width = 720, int height = 1280) =>
+        new("{ \"levels\": [ " + string.Join(", ", levels) + " ] }", seed, 0, false, language, width, height);
 
     /// <summary>A level file with one level.</summary>
     public static string OneLevel(int side, int target, string kinds, string colors, string? cells = null) =>
         "{ \"levels\": [ { \"side\": " + side + ", \"target\": " + target + ", \"kinds\": [" + kinds + "], \"colors\": [" + colors + "]"
         + (cells != null ? ", \"cells\": [" + cells + "]" : "") + " } ] }";
+
+    /// <summary>A 3 × 3 level of red cats only, with the given target and cells.</summary>
+    public static string Level(int target, string cells) =>
+        "{ \"side\": 3, \"target\": " + target + ", \"kinds\": [\"Cat\"], \"colors\": [\"Red\"], " + cells + " }";
 
     public HeadlessHost Host { get; }
     public GameConfig Config { get; }
@@ -69,6 +94,9 @@ internal sealed class BoardGame : IDisposable
     public FigureDispenser Dispenser => Runtime.FindFirst<FigureDispenser>()!;
     public ScoreController Score => Runtime.FindFirst<ScoreController>()!;
     public InputDragController Input => Runtime.FindFirst<InputDragController>()!;
+    public PlayHud Hud => Runtime.FindFirst<PlayHud>()!;
+    public LevelCompletePanel Victory => Runtime.FindFirst<LevelCompletePanel>()!;
+    public NoMovesPanel Defeat => Runtime.FindFirst<NoMovesPanel>()!;
     public Camera Camera => Input.inputCamera!;
     public MapModel Map => Model.CurrentMap!;
     public CurrencyManager Coins => ManagersContainer.Instance.GetCurrencyManager()!;
@@ -123,6 +151,28 @@ internal sealed class BoardGame : IDisposable
     public void DragTo(FigureModel figure, int row, int column) => DragTo(figure, BoardProbe.ScreenPointOf(Camera, Cell(row, column)));
 
     public void DragTo(FigureModel figure, Vector2 release) => Host.Drag(BoardProbe.ScreenPointOf(Camera, figure), release);
+
+    /// <summary>Drags the first waiting figure onto a cell with the pointer.</summary>
+    public void DropFirstFigureOn(int row, int column) => DragTo(Waiting[0], row, column);
+
+    /// <summary>Taps the middle of an element's rectangle on the screen.</summary>
+    public void Tap(Component element) => Host.Tap(Centre(element));
+
+    public static Vector2 Centre(Component element)
+    {
+        var r = element.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
+    /// <summary>The level counter as written in the save file.</summary>
+    public int SavedLevel()
+    {
+        var file = Path.Combine(Runtime.DataPath!, VexbyGames.SaveServices.LocalSaveProvider.FileName);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        return doc.RootElement.GetProperty("States").GetProperty("Managers.LevelSystem.LevelManager").GetProperty("CurrentLevel").GetInt32();
+    }
+
+    public bool WaitUntilReady(LevelEndPanel panel) => Host.FramesUntil(() => panel.IsReady, 300);
 
     public void Dispose()
     {
