@@ -53,7 +53,7 @@ public static class Bench
         runtime.Renderer = renderer;
 
         var size = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
-        Console.WriteLine($"bench {size}, {frames} frames each, scene {runtime.Scenes.Active.Name}: {looks} looks ({filled} figures added), {renderer.MeshCount} meshes, {renderer.LastDrawCalls} draw calls, {renderer.LastVertices} vertices");
+        Console.WriteLine($"bench {size}, {frames} frames each, scene {runtime.Scenes.Active.Name}: {looks} looks ({filled} figures added), {renderer.MeshCount} meshes, {renderer.LastDrawCalls} draw calls, {renderer.LastVertices} vertices, {renderer.LastTriangles} opaque triangles");
         Console.WriteLine(Line("empty window", empty));
         Console.WriteLine(Line("game scene  ", game));
         Console.WriteLine(Line("  of which frame logic (no drawing)", logic));

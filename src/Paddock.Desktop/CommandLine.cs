@@ -17,6 +17,7 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public int? BenchFrames { get; init; }
     public bool Demo { get; init; }
+    public bool Msaa { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }
@@ -38,6 +39,7 @@ public static class CommandLine
           --autoplay            let a bot play through the normal input
           --bench-frames N      measure N frames and print frame times
           --demo                show every figure look on a full board
+          --msaa                smooth edges with 4x multisampling (slow on software OpenGL)
           --help                show this help
           --version             show the version
         """;
@@ -79,6 +81,7 @@ public static class CommandLine
                     "--autoplay" => o with { Autoplay = true },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
                     "--demo" => o with { Demo = true },
+                    "--msaa" => o with { Msaa = true },
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
                     _ => throw new FormatException($"unknown option '{a}'"),

@@ -28,7 +28,10 @@ public static class WindowRun
         var size = WindowMemory.Choose(options.Size, remembered, (0, 0), (DefaultWidth, DefaultHeight));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // No multisampling unless asked: on software OpenGL it multiplies the cost of every pixel.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(size.Width, size.Height, "Paddock");
         if (!Raylib.IsWindowReady())
         {

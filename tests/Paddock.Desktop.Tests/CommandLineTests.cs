@@ -14,6 +14,7 @@ public sealed class CommandLineTests
         { "--bench-frames 600 --size 720x1280", "bench=600 size=720x1280" },
         { "--demo --data-dir /tmp/x", "demo data=/tmp/x" },
         { "--headless --autoplay", "headless autoplay" },
+        { "--msaa --demo", "msaa demo" },
     };
 
     [Theory]
@@ -55,6 +56,7 @@ public sealed class CommandLineTests
         if (o.Headless) parts.Add("headless");
         if (o.Fullscreen) parts.Add("fullscreen");
         if (o.Demo) parts.Add("demo");
+        if (o.Msaa) parts.Add("msaa");
         if (o.Autoplay) parts.Add("autoplay");
         if (o.BenchFrames is { } b) parts.Add($"bench={b}");
         if (o.Size is { } s) parts.Add($"size={s.Width}x{s.Height}");

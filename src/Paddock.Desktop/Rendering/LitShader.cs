@@ -23,7 +23,7 @@ public sealed class LitShader : IDisposable
         void main()
         {
             fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -42,7 +42,8 @@ public sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = fragColor * colDiffuse;
-            if (unlit > 0.5) { finalColor = base; return; }
+            // A zero normal marks an unlit vertex (glows and effects in the shared batch).
+            if (unlit > 0.5 || dot(fragNormal, fragNormal) < 0.0001) { finalColor = base; return; }
             vec3 n = normalize(fragNormal);
             float ndl = dot(n, -lightDir);
             float wrapped = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);

@@ -31,7 +31,7 @@ public sealed class MeshBuilder
         var start = Positions.Count;
         // Small round parts (eyes, noses) need far fewer facets than a body or a board tile.
         var extent = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z));
-        (_segments, _rings) = extent < 0.1f ? (6, 3) : extent < 0.3f ? (9, 5) : extent < 0.8f ? (13, 6) : (28, 8);
+        (_segments, _rings) = extent < 0.1f ? (5, 3) : extent < 0.3f ? (8, 4) : extent < 0.8f ? (11, 5) : (28, 6);
         switch (part.Kind)
         {
             case ShapeKind.Box: UnitBox(part.Color); break;
@@ -114,8 +114,10 @@ public sealed class MeshBuilder
             {
                 var a = first + ring * stride + s;
                 var b = a + stride;
-                // Seen from outside, going down a ring then along phi turns counter-clockwise.
-                Quad(a, a + 1, b + 1, b);
+                // Seen from outside, going down a ring then along phi turns counter-clockwise. At the poles one
+                // of the two triangles has no area: leave it out (every triangle costs a software rasteriser).
+                if (ring != 0) Tri(a, a + 1, b + 1);
+                if (ring != _rings - 1) Tri(a, b + 1, b);
             }
     }
 
@@ -138,7 +140,9 @@ public sealed class MeshBuilder
             var t0 = b0 + 1;
             var b1 = b0 + 2;
             var t1 = b0 + 3;
-            Quad(b0, t0, t1, b1);
+            // A cone's top edge is one point: only one triangle per side has any area.
+            if (topScale > 0f) Tri(b0, t0, t1);
+            Tri(b0, t1, b1);
         }
         Cap(-0.5f, 1f, -Vector3.UnitY, color);
         if (topScale > 0f) Cap(0.5f, topScale, Vector3.UnitY, color);
@@ -191,7 +195,8 @@ public sealed class MeshBuilder
             {
                 var a = first + ring * stride + s;
                 var b = a + stride;
-                Quad(a, a + 1, b + 1, b);
+                if (ring != 0) Tri(a, a + 1, b + 1);
+                if (ring != rings - 1) Tri(a, b + 1, b);
             }
     }
 

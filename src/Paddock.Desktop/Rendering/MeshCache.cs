@@ -4,10 +4,14 @@ using Raylib_cs;
 
 namespace Paddock.Desktop.Rendering;
 
+/// <summary>A look's triangles in raylib space, kept on the CPU for the frame's shared batch.</summary>
+public sealed record CpuMesh(Vector3[] Positions, Vector3[] Normals, uint[] Colors, ushort[] Indices);
+
 /// <summary>One uploaded look: its mesh and what the shadow and sorting need to know about it.</summary>
 public sealed class LookMesh
 {
     public required Mesh Mesh { get; init; }
+    public required CpuMesh Cpu { get; init; }
     /// <summary>Radius of the look's footprint on the ground, in its own units.</summary>
     public float FootprintRadius { get; init; }
     public float Height { get; init; }
@@ -82,11 +86,13 @@ public sealed class MeshCache : IDisposable
         }
         for (var i = 0; i < triangles.Count; i++)
             idx[i] = (ushort)triangles[i];
+        var cpu = new CpuMesh(pos.ToArray(), nrm.ToArray(), mesh.ColorsAs<uint>().ToArray(), idx.ToArray());
         Raylib.UploadMesh(ref mesh, false);
         var footprint = 0.5f * MathF.Max(max.X - min.X, max.Z - min.Z);
         return new LookMesh
         {
             Mesh = mesh,
+            Cpu = cpu,
             FootprintRadius = vertexCount == 0 ? 0f : footprint,
             Height = vertexCount == 0 ? 0f : max.Y - min.Y,
             Translucent = translucent,

@@ -18,6 +18,7 @@ namespace Paddock.Desktop.Rendering;
 public sealed class SceneRenderer : IRenderPort, IDisposable
 {
     private readonly MeshCache _meshes = new();
+    private readonly OpaqueBatch _batch = new();
     private readonly LitShader _shader = new();
     private readonly FontSet _fonts;
     private readonly Texture2D _blob;
@@ -48,6 +49,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public int MeshCount => _meshes.Count;
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
+    public int LastTriangles { get; private set; }
+
 
 
     public void Render(Runtime runtime)
@@ -114,7 +117,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             var centre = new Vector3(world.M41, world.M42, world.M43);
             // The ground and other wide looks count from their nearest point, so they come last.
             var distance = Vector3.DistanceSquared(centre, pos) + mesh.FootprintRadius * mesh.FootprintRadius * 4f;
-            var d = new Drawn(mesh, Space.ToRaylibModel(world), look.Tint, look.Unlit, distance);
+            var d = new Drawn(mesh, Space.ToRaylibRows(world), look.Tint, look.Unlit, distance);
             if (mesh.Translucent || look.Tint.A < 0.99f) _translucent.Add(d);
             else _opaque.Add(d);
             if (look.CastsShadow && !look.Unlit && mesh.Height > 0.3f && mesh.FootprintRadius > 0.05f)
@@ -130,7 +133,13 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Rlgl.DisableColorBlend();
         // Nearest first, so hidden surfaces fail the depth test before shading.
         _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var d in _opaque) DrawOne(d);
+        _shader.SetUnlit(false);
+        _batch.Begin();
+        foreach (var d in _opaque) _batch.Add(d.Mesh, d.Model, d.Tint, d.Unlit, _shader);
+        _batch.Flush(_shader);
+        LastDrawCalls += _batch.DrawCalls;
+        LastVertices += _batch.Vertices;
+        LastTriangles = _batch.Triangles;
         Rlgl.EnableColorBlend();
         DrawShadows();
         if (_translucent.Count > 0)
@@ -152,7 +161,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         {
             _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(d.Tint);
         }
-        Raylib.DrawMesh(d.Mesh.Mesh, _shader.Material, d.Model);
+        Raylib.DrawMesh(d.Mesh.Mesh, _shader.Material, Matrix4x4.Transpose(d.Model));
         LastDrawCalls++;
         LastVertices += d.Mesh.Mesh.VertexCount;
     }
@@ -261,6 +270,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _batch.Dispose();
         _shader.Dispose();
         Raylib.UnloadTexture(_blob);
         Raylib.UnloadTexture(_dot);

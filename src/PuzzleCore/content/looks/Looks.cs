@@ -378,11 +378,10 @@ public static class Looks
 
     public const string GroundId = "ground";
 
-    /// <summary>A wide meadow with a trodden, slightly darker patch where the board stands.</summary>
+    /// <summary>A wide meadow the board stands on.</summary>
     public static IReadOnlyList<ShapePart> Ground() =>
     [
-        new(ShapeKind.Box, new Vector3(0, -0.05f, 0), new Vector3(60f, 0.1f, 60f), Color.FromHex("#8FD45E")),
-        new(ShapeKind.RoundedTile, new Vector3(0, -0.035f, 0), new Vector3(12f, 0.08f, 17f), Color.FromHex("#82C955")),
+        new(ShapeKind.Box, new Vector3(0, -0.05f, 0), new Vector3(60f, 0.1f, 60f), Color.FromHex("#8CD25C")),
     ];
 
     public const string OfferPadId = "offer.pad";
