@@ -22,9 +22,12 @@ public sealed class Clock
 
     internal void Advance(float realDelta)
     {
-        if (realDelta < 0f) realDelta = 0f;
+        // One bad reading (not a number, endless, backwards) would spoil the clocks for the rest of the run:
+        // every wait and tween would stand still or fire at once. Such a frame takes no time.
+        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        var scale = float.IsFinite(TimeScale) ? MathF.Max(TimeScale, 0f) : 0f;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = MathF.Min(realDelta, MaxDeltaTime) * MathF.Max(TimeScale, 0f);
+        DeltaTime = MathF.Min(realDelta, MaxDeltaTime) * scale;
         Time += DeltaTime;
         UnscaledTime += realDelta;
         FrameCount++;

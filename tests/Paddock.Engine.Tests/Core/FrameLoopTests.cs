@@ -67,4 +67,31 @@ public sealed class FrameLoopTests
         Assert.Equal(new Vector2(5, 6), Pointer.Position);
         Assert.Contains(host.Runtime.Log.Recent, x => x.Message.Contains("device gone"));
     }
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f / 60f, float.NaN)]
+    public void BadFrameTimeOrTimeScaleDoesNotSpoilTheClocks(float badDelta, float badScale)
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var owner = new GameObject("r").AddComponent<Host>();
+        var log = new List<string>();
+        IEnumerator Waits(object wait, string name)
+        {
+            yield return wait;
+            log.Add(name);
+        }
+        owner.StartCoroutine(Waits(new WaitForSeconds(0.5f), "game"));
+        owner.StartCoroutine(Waits(new WaitForSecondsRealtime(0.5f), "real"));
+        host.Runtime.Clock.TimeScale = badScale;
+        host.Runtime.Tick(badDelta);
+        host.Runtime.Clock.TimeScale = 1f;
+        Assert.Empty(log);
+
+        host.Seconds(0.6f);
+
+        Assert.Equal(["game", "real"], log.Order());
+        Assert.True(double.IsFinite(host.Runtime.Clock.Time) && double.IsFinite(host.Runtime.Clock.UnscaledTime));
+    }
 }
