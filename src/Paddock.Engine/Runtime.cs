@@ -107,7 +107,12 @@ public sealed class Runtime : IDisposable
             if (InputSource != null)
             {
                 try { Input.Apply(InputSource.Poll()); }
-                catch (Exception e) { Log.Exception(e, "the input port"); }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "the input port");
+                    // No report this frame: the pointer stays as it was, and last frame's presses are not seen twice.
+                    Input.Apply(new InputFrame { PointerHeld = Input.PointerHeld, PointerPosition = Input.PointerPosition });
+                }
             }
             Interface.RoutePointer(Input);
 
@@ -182,10 +187,24 @@ public sealed class Runtime : IDisposable
         foreach (var scene in Scenes.Searchable())
             foreach (var root in scene.Roots)
             {
-                var found = root.GetComponentInChildren<T>();
-                if (found is Component { IsEnabledInRuntime: false }) continue;
+                var found = FindEnabled<T>(root);
                 if (found != null) return found;
             }
+        return null;
+    }
+
+    // A switched-off component is passed over, and the search goes on below it and after it.
+    private static T? FindEnabled<T>(GameObject go) where T : class
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return null;
+        foreach (var c in go.Components)
+            if (c is T t && !c.IsDestroyed && c.IsEnabledInRuntime)
+                return t;
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FindEnabled<T>(child.GameObject);
+            if (found != null) return found;
+        }
         return null;
     }
 

@@ -3,15 +3,9 @@ using System.Numerics;
 namespace Paddock.Engine.Physics;
 
 /// <summary>A touching pair of colliders, kept from the step it began until the step it ends.</summary>
-internal sealed class Contact
+internal sealed class Contact : TrackedPair<Collider>
 {
-    public Collider A = null!;
-    public Collider B = null!;
-    public long Key;
     public bool IsTrigger;
-    public int LastSeenStep;
-    public int EnteredStep;
-    public bool Ended;
     public Vector3 Point;
     /// <summary>From A towards B.</summary>
     public Vector3 Normal;

@@ -16,13 +16,9 @@ internal sealed class ContactTracker
     public const float ContactOffset = 0.01f;
 
     private readonly PhysicsWorld _world;
-    private readonly Dictionary<long, Contact> _byKey = new();
-    private readonly List<Contact> _active = new();
-    private readonly List<Contact> _ended = new();
+    private readonly PairBook<Collider, Contact> _book = new();
     private readonly List<Contact> _entered = new();
-    private readonly Stack<Contact> _pool = new();
     private readonly ContactPoint[] _points = new ContactPoint[Narrowphase.MaxPoints];
-    private int _step;
 
     private readonly Broadphase _broadphase = new();
     private readonly Func<Collider, Collider, bool> _wanted;
@@ -38,36 +34,14 @@ internal sealed class ContactTracker
         (a.StepBody != null || b.StepBody != null) && a.StepBody != b.StepBody &&
         _world.LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
 
-    public int Count
-    {
-        get
-        {
-            var n = 0;
-            foreach (var c in _active)
-                if (!c.Ended) n++;
-            return n;
-        }
-    }
+    public int Count => _book.Count;
 
     /// <summary>Ends every contact of a collider that leaves the world.</summary>
-    public void Forget(Collider collider)
-    {
-        // Left in the active list (it may be being walked) and dropped at the next step.
-        foreach (var c in _active)
-            if (!c.Ended && (c.A == collider || c.B == collider))
-                End(c);
-    }
-
-    private void End(Contact c)
-    {
-        c.Ended = true;
-        _byKey.Remove(c.Key);
-        _ended.Add(c);
-    }
+    public void Forget(Collider collider) => _book.Forget(collider);
 
     public void Update(List<Collider> colliders)
     {
-        _step++;
+        _book.BeginStep();
         Span<ContactPoint> points = _points;
         _broadphase.Find(colliders, ContactOffset, _wanted);
         for (var p = 0; p < _broadphase.PairCount; p++)
@@ -93,20 +67,10 @@ internal sealed class ContactTracker
 
             if (first.Id > second.Id) (first, second, normal) = (second, first, -normal);
             var key = ((long)first.Id << 32) | (uint)second.Id;
-            if (!_byKey.TryGetValue(key, out var contact))
-            {
-                contact = _pool.Count > 0 ? _pool.Pop() : new Contact();
-                contact.A = first;
-                contact.B = second;
-                contact.Key = key;
-                contact.Ended = false;
-                _byKey.Add(key, contact);
-                _active.Add(contact);
+            var contact = _book.Touch(first, second, key, out var isNew);
+            if (isNew)
                 _entered.Add(contact);
-                contact.EnteredStep = _step;
-            }
             contact.IsTrigger = trigger;
-            contact.LastSeenStep = _step;
             contact.Point = point;
             contact.Normal = normal;
             contact.BodyA = first.StepBody;
@@ -114,38 +78,30 @@ internal sealed class ContactTracker
             contact.VelocityA = first.StepBody?.StepStartVelocity ?? default;
             contact.VelocityB = second.StepBody?.StepStartVelocity ?? default;
         }
-
-        var w = 0;
-        for (var r = 0; r < _active.Count; r++)
-        {
-            var c = _active[r];
-            if (c.Ended) continue;
-            if (c.LastSeenStep != _step) { End(c); continue; }
-            _active[w++] = c;
-        }
-        _active.RemoveRange(w, _active.Count - w);
+        _book.EndUnseen();
     }
 
     /// <summary>Ends, then beginnings, then contacts that last. Handlers may change the world meanwhile.</summary>
     public void Deliver()
     {
         // Taken out first: handlers may end further contacts, which wait for the next step.
-        var endedCount = _ended.Count;
+        var ended = _book.Ended;
+        var endedCount = ended.Count;
         for (var i = 0; i < endedCount; i++)
-            Send(_ended[i], Phase.Exit);
-        for (var i = 0; i < endedCount; i++)
-            _pool.Push(_ended[i]);
-        _ended.RemoveRange(0, endedCount);
+            Send(ended[i], Phase.Exit);
+        _book.Recycle(endedCount);
 
         var enteredCount = _entered.Count;
         for (var i = 0; i < enteredCount; i++)
             if (!_entered[i].Ended)
                 Send(_entered[i], Phase.Enter);
-        var activeCount = _active.Count;
-        for (var i = 0; i < activeCount && i < _active.Count; i++)
+        var active = _book.Active;
+        var step = _book.Step;
+        var activeCount = active.Count;
+        for (var i = 0; i < activeCount && i < active.Count; i++)
         {
-            var c = _active[i];
-            if (!c.Ended && c.LastSeenStep == _step && c.EnteredStep != _step)
+            var c = active[i];
+            if (!c.Ended && c.LastSeenStep == step && c.EnteredStep != step)
                 Send(c, Phase.Stay);
         }
         _entered.Clear();

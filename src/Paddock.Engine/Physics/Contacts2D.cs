@@ -8,52 +8,18 @@ internal sealed class Contacts2D
 {
     private enum Phase { Enter, Stay, Exit }
 
-    private sealed class Pair
-    {
-        public BoxCollider2D A = null!;
-        public BoxCollider2D B = null!;
-        public long Key;
-        public int LastSeenStep;
-        public int EnteredStep;
-        public bool Ended;
-    }
+    private sealed class Pair : TrackedPair<BoxCollider2D> { }
 
-    private readonly Dictionary<long, Pair> _byKey = new();
-    private readonly List<Pair> _active = new();
-    private readonly List<Pair> _ended = new();
-    private readonly Stack<Pair> _pool = new();
+    private readonly PairBook<BoxCollider2D, Pair> _book = new();
     private RectangleF[] _rects = new RectangleF[16];
-    private int _step;
 
-    public int Count
-    {
-        get
-        {
-            var n = 0;
-            foreach (var c in _active)
-                if (!c.Ended) n++;
-            return n;
-        }
-    }
+    public int Count => _book.Count;
 
-    public void Forget(BoxCollider2D collider)
-    {
-        // Left in the active list (it may be being walked) and dropped at the next step.
-        foreach (var p in _active)
-            if (!p.Ended && (p.A == collider || p.B == collider))
-                End(p);
-    }
-
-    private void End(Pair p)
-    {
-        p.Ended = true;
-        _byKey.Remove(p.Key);
-        _ended.Add(p);
-    }
+    public void Forget(BoxCollider2D collider) => _book.Forget(collider);
 
     public void Step(List<BoxCollider2D> colliders)
     {
-        _step++;
+        _book.BeginStep();
         var n = colliders.Count;
         if (_rects.Length < n) _rects = new RectangleF[Math.Max(n, _rects.Length * 2)];
         for (var i = 0; i < n; i++)
@@ -68,42 +34,23 @@ internal sealed class Contacts2D
                 var first = a.Id < b.Id ? a : b;
                 var second = first == a ? b : a;
                 var key = ((long)first.Id << 32) | (uint)second.Id;
-                if (!_byKey.TryGetValue(key, out var pair))
-                {
-                    pair = _pool.Count > 0 ? _pool.Pop() : new Pair();
-                    pair.A = first;
-                    pair.B = second;
-                    pair.Key = key;
-                    pair.Ended = false;
-                    pair.EnteredStep = _step;
-                    _byKey.Add(key, pair);
-                    _active.Add(pair);
-                }
-                pair.LastSeenStep = _step;
+                _book.Touch(first, second, key, out _);
             }
+        _book.EndUnseen();
 
-        var w = 0;
-        for (var r = 0; r < _active.Count; r++)
-        {
-            var p = _active[r];
-            if (p.Ended) continue;
-            if (p.LastSeenStep != _step) { End(p); continue; }
-            _active[w++] = p;
-        }
-        _active.RemoveRange(w, _active.Count - w);
-
-        var endedCount = _ended.Count;
+        var ended = _book.Ended;
+        var endedCount = ended.Count;
         for (var i = 0; i < endedCount; i++)
-            Send(_ended[i], Phase.Exit);
-        for (var i = 0; i < endedCount; i++)
-            _pool.Push(_ended[i]);
-        _ended.RemoveRange(0, endedCount);
-        var activeCount = _active.Count;
-        for (var i = 0; i < activeCount && i < _active.Count; i++)
+            Send(ended[i], Phase.Exit);
+        _book.Recycle(endedCount);
+        var active = _book.Active;
+        var step = _book.Step;
+        var activeCount = active.Count;
+        for (var i = 0; i < activeCount && i < active.Count; i++)
         {
-            var p = _active[i];
-            if (p.Ended || p.LastSeenStep != _step) continue;
-            Send(p, p.EnteredStep == _step ? Phase.Enter : Phase.Stay);
+            var p = active[i];
+            if (p.Ended || p.LastSeenStep != step) continue;
+            Send(p, p.EnteredStep == step ? Phase.Enter : Phase.Stay);
         }
     }
 

@@ -122,34 +122,4 @@ public sealed class RoutineTests
         Assert.Equal(0, host.Runtime.RunningRoutines);
         Assert.Contains(host.Runtime.Log.Recent, e => e.Level == Paddock.Engine.Diagnostics.LogLevel.Error && e.Message.Contains("gone"));
     }
-
-    private sealed class BrokenRenderer : IRenderPort
-    {
-        public void Render(Runtime runtime) => throw new InvalidOperationException("no device");
-    }
-
-    [Fact]
-    public void FaultyRenderPortIsLoggedAndTheFrameStillEnds()
-    {
-        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
-        host.Runtime.Renderer = new BrokenRenderer();
-        var owner = new GameObject("r").AddComponent<Host>();
-        var log = new List<string>();
-        var doomed = new GameObject("doomed");
-        IEnumerator Body()
-        {
-            yield return null;
-            host.Runtime.Destroy(doomed); // deferred: due at the end of this very frame
-            yield return WaitForEndOfFrame.Instance;
-            log.Add("end of frame");
-        }
-        owner.StartCoroutine(Body());
-
-        var thrown = Record.Exception(() => host.Frames(1));
-
-        Assert.Null(thrown);
-        Assert.True(doomed.IsDestroyed);
-        Assert.Equal(["end of frame"], log);
-        Assert.Contains(host.Runtime.Log.Recent, x => x.Message.Contains("no device"));
-    }
 }

@@ -89,6 +89,18 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void FindFirstPassesOverASwitchedOffComponentAndLooksFurtherInTheSameTree()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        host.Start([new("Only", _ => { })]);
+        var root = new GameObject("root");
+        root.AddComponent<Marker>().Enabled = false;
+        var below = new GameObject("below", root.Transform).AddComponent<Marker>();
+
+        Assert.Same(below, host.Runtime.FindFirst<Marker>());
+    }
+
+    [Fact]
     public void UnknownSceneIsAClearError()
     {
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
