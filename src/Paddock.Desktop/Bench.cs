@@ -61,6 +61,16 @@ public static class Bench
         return 0;
     }
 
+    /// <summary>A level file with one 6 × 6 level of every kind and colour, for measuring the largest board.</summary>
+    public static string WriteFullBoardLevel(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, "bench-levels.json");
+        var kinds = string.Join(", ", Enum.GetNames<FigureType>().Select(n => $"\"{n}\""));
+        var colors = string.Join(", ", Enum.GetNames<FigureColor>().Select(n => $"\"{n}\""));
+        File.WriteAllText(path, $$"""{ "levels": [ { "side": 6, "target": 100000, "kinds": [{{kinds}}], "colors": [{{colors}}] } ] }""");
+        return path;
+    }
+
     /// <summary>Puts a figure on every empty cell of the board, as a player would by the end of a level.</summary>
     private static int FillBoard(Runtime runtime)
     {

@@ -64,6 +64,17 @@ public static class DemoScene
         text.Text = "+30";
         text.Color = Color.FromHex("#FFE14D");
         text.Size = 0.55f;
+        var sparkles = new GameObject("Sparkles");
+        sparkles.Transform.Position = new Vector3(1.5f, 1.2f, -1.5f);
+        var fx = sparkles.AddComponent<Paddock.Engine.Effects.ParticleEffect>();
+        fx.Looping = true;
+        fx.EmissionRate = 40f;
+        fx.StartLifetime = new Paddock.Engine.Effects.FloatRange(0.6f, 1.2f);
+        fx.StartSpeed = new Paddock.Engine.Effects.FloatRange(1.5f, 3f);
+        fx.StartSize = new Paddock.Engine.Effects.FloatRange(0.12f, 0.25f);
+        fx.StartColor = Color.FromHex("#FFE14D");
+        fx.Gravity = new Vector3(0, -3f, 0);
+        fx.Play();
         DemoHud.Build(Runtime.Current.Device.SystemLanguage);
         var music = new GameObject("Music").AddComponent<Paddock.Engine.Audio.AudioSource>();
         music.Clip = Content.Sounds.GameSounds.BackMusic();

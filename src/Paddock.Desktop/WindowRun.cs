@@ -69,9 +69,10 @@ public static class WindowRun
 
         if (options.Fullscreen) ToggleFullscreen(ref size);
 
+        var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(dataFolder) : null);
         var buildOrder = options.Demo
             ? new[] { DemoScene.Definition }
-            : GameScenes.BuildOrder(new GameConfig { LevelsFile = options.LevelsFile, Autoplay = options.Autoplay });
+            : GameScenes.BuildOrder(new GameConfig { LevelsFile = levels, Autoplay = options.Autoplay });
         runtime.Scenes.SetBuildOrder(buildOrder);
         runtime.Scenes.LoadScene(0);
 
