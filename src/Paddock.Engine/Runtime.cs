@@ -22,6 +22,7 @@ public sealed class Runtime : IDisposable
 {
     private static Runtime? _current;
     private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentRemovals = new();
     private readonly FileLogSink? _fileLog;
     private long _nextObjectId;
     private float _physicsAccumulator;
@@ -158,12 +159,19 @@ public sealed class Runtime : IDisposable
         _destroyQueue.Add(go);
     }
 
-    /// <summary>Removes one component at once.</summary>
+    /// <summary>
+    /// Ends one component at once (its hooks stop, finders no longer see it). Inside a frame it leaves its
+    /// object's component list only at the end of the frame, so that a walk over that list (contact and pointer
+    /// delivery) is not thrown off by a handler that removes itself or a neighbour.
+    /// </summary>
     public void Destroy(Component? component)
     {
         if (component == null || component.IsDestroyed) return;
         Lifecycle.DestroyComponent(component);
-        component.GameObject.RemoveComponent(component);
+        if (InFrame)
+            _componentRemovals.Add(component);
+        else
+            component.GameObject.RemoveComponent(component);
     }
 
     public void DestroyImmediate(GameObject? go)
@@ -177,6 +185,9 @@ public sealed class Runtime : IDisposable
         for (var i = 0; i < _destroyQueue.Count; i++)
             DestroyImmediate(_destroyQueue[i]);
         _destroyQueue.Clear();
+        foreach (var c in _componentRemovals)
+            c.GameObject.RemoveComponent(c);
+        _componentRemovals.Clear();
     }
 
     public void DontDestroyOnLoad(GameObject go) => Scenes.DontDestroyOnLoad(go);

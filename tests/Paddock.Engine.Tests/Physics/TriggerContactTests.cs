@@ -294,4 +294,29 @@ public class TriggerContactTests
         Assert.Equal("TriggerEnter:figure", recorder.Events[0]);
         Assert.Contains(host.Runtime.Log.Recent, e => e.Message.Contains("boom", StringComparison.Ordinal));
     }
+    /// <summary>Takes itself off its object when the first contact begins.</summary>
+    private sealed class RemovesItselfOnEnter : Component, ITriggerEnterHandler
+    {
+        public void OnTriggerEnter(Collider other) => GameObject.Runtime.Destroy(this);
+    }
+
+    [Fact]
+    public void A_handler_that_removes_itself_does_not_make_the_next_handler_on_its_object_miss_the_contact()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var volume = new GameObject("volume");
+        volume.AddComponent<BoxCollider>().IsTrigger = true;
+        var remover = volume.AddComponent<RemovesItselfOnEnter>();
+        var recorder = volume.AddComponent<ContactRecorder>();
+        var mover = new GameObject("mover");
+        mover.AddComponent<BoxCollider>();
+        mover.AddComponent<Rigidbody>().IsKinematic = true;
+
+        host.Seconds(0.1f);
+
+        Assert.True(remover.IsDestroyed);
+        Assert.Null(volume.GetComponent<RemovesItselfOnEnter>());
+        Assert.DoesNotContain(remover, volume.Components);
+        Assert.Equal(["TriggerEnter:mover", "TriggerStay:mover"], recorder.Collapsed());
+    }
 }
