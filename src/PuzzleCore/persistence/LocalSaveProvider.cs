@@ -13,6 +13,8 @@ public static class LocalSaveProvider
 {
     public const string FileName = "SavesJson.json";
     public const string BackupSuffix = ".bak";
+    /// <summary>The file a run holds open, alone, while it may write the save.</summary>
+    public const string ClaimSuffix = ".lock";
 
     /// <summary>A save is well under a kilobyte; anything this large is not one and is not read into memory.</summary>
     public const long MaxFileBytes = 1 << 20;
@@ -80,6 +82,8 @@ public static class LocalSaveProvider
     public static void SaveObjectToJson(SaveData saveData)
     {
         var file = Current;
+        if (!TryClaim())
+            throw new SaveFolderInUseException($"another run of the game holds {file.Path + ClaimSuffix}");
         var text = SaveFormat.Write(saveData);
         if (file.Path == null)
             file.MemoryText = text;
@@ -96,6 +100,42 @@ public static class LocalSaveProvider
         if (file.Path == null) return;
         File.Delete(file.Path);
         File.Delete(file.Path + BackupSuffix);
+    }
+
+    /// <summary>
+    /// Claims the save for this run, once. A second run of the game on the same data folder holds its own copy
+    /// of the records; were it to write, it would put its older progress over the first run's newer one. It
+    /// gets no claim and does not write. A folder that cannot be claimed for another reason is left to the
+    /// write itself to report.
+    /// </summary>
+    public static bool TryClaim()
+    {
+        var file = Current;
+        if (file.Path == null || file.Claim != null) return true;
+        if (file.Refused) return false;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(file.Path))!);
+            file.Claim = new FileStream(file.Path + ClaimSuffix, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException) when (File.Exists(file.Path + ClaimSuffix))
+        {
+            file.Refused = true;
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Lets go of the claim (the run is ending), so that the next run may write.</summary>
+    public static void ReleaseClaim()
+    {
+        var file = Current;
+        file.Claim?.Dispose();
+        file.Claim = null;
     }
 
     /// <summary>Moves the damaged save file aside under a name that keeps it; returns that name.</summary>
@@ -118,5 +158,7 @@ public static class LocalSaveProvider
         public readonly string? Path = path;
         public string? MemoryText;
         public int WriteCount;
+        public FileStream? Claim;
+        public bool Refused;
     }
 }

@@ -131,6 +131,12 @@ public sealed class SaveFileDamagedException : Exception
     public SaveFileDamagedException(string reason, Exception? inner = null) : base(reason, inner) { }
 }
 
+/// <summary>Another run of the game writes the save of this data folder; this run must not.</summary>
+public sealed class SaveFolderInUseException : Exception
+{
+    public SaveFolderInUseException(string reason) : base(reason) { }
+}
+
 /// <summary>The save file could not be written; the records in memory are unchanged.</summary>
 public sealed class SaveWriteFailedException : IOException
 {

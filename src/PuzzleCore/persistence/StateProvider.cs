@@ -16,6 +16,7 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
 
     private SaveData? _saveData;
     private bool _unsaved;
+    private bool _folderInUse;
     private double _retryAt;
     private double _retryDelay = RetrySeconds;
 
@@ -68,11 +69,19 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
     public void Save(bool sendToServer)
     {
         var data = Data;
+        if (_folderInUse) return;
         try
         {
             LocalSaveProvider.SaveObjectToJson(data);
             _unsaved = false;
             _retryDelay = RetrySeconds;
+        }
+        catch (SaveFolderInUseException e)
+        {
+            // Said once: this run plays on, but keeps its changes to itself.
+            _folderInUse = true;
+            _unsaved = false;
+            GameObject.Runtime.Log.Error($"The game is already running on this data folder ({e.Message}); this run does not save, so that it does not overwrite that one's progress");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -99,6 +108,8 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
             TrySaveAgain();
         base.OnApplicationQuit();
     }
+
+    protected override void OnDestroy() => LocalSaveProvider.ReleaseClaim();
 
     private void TrySaveAgain()
     {

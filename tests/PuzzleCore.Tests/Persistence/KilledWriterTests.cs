@@ -39,7 +39,35 @@ public sealed class KilledWriterTests : IDisposable
         }
     }
 
-    private void RunAndKill(int progressLines)
+    // The game opened twice on one data folder: the later run holds an older copy of the records and must not
+    // write it over the progress the first run keeps making.
+    [Fact]
+    public void SecondRunOnTheSameDataFolderDoesNotOverwriteTheFirstOnesProgress()
+    {
+        RunAndKill(progressLines: 2, whileRunning: () =>
+        {
+            using var host = _folder.Host();
+            var levels = SaveFolder.StartManagers().levelManager!;
+            var seen = levels.CurrentLevel;
+            Assert.True(seen > 0);
+            levels.SetLevel(0);
+            levels.SetLevel(0);
+
+            Assert.Single(SaveFolder.Errors(host), e => e.Message.Contains("already running"));
+            Thread.Sleep(50);
+            var onDisk = ((LevelManagerState)SaveFormat.Read(_folder.ReadSave())!.States["Managers.LevelSystem.LevelManager"]).CurrentLevel;
+            Assert.True(onDisk >= seen, $"the file went back from level {seen} to {onDisk}");
+        });
+
+        // Once the other run has ended, this folder is this run's to write.
+        using var next = _folder.Host();
+        var after = SaveFolder.StartManagers().levelManager!;
+        after.SetLevel(7);
+        Assert.Empty(SaveFolder.Errors(next));
+        Assert.Equal(7, ((LevelManagerState)SaveFormat.Read(_folder.ReadSave())!.States["Managers.LevelSystem.LevelManager"]).CurrentLevel);
+    }
+
+    private void RunAndKill(int progressLines, Action? whileRunning = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -63,6 +91,7 @@ public sealed class KilledWriterTests : IDisposable
                 if (line.StartsWith(SaveWorker.Ready, StringComparison.Ordinal))
                     seen++;
             }
+            whileRunning?.Invoke();
         }
         finally
         {
