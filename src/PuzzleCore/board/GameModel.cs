@@ -19,6 +19,7 @@ public sealed class GameModel : Component
     private MapModel? _currentMap;
     private CellController[,] _mapCells = new CellController[0, 0];
     private bool _subscribed;
+    private bool _started;
 
     public CheckSettingsData CheckSettingsData { get; set; } = new();
 
@@ -37,9 +38,15 @@ public sealed class GameModel : Component
 
     protected override void Start()
     {
-        if (inputDragController == null) return;
-        inputDragController.SetFigureEvent += OnFigureSet;
-        _subscribed = true;
+        _started = true;
+        Subscribe();
+    }
+
+    // Switched off and on again after its first frame, the controller listens again: otherwise every later
+    // placement would go unhandled (no refill, no line, no defeat) and the level could not go on.
+    protected override void OnEnable()
+    {
+        if (_started) Subscribe();
     }
 
     protected override void OnDisable()
@@ -47,6 +54,13 @@ public sealed class GameModel : Component
         if (!_subscribed || inputDragController == null) return;
         inputDragController.SetFigureEvent -= OnFigureSet;
         _subscribed = false;
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed || inputDragController == null) return;
+        inputDragController.SetFigureEvent += OnFigureSet;
+        _subscribed = true;
     }
 
     private void OnFigureSet(CellController cell) => HandlePlacement();

@@ -149,4 +149,21 @@ public sealed class PlacementRoadTests
         Assert.Empty(game.Events);
         Assert.Equal(start, figure.Transform.Position);
     }
+
+    [Fact]
+    public void LevelControllerSwitchedOffAndOnAgainStillHandlesTheNextDrop()
+    {
+        using var game = TestGame.Start(Lesson);
+        var model = game.Model;
+        model.Enabled = false;
+        game.Host.Frames();
+        model.Enabled = true;
+        game.Host.Frames();
+
+        game.DragTo(game.Waiting[0], 0, 3);
+
+        Assert.Contains("CorrectSetFigure", game.Events);
+        Assert.Equal(40, game.Score.GetScore());
+        Assert.Null(game.Cell(0, 0).GetCurrentFigure());
+    }
 }
