@@ -21,9 +21,10 @@ public abstract class Singleton<T> : Component where T : Component, new()
     {
         get
         {
-            if (_instance.IsLive())
-                return _instance!;
             var runtime = Runtime.Current;
+            // One of another (older, still open) runtime is not this game's service.
+            if (_instance.IsLive() && _instance!.GameObject.Runtime == runtime)
+                return _instance;
             _instance = runtime.FindFirst<T>();
             if (_instance != null)
             {
@@ -41,7 +42,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
     }
 
     /// <summary>True when a live cached instance exists; does not look anything up.</summary>
-    public static bool IsAwake => _instance.IsLive();
+    public static bool IsAwake => _instance.IsLive() && Runtime.HasCurrent && _instance!.GameObject.Runtime == Runtime.Current;
 
     /// <summary>Activates the service's object, optionally moving it under a parent (keeping its world placement).</summary>
     public static T Activate(GameObject? parent)

@@ -23,6 +23,20 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void ServiceOfAnotherRuntimeStillOpenIsNotHandedOut()
+    {
+        using var older = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var old = DataManager.Instance;
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 2 });
+
+        Assert.False(DataManager.IsAwake);
+        var data = DataManager.Instance;
+
+        Assert.NotSame(old, data);
+        Assert.Same(host.Runtime, data.GameObject.Runtime);
+    }
+
+    [Fact]
     public void MissingServiceIsCreatedEmptyUnderItsTypeName()
     {
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
