@@ -58,14 +58,15 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Raylib.BeginDrawing();
         var camera = EngineCamera.Main;
         var sky = camera?.Background ?? DefaultSky;
-        DrawSky(runtime, sky);
+        Raylib.ClearBackground(ToRaylib(sky));
         LastDrawCalls = 0;
         LastVertices = 0;
         if (camera != null)
         {
-            Draw3D(runtime, camera);
+            Draw3D(runtime, camera, sky);
             DrawWorldTexts(runtime, camera);
         }
+        else DrawSkyGradient(runtime, sky, behindScene: false);
         DrawOverlay?.Invoke(runtime);
         if (FrameDrawn != null)
         {
@@ -76,19 +77,44 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Raylib.EndDrawing();
     }
 
-    private static void DrawSky(Runtime runtime, EngineColor sky)
+    /// <summary>
+    /// The lighter upper half of the sky, drawn without blending. Behind the scene it is drawn after the opaque
+    /// solids at the far plane, so it only fills pixels nothing covers (often none: the meadow reaches the top).
+    /// </summary>
+    private static void DrawSkyGradient(Runtime runtime, EngineColor sky, bool behindScene)
     {
-        Raylib.ClearBackground(ToRaylib(sky));
-        // An opaque gradient needs no blending (a full-screen blend is costly on software GL).
-        var top = EngineColor.Lerp(sky, EngineColor.White, 0.35f);
+        var top = ToRaylib(EngineColor.Lerp(sky, EngineColor.White, 0.35f));
+        var bottom = ToRaylib(sky);
+        float w = runtime.Screen.Width, h = runtime.Screen.Height / 2;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, runtime.Screen.Width, runtime.Screen.Height / 2, ToRaylib(top), ToRaylib(sky));
+        if (behindScene)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
+        // Depth -1 in the screen projection (near 0, far 1) is exactly the cleared far depth.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(0, 0, -1f);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(0, h, -1f);
+        Rlgl.Vertex3f(w, h, -1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(w, 0, -1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        if (behindScene)
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+        }
         Rlgl.EnableColorBlend();
     }
 
-    private void Draw3D(Runtime runtime, EngineCamera camera)
+    private void Draw3D(Runtime runtime, EngineCamera camera, EngineColor sky)
     {
         var t = camera.Transform;
         var pos = t.Position;
@@ -141,6 +167,11 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         LastVertices += _batch.Vertices;
         LastTriangles = _batch.Triangles;
         Rlgl.EnableColorBlend();
+        // Let the rasteriser fill the solids while the rest of the frame is prepared.
+        GpuFlush.Now();
+        Raylib.EndMode3D();
+        DrawSkyGradient(runtime, sky, behindScene: true);
+        Raylib.BeginMode3D(view);
         DrawShadows();
         if (_translucent.Count > 0)
         {
