@@ -52,7 +52,8 @@ public sealed class LitShader : IDisposable
             vec3 ambient = mix(vec3(0.36, 0.33, 0.40), vec3(0.58, 0.64, 0.76), hemi);
             vec3 sun = vec3(1.0, 0.95, 0.85) * wrapped * 0.68;
             vec3 v = normalize(viewPos - fragWorld);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.16;
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge * 0.16;
             vec3 c = base.rgb * (ambient + sun) + vec3(rim);
             finalColor = vec4(c, base.a);
         }

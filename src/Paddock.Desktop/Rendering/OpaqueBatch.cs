@@ -7,12 +7,19 @@ namespace Paddock.Desktop.Rendering;
 /// <summary>
 /// All opaque looks of a frame in as few draw calls as possible: their cached vertices are placed in the world
 /// on the CPU and streamed into a few large dynamic meshes. A software rasteriser pays dearly for every draw
-/// call; moving fifty thousand vertices costs far less than a hundred calls.
+/// call; moving fifty thousand vertices costs far less than a hundred calls. Each part drawn is flushed at once
+/// so the rasteriser never waits for the whole frame's geometry.
 /// </summary>
 public sealed class OpaqueBatch : IDisposable
 {
     private const int ChunkVertices = 60000;
     private const int ChunkTriangles = 100000;
+
+    /// <summary>
+    /// Vertices after which the batch so far is drawn and handed on. The rasteriser's threads then fill those
+    /// pixels while this thread places and sets up the rest; two parts of a full board overlap best.
+    /// </summary>
+    public int FlushVertices { get; set; } = 16000;
 
     private readonly List<Mesh> _chunks = new();
     private int _chunk;
@@ -39,7 +46,7 @@ public sealed class OpaqueBatch : IDisposable
         var src = look.Cpu;
         if (src.Positions.Length == 0) return;
         if (src.Positions.Length > ChunkVertices || src.Indices.Length / 3 > ChunkTriangles) return;
-        if (_vertices + src.Positions.Length > ChunkVertices || _triangles + src.Indices.Length / 3 > ChunkTriangles)
+        if (_vertices >= FlushVertices || _vertices + src.Positions.Length > ChunkVertices || _triangles + src.Indices.Length / 3 > ChunkTriangles)
             Flush(shader);
         while (_chunks.Count <= _chunk) _chunks.Add(CreateChunk());
         var mesh = _chunks[_chunk];
@@ -85,6 +92,7 @@ public sealed class OpaqueBatch : IDisposable
         draw.TriangleCount = _triangles;
         unsafe { shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White; }
         Raylib.DrawMesh(draw, shader.Material, Matrix4x4.Identity);
+        GpuFlush.Now();
         DrawCalls++;
         Vertices += _vertices;
         Triangles += _triangles;

@@ -167,8 +167,6 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         LastVertices += _batch.Vertices;
         LastTriangles = _batch.Triangles;
         Rlgl.EnableColorBlend();
-        // Let the rasteriser fill the solids while the rest of the frame is prepared.
-        GpuFlush.Now();
         Raylib.EndMode3D();
         DrawSkyGradient(runtime, sky, behindScene: true);
         Raylib.BeginMode3D(view);
