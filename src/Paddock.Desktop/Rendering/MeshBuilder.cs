@@ -31,7 +31,7 @@ public sealed class MeshBuilder
         var start = Positions.Count;
         // Small round parts (eyes, noses) need far fewer facets than a body or a board tile.
         var extent = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z));
-        (_segments, _rings) = extent < 0.1f ? (5, 3) : extent < 0.3f ? (8, 4) : extent < 0.8f ? (11, 5) : (28, 6);
+        (_segments, _rings) = extent < 0.1f ? (5, 3) : extent < 0.3f ? (7, 4) : extent < 0.8f ? (10, 5) : (18, 6);
         switch (part.Kind)
         {
             case ShapeKind.Box: UnitBox(part.Color); break;
@@ -208,7 +208,7 @@ public sealed class MeshBuilder
         var hy = size.Y * 0.5f;
         var corner = MathF.Min(hx, hz) * 0.28f;
         var bevel = MathF.Min(corner * 0.6f, size.Y * 0.45f);
-        const int perCorner = 3;
+        const int perCorner = 2;
         var outline = new List<(Vector2 P, Vector2 N)>();
         Span<Vector2> centres = [new(hx - corner, hz - corner), new(-hx + corner, hz - corner), new(-hx + corner, -hz + corner), new(hx - corner, -hz + corner)];
         for (var c = 0; c < 4; c++)
