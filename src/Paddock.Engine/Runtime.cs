@@ -272,7 +272,12 @@ public sealed class Runtime : IDisposable
         foreach (var root in AllRoots())
             DestroyImmediate(root);
         IsShutDown = true;
-        _fileLog?.Dispose();
+        if (_fileLog != null)
+        {
+            // Lines written after the end (the host's goodbye) still reach the terminal, not a closed file.
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+        }
     }
 
     public void Dispose()

@@ -51,7 +51,8 @@ public sealed partial class Log
         foreach (var sink in _sinks)
         {
             try { sink.Write(entry); }
-            catch (IOException) { /* a log that cannot be written must not stop the game */ }
+            // a log that cannot be written must not stop the game
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
         }
     }
 

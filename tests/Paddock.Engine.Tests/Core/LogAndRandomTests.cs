@@ -50,3 +50,23 @@ public sealed class LogAndRandomTests
         Assert.Equal(5, a.Range(5, 5));
     }
 }
+
+public sealed class LogAfterShutdownTests
+{
+    [Fact]
+    public void WritingAfterShutdownDoesNotThrowAndTheFileKeepsEarlierLines()
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-log-").FullName;
+        try
+        {
+            var rt = new Runtime(new Hosting.RuntimeOptions { DataFolder = dir, FileLog = true });
+            rt.Log.Info("before the end");
+            rt.Dispose();
+            rt.Log.Info("after the end");
+            var text = File.ReadAllText(Path.Combine(dir, "paddock.log"));
+            Assert.Contains("before the end", text);
+            Assert.DoesNotContain("after the end", text);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
