@@ -102,7 +102,7 @@ public sealed class InputDragController : Component
         }
         figure!.IsMovable = false;
         cell.SetFigure(figure, true, true);
-        SetFigureEvent?.Invoke(cell);
+        Handlers.Raise(SetFigureEvent, cell, nameof(SetFigureEvent));
     }
 
     private void ResetFigurePosition(FigureModel figure)

@@ -49,7 +49,7 @@ public sealed class ScoreController : Component
         _currentScore = s;
         // Coins take the full amount, also what the cap cut off.
         _currencyManager.OrNone()?.AddCurrency(addScore);
-        ScoreChangedEvent?.Invoke();
+        Handlers.Raise(ScoreChangedEvent, nameof(ScoreChangedEvent));
         if (s == _targetVictoryScore)
             EventsContainer.Instance.GameVictory();
     }

@@ -1,4 +1,5 @@
 using Screens;
+using Services;
 using VexbyGames.Managers.CurrencySystem;
 using VexbyGames.SaveServices;
 
@@ -45,8 +46,8 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
         state.CurrencyCount = Saturated((long)state.CurrencyCount + count);
         _collectedOnLevelAmount = Saturated((long)_collectedOnLevelAmount + count);
         Save(false);
-        AddCurrencyEvent?.Invoke(count);
-        CurrencyChangedEvent?.Invoke();
+        Handlers.Raise(AddCurrencyEvent, count, nameof(AddCurrencyEvent));
+        Handlers.Raise(CurrencyChangedEvent, nameof(CurrencyChangedEvent));
         GameObject.Runtime.Log.Info("Currency increased: " + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -62,8 +63,8 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
         }
         state.CurrencyCount = Saturated(after);
         Save(false);
-        DecreaseCurrencyEvent?.Invoke(state.CurrencyCount);
-        CurrencyChangedEvent?.Invoke();
+        Handlers.Raise(DecreaseCurrencyEvent, state.CurrencyCount, nameof(DecreaseCurrencyEvent));
+        Handlers.Raise(CurrencyChangedEvent, nameof(CurrencyChangedEvent));
     }
 
     /// <summary>Credits the reward claimed before the load as one addition that does not count for the new level.</summary>

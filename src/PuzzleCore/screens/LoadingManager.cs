@@ -17,8 +17,8 @@ public sealed class LoadingManager : Singleton<LoadingManager>
 
     public void Load(string sceneName)
     {
-        LoadLevelEvent?.Invoke();
+        Handlers.Raise(LoadLevelEvent, nameof(LoadLevelEvent));
         var op = GameObject.Runtime.Scenes.LoadSceneAsync(sceneName);
-        op.Completed += _ => LoadFinishEvent?.Invoke();
+        op.Completed += _ => Handlers.Raise(LoadFinishEvent, nameof(LoadFinishEvent));
     }
 }

@@ -30,27 +30,27 @@ public sealed class EventsContainer : Singleton<EventsContainer>
         loading.LoadFinishEvent += OnLevelLoadFinish;
     }
 
-    public void StartGame() => StartGameEvent?.Invoke();
+    public void StartGame() => Handlers.Raise(StartGameEvent, nameof(StartGameEvent));
 
     public void GameVictory()
     {
         VGFirebaseAnalytics.Instance.SendLogLevelCompleted(StoredLevel());
-        GameVictoryEvent?.Invoke();
+        Handlers.Raise(GameVictoryEvent, nameof(GameVictoryEvent));
     }
 
     public void GameOver()
     {
         VGFirebaseAnalytics.Instance.SendLogFailedLevel(StoredLevel());
-        GameOverEvent?.Invoke();
+        Handlers.Raise(GameOverEvent, nameof(GameOverEvent));
     }
 
-    public void StartDrag() => StartDragEvent?.Invoke();
-    public void FinishDrag() => FinishDragEvent?.Invoke();
-    public void CorrectSetFigure() => CorrectSetFigureEvent?.Invoke();
-    public void FenceBreak() => FenceBreakEvent?.Invoke();
+    public void StartDrag() => Handlers.Raise(StartDragEvent, nameof(StartDragEvent));
+    public void FinishDrag() => Handlers.Raise(FinishDragEvent, nameof(FinishDragEvent));
+    public void CorrectSetFigure() => Handlers.Raise(CorrectSetFigureEvent, nameof(CorrectSetFigureEvent));
+    public void FenceBreak() => Handlers.Raise(FenceBreakEvent, nameof(FenceBreakEvent));
 
-    internal void OnLevelLoad() => LevelLoadEvent?.Invoke();
-    internal void OnLevelLoadFinish() => LevelLoadFinishEvent?.Invoke();
+    internal void OnLevelLoad() => Handlers.Raise(LevelLoadEvent, nameof(LevelLoadEvent));
+    internal void OnLevelLoadFinish() => Handlers.Raise(LevelLoadFinishEvent, nameof(LevelLoadFinishEvent));
 
     private static int StoredLevel() => ManagersContainer.Instance.GetLevelManager()?.CurrentLevel ?? 0;
 }

@@ -166,4 +166,20 @@ public sealed class PlacementRoadTests
         Assert.Equal(40, game.Score.GetScore());
         Assert.Null(game.Cell(0, 0).GetCurrentFigure());
     }
+    // A display that fails on an event must not cost the player the win or the cleared line.
+    [Fact]
+    public void FaultyListenerDoesNotStopTheWinOrTheClearingOfTheLine()
+    {
+        using var game = TestGame.Start(Lesson);
+        game.Score.ScoreChangedEvent += () => throw new InvalidOperationException("display broke");
+        game.Hub.GameVictoryEvent += () => throw new InvalidOperationException("window broke");
+        game.Events.Clear();
+
+        game.DragTo(game.Waiting[0], 0, 3);
+
+        Assert.Equal(["StartDrag", "ScoreChanged", "GameVictory", "CorrectSetFigure", "SetFigure", "FinishDrag"], game.Events);
+        for (var c = 0; c < 4; c++)
+            Assert.Null(game.Cell(0, c).GetCurrentFigure());
+        Assert.Equal(2, game.Runtime.Log.Recent.Count(e => e.Message.Contains("broke")));
+    }
 }

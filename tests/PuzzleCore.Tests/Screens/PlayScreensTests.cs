@@ -38,6 +38,21 @@ public sealed class PlayScreensTests
         Assert.Equal(Vector3.One, hud.coinIcon!.LocalScale);
     }
 
+    // Pressing Next must always lead on: a listener of the load that fails may not leave the player on the window.
+    [Fact]
+    public void NextStillLoadsTheNextLevelWhenAListenerOfTheLoadFails()
+    {
+        using var game = TestGame.Start([Winning, Scoring]);
+        LoadingManager.Instance.LoadLevelEvent += () => throw new InvalidOperationException("listener broke");
+        game.DropFirstFigureOn(0, 2);
+        Assert.True(game.WaitUntilReady(game.Victory), "the victory panel did not come up");
+
+        game.Tap(game.Victory.button!);
+
+        Assert.True(game.Host.FramesUntil(() => game.Model.CurrentLevel?.ScoreForVictory == 1000, 300), "the next level did not load");
+        Assert.Contains(game.Runtime.Log.Recent, e => e.Message.Contains("listener broke"));
+    }
+
     [Fact]
     public void VictoryShowsThePanelOnceAndNextLoadsTheNextSavedLevel()
     {

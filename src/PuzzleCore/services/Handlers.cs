@@ -1,0 +1,37 @@
+using Paddock.Engine;
+
+namespace Services;
+
+/// <summary>
+/// Raises an event so that every subscriber runs, in subscription order, even when one of them fails: the
+/// failure is logged and the rest still hear of it. Otherwise one faulty listener (a display, say) would stop
+/// the game's own step that raised the event, such as a win after the score or the clearing of a line.
+/// </summary>
+public static class Handlers
+{
+    public static void Raise(Action? handlers, string eventName)
+    {
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { ((Action)handler)(); }
+            catch (Exception e) { Report(e, eventName, handler); }
+        }
+    }
+
+    public static void Raise<T>(Action<T>? handlers, T argument, string eventName)
+    {
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { ((Action<T>)handler)(argument); }
+            catch (Exception e) { Report(e, eventName, handler); }
+        }
+    }
+
+    private static void Report(Exception e, string eventName, Delegate handler)
+    {
+        var where = $"a handler of {eventName} ({handler.Method.DeclaringType?.Name}.{handler.Method.Name})";
+        if (Runtime.HasCurrent) Runtime.Current.Log.Exception(e, where);
+    }
+}
