@@ -26,6 +26,28 @@ public sealed class WindowSmokeTests
         finally { dir.Delete(true); }
     }
 
+    /// <summary>The sky is painted after the solids, so it must only fill pixels that nothing covers.</summary>
+    [Fact]
+    public void TheSkyStaysBehindTheMeadow()
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-sky-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var (code, output) = RunGame(["--frames", "120", "--size", "540x960", "--data-dir", Path.Combine(dir.FullName, "data"), "--screenshot", shot, "--seed", "7"]);
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            var png = PngFile.Read(shot);
+            // Left edge, a third down: beside the board, under the sky's gradient half, on the meadow.
+            foreach (var (x, y) in new[] { (4, png.Height / 3), (png.Width - 5, png.Height / 4), (png.Width / 2, png.Height - 5) })
+            {
+                var p = png.Pixels[y * png.Width + x];
+                var (r, g, b) = (p >> 16 & 0xFF, p >> 8 & 0xFF, p & 0xFF);
+                Assert.True(g > b + 40 && g > r, $"pixel ({x}, {y}) is #{p:X6}, not the meadow's green");
+            }
+        }
+        finally { dir.Delete(true); }
+    }
+
     internal static (int Code, string Output) RunGame(IEnumerable<string> gameArgs)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Paddock.dll");
