@@ -47,16 +47,26 @@ public static class Bench
         }
         for (var i = 0; i < 10; i++) runtime.Tick(1f / 60f);
         var looks = runtime.FindAll<ShapeLook>().Count;
+        var processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var game = Measure(frames, () => runtime.Tick(1f / 60f));
+        var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds / Math.Max(1, frames);
         runtime.Renderer = null;
         var logic = Measure(frames, () => runtime.Tick(1f / 60f));
         runtime.Renderer = renderer;
+        if (options.Screenshot != null)
+        {
+            // A picture of the measured frame, so what was timed can be seen.
+            renderer.FrameDrawn = () => Screenshot.Write(options.Screenshot, runtime.Log);
+            runtime.Tick(1f / 60f);
+            renderer.FrameDrawn = null;
+        }
 
         var size = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
-        Console.WriteLine($"bench {size}, {frames} frames each, scene {runtime.Scenes.Active.Name}: {looks} looks ({filled} figures added), {renderer.MeshCount} meshes, {renderer.LastDrawCalls} draw calls, {renderer.LastVertices} vertices, {renderer.LastTriangles} opaque triangles");
+        Console.WriteLine($"bench {size}, {frames} frames each, scene {runtime.Scenes.Active.Name}: {looks} looks ({filled} figures added), {renderer.MeshCount} meshes, {renderer.LastDrawCalls} draw calls, {renderer.LastVertices} vertices, {renderer.LastTriangles} opaque triangles drawn");
         Console.WriteLine(Line("empty window", empty));
         Console.WriteLine(Line("game scene  ", game));
         Console.WriteLine(Line("  of which frame logic (no drawing)", logic));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  processor time of the game scene, all threads: {processorPerFrame:0.00} ms per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/empty: median {Median(game) / Median(empty):0.00}, p99 {P99(game) / P99(empty):0.00}"));
         return 0;
     }

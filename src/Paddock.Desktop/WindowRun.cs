@@ -32,6 +32,7 @@ public static class WindowRun
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        SoftwareRasteriser.LeaveRoomForTheGame();
         Raylib.InitWindow(size.Width, size.Height, "Paddock");
         if (!Raylib.IsWindowReady())
         {

@@ -22,8 +22,43 @@ public sealed class MeshBuilder
 
     public void AddLook(IReadOnlyList<ShapePart> parts)
     {
-        foreach (var part in parts)
-            AddPart(part);
+        var firstIndex = new int[parts.Count + 1];
+        for (var i = 0; i < parts.Count; i++)
+        {
+            firstIndex[i] = Indices.Count;
+            AddPart(parts[i]);
+        }
+        firstIndex[parts.Count] = Indices.Count;
+        DropBuried(parts, firstIndex);
+    }
+
+    /// <summary>Leaves out the triangles of each part that lie wholly inside another solid part of the look.</summary>
+    private void DropBuried(IReadOnlyList<ShapePart> parts, int[] firstIndex)
+    {
+        var kept = new List<int>(Indices.Count);
+        for (var i = 0; i < parts.Count; i++)
+            for (var t = firstIndex[i]; t < firstIndex[i + 1]; t += 3)
+            {
+                if (!IsBuried(parts, i, Indices[t], Indices[t + 1], Indices[t + 2]))
+                {
+                    kept.Add(Indices[t]);
+                    kept.Add(Indices[t + 1]);
+                    kept.Add(Indices[t + 2]);
+                }
+            }
+        Indices.Clear();
+        Indices.AddRange(kept);
+    }
+
+    private bool IsBuried(IReadOnlyList<ShapePart> parts, int own, int a, int b, int c)
+    {
+        for (var j = 0; j < parts.Count; j++)
+        {
+            if (j == own || !Buried.CanHide(parts[j])) continue;
+            var part = parts[j];
+            if (Buried.Inside(part, Positions[a]) && Buried.Inside(part, Positions[b]) && Buried.Inside(part, Positions[c])) return true;
+        }
+        return false;
     }
 
     public void AddPart(ShapePart part)
@@ -31,7 +66,7 @@ public sealed class MeshBuilder
         var start = Positions.Count;
         // Small round parts (eyes, noses) need far fewer facets than a body or a board tile.
         var extent = MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z));
-        (_segments, _rings) = extent < 0.1f ? (5, 3) : extent < 0.3f ? (7, 4) : extent < 0.8f ? (10, 5) : (18, 6);
+        (_segments, _rings) = extent < 0.05f ? (4, 2) : extent < 0.1f ? (6, 3) : extent < 0.3f ? (7, 4) : extent < 0.8f ? (10, 5) : (18, 6);
         switch (part.Kind)
         {
             case ShapeKind.Box: UnitBox(part.Color); break;

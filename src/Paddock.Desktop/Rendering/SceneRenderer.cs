@@ -12,29 +12,28 @@ using RColor = Raylib_cs.Color;
 namespace Paddock.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes into the window: the 3D view from the main camera (one cached mesh per look, soft
-/// blob shadows), world texts facing the camera, then the interface canvas on top. Reads the scene only.
+/// Draws the loaded scenes into the window: the 3D view from the main camera (the looks placed, lit and batched
+/// on the CPU, soft blob shadows), world texts facing the camera, then the interface canvas on top. Reads the
+/// scene only.
 /// </summary>
 public sealed class SceneRenderer : IRenderPort, IDisposable
 {
     private readonly MeshCache _meshes = new();
-    private readonly OpaqueBatch _batch = new();
-    private readonly LitShader _shader = new();
+    private readonly LookBatch _batch = new();
+    private readonly LookBatch _translucentBatch = new();
+    private readonly FlatShader _flat = new();
     private readonly FontSet _fonts;
-    private readonly Texture2D _blob;
     private readonly Texture2D _dot;
     private readonly List<Drawn> _opaque = new();
     private readonly List<Drawn> _translucent = new();
     private readonly List<(Vector3 Centre, float Radius, float Alpha)> _shadows = new();
+    /// <summary>Looks wider than this (in their own units) are backdrops, far wider than any board.</summary>
+    private const float BackdropRadius = 8f;
     private static readonly EngineColor DefaultSky = new(0.53f, 0.78f, 0.92f);
 
     public SceneRenderer(FontSet fonts)
     {
         _fonts = fonts;
-        var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, new RColor(0, 0, 0, 255), new RColor(0, 0, 0, 0));
-        _blob = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(_blob, TextureFilter.Bilinear);
         var dot = Raylib.GenImageGradientRadial(32, 32, 0.35f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
@@ -51,22 +50,28 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public int LastVertices { get; private set; }
     public int LastTriangles { get; private set; }
 
-
-
     public void Render(Runtime runtime)
     {
         Raylib.BeginDrawing();
         var camera = EngineCamera.Main;
         var sky = camera?.Background ?? DefaultSky;
-        Raylib.ClearBackground(ToRaylib(sky));
         LastDrawCalls = 0;
         LastVertices = 0;
         if (camera != null)
         {
-            Draw3D(runtime, camera, sky);
+            var view = ViewOf(camera);
+            var covered = Collect(runtime, camera);
+            // Where the meadow fills the view every pixel is painted anyway: only the depth needs clearing.
+            if (covered) NativeGl.ClearDepth(ToRaylib(sky));
+            else Raylib.ClearBackground(ToRaylib(sky));
+            Draw3D(runtime, camera, view, sky, covered);
             DrawWorldTexts(runtime, camera);
         }
-        else DrawSkyGradient(runtime, sky, behindScene: false);
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(sky));
+            DrawSkyGradient(runtime, sky, behindScene: false);
+        }
         DrawOverlay?.Invoke(runtime);
         if (FrameDrawn != null)
         {
@@ -114,11 +119,11 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private void Draw3D(Runtime runtime, EngineCamera camera, EngineColor sky)
+    private static Camera3D ViewOf(EngineCamera camera)
     {
         var t = camera.Transform;
         var pos = t.Position;
-        var view = new Camera3D
+        return new Camera3D
         {
             Position = Space.ToRaylib(pos),
             Target = Space.ToRaylib(pos + t.Forward),
@@ -126,10 +131,16 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(Math.Max(0.01, camera.NearClip), Math.Max(camera.NearClip + 1, camera.FarClip));
-        Raylib.BeginMode3D(view);
-        _shader.BeginFrame(view.Position);
+    }
 
+    /// <summary>
+    /// Sorts the frame's looks into opaque and translucent lists and gathers their shadows. Returns whether an
+    /// opaque backdrop fills the whole view, so that no sky can show.
+    /// </summary>
+    private bool Collect(Runtime runtime, EngineCamera camera)
+    {
+        var pos = camera.Transform.Position;
+        var covered = false;
         _opaque.Clear();
         _translucent.Clear();
         _shadows.Clear();
@@ -141,11 +152,14 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             var world = look.Transform.LocalToWorldMatrix;
             world = FigureMotion.Of(look, runtime.Clock.Time) * world;
             var centre = new Vector3(world.M41, world.M42, world.M43);
-            // The ground and other wide looks count from their nearest point, so they come last.
+            // Wide looks count from their nearest point, so they come after the small ones standing on them.
             var distance = Vector3.DistanceSquared(centre, pos) + mesh.FootprintRadius * mesh.FootprintRadius * 4f;
             var d = new Drawn(mesh, Space.ToRaylibRows(world), look.Tint, look.Unlit, distance);
-            if (mesh.Translucent || look.Tint.A < 0.99f) _translucent.Add(d);
+            var translucent = mesh.Translucent || look.Tint.A < 0.99f;
+            if (translucent) _translucent.Add(d);
             else _opaque.Add(d);
+            if (!translucent && IsBackdrop(mesh) && !covered)
+                covered = Backdrop.FillsView(camera, mesh.BoundsMin, mesh.BoundsMax, world);
             if (look.CastsShadow && !look.Unlit && mesh.Height > 0.3f && mesh.FootprintRadius > 0.05f)
             {
                 var feet = Vector3.Transform(Vector3.Zero, look.Transform.LocalToWorldMatrix);
@@ -153,72 +167,93 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 _shadows.Add((feet, mesh.FootprintRadius * MathF.Max(scale.X, scale.Z) * 0.95f, 0.28f * look.Tint.A));
             }
         }
+        return covered;
+    }
+
+    private static bool IsBackdrop(LookMesh mesh) => mesh.FootprintRadius > BackdropRadius;
+
+    private void Draw3D(Runtime runtime, EngineCamera camera, Camera3D view, EngineColor sky, bool covered)
+    {
+        Rlgl.SetClipPlanes(Math.Max(0.01, camera.NearClip), Math.Max(camera.NearClip + 1, camera.FarClip));
+        Raylib.BeginMode3D(view);
 
         // Opaque solids need no blending; software rasterisers are much faster without it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // Nearest first, so hidden surfaces fail the depth test before shading.
         _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        _shader.SetUnlit(false);
-        _batch.Begin();
-        foreach (var d in _opaque) _batch.Add(d.Mesh, d.Model, d.Tint, d.Unlit, _shader);
-        _batch.Flush(_shader);
+        var orthographic = view.Projection == CameraProjection.Orthographic;
+        _batch.Begin(view.Position, view.Target - view.Position, orthographic);
+        // The meadow and other backdrops go first, in a part of their own: they cover the whole view, and their
+        // pixels are filled while the figures are being set up instead of after everything else.
+        foreach (var d in _opaque)
+            if (IsBackdrop(d.Mesh)) _batch.Add(d.Mesh, d.Model, d.Tint, d.Unlit);
+        _batch.EndPart();
+        foreach (var d in _opaque)
+            if (!IsBackdrop(d.Mesh)) _batch.Add(d.Mesh, d.Model, d.Tint, d.Unlit);
+        _batch.Draw(_flat);
         LastDrawCalls += _batch.DrawCalls;
         LastVertices += _batch.Vertices;
         LastTriangles = _batch.Triangles;
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
-        DrawSkyGradient(runtime, sky, behindScene: true);
+        if (!covered) DrawSkyGradient(runtime, sky, behindScene: true);
         Raylib.BeginMode3D(view);
         DrawShadows();
         if (_translucent.Count > 0)
         {
+            // Farthest first, blended over what is behind them.
             _translucent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
-            foreach (var d in _translucent) DrawOne(d);
+            _translucentBatch.Begin(view.Position, view.Target - view.Position, orthographic);
+            foreach (var d in _translucent) _translucentBatch.Add(d.Mesh, d.Model, d.Tint, d.Unlit);
+            _translucentBatch.Draw(_flat);
+            LastDrawCalls += _translucentBatch.DrawCalls;
+            LastVertices += _translucentBatch.Vertices;
             Rlgl.EnableDepthMask();
         }
         DrawParticles(runtime, view);
-        _shader.SetUnlit(false);
         Raylib.EndMode3D();
     }
 
-    private void DrawOne(in Drawn d)
-    {
-        _shader.SetUnlit(d.Unlit);
-        unsafe
-        {
-            _shader.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(d.Tint);
-        }
-        Raylib.DrawMesh(d.Mesh.Mesh, _shader.Material, Matrix4x4.Transpose(d.Model));
-        LastDrawCalls++;
-        LastVertices += d.Mesh.Mesh.VertexCount;
-    }
-
-    /// <summary>All shadow blobs in one batch: soft dark discs just above what the object stands on.</summary>
+    /// <summary>
+    /// All shadow blobs in one batch: soft dark discs just above what the object stands on, dark in the middle
+    /// and fading to nothing at the rim. Drawn as fans with the fade in their vertex colours: no texture to sample
+    /// and no transparent corners to blend, which a software rasteriser would pay for pixel by pixel.
+    /// </summary>
     private void DrawShadows()
     {
         if (_shadows.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(_blob.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        Raylib.BeginShaderMode(_flat.Shader);
+        Rlgl.Begin(DrawMode.Triangles);
         foreach (var (c, r, a) in _shadows)
         {
             var p = Space.ToRaylib(c) + new Vector3(0, 0.012f, 0);
-            Rlgl.Color4ub(20, 30, 20, (byte)Math.Clamp(a * 255f, 0f, 255f));
-            Rlgl.Normal3f(0, 1, 0);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - r, p.Y, p.Z - r);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - r, p.Y, p.Z + r);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.X + r, p.Y, p.Z + r);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + r, p.Y, p.Z - r);
+            var alpha = (byte)Math.Clamp(a * 255f, 0f, 255f);
+            for (var k = 0; k < ShadowRim.Length; k++)
+            {
+                var from = ShadowRim[k];
+                var to = ShadowRim[(k + 1) % ShadowRim.Length];
+                // Seen from above, centre then the next rim point then this one turns counter-clockwise.
+                Rlgl.Color4ub(20, 30, 20, alpha);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                Rlgl.Color4ub(20, 30, 20, 0);
+                Rlgl.Vertex3f(p.X + to.X * r, p.Y, p.Z + to.Y * r);
+                Rlgl.Vertex3f(p.X + from.X * r, p.Y, p.Z + from.Y * r);
+            }
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         LastDrawCalls++;
     }
+
+    /// <summary>Unit circle the shadow fans are built on.</summary>
+    private static readonly Vector2[] ShadowRim = Enumerable.Range(0, 16)
+        .Select(k => new Vector2(MathF.Cos(k * MathF.Tau / 16), MathF.Sin(k * MathF.Tau / 16))).ToArray();
 
     /// <summary>Every live particle as a soft round sprite facing the camera, all in one batch.</summary>
     private void DrawParticles(Runtime runtime, Camera3D view)
@@ -298,10 +333,9 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     public void Dispose()
     {
-        _meshes.Dispose();
         _batch.Dispose();
-        _shader.Dispose();
-        Raylib.UnloadTexture(_blob);
+        _translucentBatch.Dispose();
+        _flat.Dispose();
         Raylib.UnloadTexture(_dot);
     }
 

@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Paddock.Desktop.Rendering;
+
+/// <summary>
+/// The few OpenGL calls raylib does not offer on their own. Where the GL library or a function cannot be found,
+/// the call falls back to what raylib has, or does nothing.
+/// </summary>
+internal static unsafe class NativeGl
+{
+    private const uint DepthBufferBit = 0x00000100;
+    private static readonly IntPtr Library = Load();
+    private static readonly delegate* unmanaged<void> GlFlush = (delegate* unmanaged<void>)Find("glFlush");
+    private static readonly delegate* unmanaged<void> GlFinish = (delegate* unmanaged<void>)Find("glFinish");
+    private static readonly delegate* unmanaged<uint, void> GlClear = (delegate* unmanaged<uint, void>)Find("glClear");
+
+    /// <summary>
+    /// Hands what has been drawn so far to the GPU without waiting for it. A software rasteriser only starts its
+    /// worker threads at a flush, so flushing after each big part lets them fill pixels while this thread goes on.
+    /// </summary>
+    public static void Flush()
+    {
+        // raylib keeps shapes in its own batch; they must reach GL first.
+        Rlgl.DrawRenderBatchActive();
+        if (GlFlush != null) GlFlush();
+    }
+
+    /// <summary>Waits until everything drawn so far is on the screen's back buffer (for measuring).</summary>
+    public static void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (GlFinish != null) GlFinish();
+    }
+
+    /// <summary>
+    /// Clears only the depth buffer, for frames whose every pixel is painted anyway: clearing the colour too
+    /// would write the whole picture once more for nothing.
+    /// </summary>
+    public static void ClearDepth(Raylib_cs.Color fallbackColour)
+    {
+        if (GlClear == null)
+        {
+            Raylib.ClearBackground(fallbackColour);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        GlClear(DepthBufferBit);
+    }
+
+    private static IntPtr Load()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+        foreach (var name in names)
+            if (NativeLibrary.TryLoad(name, out var lib)) return lib;
+        return IntPtr.Zero;
+    }
+
+    private static IntPtr Find(string function) =>
+        Library != IntPtr.Zero && NativeLibrary.TryGetExport(Library, function, out var fn) ? fn : IntPtr.Zero;
+}
