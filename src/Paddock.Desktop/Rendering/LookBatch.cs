@@ -24,10 +24,11 @@ public sealed class LookBatch : IDisposable
     public int PartVertices { get; set; } = 8000;
 
     /// <summary>
-    /// Vertices drawn after which the rasteriser is handed the work so far. Each hand-over wakes all its threads,
-    /// so it is done less often than a part is drawn; the first part after a break is always handed over at once.
+    /// Vertices drawn after which the rasteriser is handed the work so far: about every second part, as about
+    /// three in five vertices of a part face the camera. Each hand-over wakes all the rasteriser's threads, so
+    /// it is done less often than a part is drawn; the part before a break is always handed over at once.
     /// </summary>
-    public int FlushVertices { get; set; } = 16000;
+    public int FlushVertices { get; set; } = 9000;
 
     private readonly List<Mesh> _chunks = new();
     private readonly List<Item> _items = new();
