@@ -35,16 +35,12 @@ public sealed class LookBatch : IDisposable
     private readonly List<(int First, int End)> _parts = new();
     private readonly List<bool> _breaks = new();
     private readonly PartFiller _filler = new();
-    private readonly FillCrew _crew;
+    // Started the first time a frame needs more than one part, so a batch that stays small keeps no threads.
+    private FillCrew? _crew;
     private int _partStart;
     private bool _breakPending = true;
     private int _partVertices;
     private int _partTriangles;
-
-    public LookBatch()
-    {
-        _crew = new FillCrew(2, (filler, part) => filler.Fill(_items, _parts[part], _chunks[part]));
-    }
 
     public int DrawCalls { get; private set; }
     public int Vertices { get; private set; }
@@ -54,7 +50,8 @@ public sealed class LookBatch : IDisposable
     public void Begin(Vector3 eye, Vector3 forward, bool orthographic)
     {
         _filler.SetView(eye, forward, orthographic);
-        foreach (var filler in _crew.Fillers) filler.SetView(eye, forward, orthographic);
+        if (_crew != null)
+            foreach (var filler in _crew.Fillers) filler.SetView(eye, forward, orthographic);
         _items.Clear();
         _parts.Clear();
         _breaks.Clear();
@@ -108,11 +105,12 @@ public sealed class LookBatch : IDisposable
         while (_chunks.Count < _parts.Count) _chunks.Add(CreateChunk());
         // The first part (usually the backdrop, or one small part) is placed here while the crew places the
         // rest; each part is drawn as soon as it is ready.
-        _crew.Start(1, _parts.Count);
+        var crew = _parts.Count > 1 ? Crew() : null;
+        crew?.Start(1, _parts.Count);
         var unflushed = 0;
         for (var p = 0; p < _parts.Count; p++)
         {
-            var filled = p == 0 ? _filler.Fill(_items, _parts[0], _chunks[0]) : _crew.WaitForNext();
+            var filled = p == 0 ? _filler.Fill(_items, _parts[0], _chunks[0]) : crew!.WaitForNext();
             DrawChunk(_chunks[p], filled, shader);
             unflushed += filled.Vertices;
             if (_breaks[p] || unflushed >= FlushVertices || p == _parts.Count - 1)
@@ -121,6 +119,14 @@ public sealed class LookBatch : IDisposable
                 unflushed = 0;
             }
         }
+    }
+
+    private FillCrew Crew()
+    {
+        if (_crew != null) return _crew;
+        _crew = new FillCrew(2, (filler, part) => filler.Fill(_items, _parts[part], _chunks[part]));
+        foreach (var filler in _crew.Fillers) filler.SetView(_filler.Eye, -_filler.TowardEye, _filler.Orthographic);
+        return _crew;
     }
 
     private void DrawChunk(Mesh mesh, (int Vertices, int Triangles) filled, FlatShader shader)
@@ -152,7 +158,7 @@ public sealed class LookBatch : IDisposable
 
     public void Dispose()
     {
-        _crew.Dispose();
+        _crew?.Dispose();
         foreach (var m in _chunks) Raylib.UnloadMesh(m);
         _chunks.Clear();
     }
