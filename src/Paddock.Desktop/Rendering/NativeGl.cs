@@ -10,6 +10,8 @@ namespace Paddock.Desktop.Rendering;
 internal static unsafe class NativeGl
 {
     private const uint DepthBufferBit = 0x00000100;
+    private const uint StencilBufferBit = 0x00000400;
+    private const uint ColorBufferBit = 0x00004000;
     private static readonly IntPtr Library = Load();
     private static readonly delegate* unmanaged<void> GlFlush = (delegate* unmanaged<void>)Find("glFlush");
     private static readonly delegate* unmanaged<void> GlFinish = (delegate* unmanaged<void>)Find("glFinish");
@@ -34,18 +36,25 @@ internal static unsafe class NativeGl
     }
 
     /// <summary>
-    /// Clears only the depth buffer, for frames whose every pixel is painted anyway: clearing the colour too
-    /// would write the whole picture once more for nothing.
+    /// Starts a frame's picture: depth (and the unused stencil) cleared, and the colour too unless every pixel
+    /// is painted anyway. Depth and stencil share one buffer; clearing depth alone makes a software rasteriser
+    /// keep the stencil bits of every pixel by reading and masking, where clearing both is a plain fill.
     /// </summary>
-    public static void ClearDepth(Raylib_cs.Color fallbackColour)
+    public static void Clear(Raylib_cs.Color colour, bool keepColour)
     {
         if (GlClear == null)
         {
-            Raylib.ClearBackground(fallbackColour);
+            Raylib.ClearBackground(colour);
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        GlClear(DepthBufferBit);
+        if (keepColour)
+        {
+            GlClear(DepthBufferBit | StencilBufferBit);
+            return;
+        }
+        Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+        GlClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
     private static IntPtr Load()

@@ -61,15 +61,14 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         {
             var view = ViewOf(camera);
             var covered = Collect(runtime, camera);
-            // Where the meadow fills the view every pixel is painted anyway: only the depth needs clearing.
-            if (covered) NativeGl.ClearDepth(ToRaylib(sky));
-            else Raylib.ClearBackground(ToRaylib(sky));
+            // Where the meadow fills the view every pixel is painted anyway: the colour needs no clearing.
+            NativeGl.Clear(ToRaylib(sky), keepColour: covered);
             Draw3D(runtime, camera, view, sky, covered);
             DrawWorldTexts(runtime, camera);
         }
         else
         {
-            Raylib.ClearBackground(ToRaylib(sky));
+            NativeGl.Clear(ToRaylib(sky), keepColour: false);
             DrawSkyGradient(runtime, sky, behindScene: false);
         }
         DrawOverlay?.Invoke(runtime);
