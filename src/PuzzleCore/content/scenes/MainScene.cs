@@ -40,6 +40,7 @@ public static class MainScene
         var scale = FramingScale(PlannedSide());
         var camera = BuildCamera(scale, out var defaultView, out var victoryView);
         BuildGround();
+        MeadowDecor.Build(PlannedSide(), scale);
         BuildInputZone();
 
         var mapParent = new GameObject("Map");
