@@ -19,8 +19,15 @@ public static partial class SoftwareRasteriser
     public static void LeaveRoomForTheGame()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(ThreadsVariable) != null) return;
-        // The native environment, which the GL driver reads; .NET keeps a copy of its own.
-        SetEnv(ThreadsVariable, ThreadsFor(Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        // The native environment, which the GL driver reads; .NET keeps a copy of its own. A C library that
+        // cannot be reached only costs speed.
+        try
+        {
+            SetEnv(ThreadsVariable, ThreadsFor(Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
