@@ -48,7 +48,9 @@ public static class Bench
         for (var i = 0; i < 10; i++) runtime.Tick(1f / 60f);
         var looks = runtime.FindAll<ShapeLook>().Count;
         var processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var game = Measure(frames, () => runtime.Tick(1f / 60f));
+        var allocatedPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / Math.Max(1, frames);
         var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds / Math.Max(1, frames);
         runtime.Renderer = null;
         var logic = Measure(frames, () => runtime.Tick(1f / 60f));
@@ -66,7 +68,7 @@ public static class Bench
         Console.WriteLine(Line("empty window", empty));
         Console.WriteLine(Line("game scene  ", game));
         Console.WriteLine(Line("  of which frame logic (no drawing)", logic));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  processor time of the game scene, all threads: {processorPerFrame:0.00} ms per frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  processor time of the game scene, all threads: {processorPerFrame:0.00} ms per frame; {allocatedPerFrame} bytes allocated per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/empty: median {Median(game) / Median(empty):0.00}, p99 {P99(game) / P99(empty):0.00}"));
         return 0;
     }

@@ -195,12 +195,15 @@ public sealed class Runtime : IDisposable
     /// <summary>The first active component of type T in the loaded scenes (and the kept-alive objects).</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var scene in Scenes.Searchable())
-            foreach (var root in scene.Roots)
+        for (var s = 0; s < Scenes.SearchableCount; s++)
+        {
+            var roots = Scenes.SearchableAt(s).Roots;
+            for (var r = 0; r < roots.Count; r++)
             {
-                var found = FindEnabled<T>(root);
+                var found = FindEnabled<T>(roots[r]);
                 if (found != null) return found;
             }
+        }
         return null;
     }
 
@@ -208,25 +211,37 @@ public sealed class Runtime : IDisposable
     private static T? FindEnabled<T>(GameObject go) where T : class
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return null;
-        foreach (var c in go.Components)
-            if (c is T t && !c.IsDestroyed && c.IsEnabledInRuntime)
+        // By index: a foreach over the read-only views would allocate two enumerators per object visited.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed && components[i].IsEnabledInRuntime)
                 return t;
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindEnabled<T>(child.GameObject);
+            var found = FindEnabled<T>(children[i].GameObject);
             if (found != null) return found;
         }
         return null;
     }
 
     /// <summary>All active components of type T in the loaded scenes, in scene and tree order.</summary>
-    public List<T> FindAll<T>() where T : class
+    public List<T> FindAll<T>() where T : class => FindAll(new List<T>());
+
+    /// <summary>
+    /// All active components of type T in the loaded scenes, in scene and tree order, put into
+    /// <paramref name="results"/> after clearing it; for callers that search every frame without allocating.
+    /// </summary>
+    public List<T> FindAll<T>(List<T> results) where T : class
     {
-        var list = new List<T>();
-        foreach (var scene in Scenes.Searchable())
-            foreach (var root in scene.Roots)
-                root.CollectInChildren(list, false);
-        return list;
+        results.Clear();
+        for (var s = 0; s < Scenes.SearchableCount; s++)
+        {
+            var roots = Scenes.SearchableAt(s).Roots;
+            for (var r = 0; r < roots.Count; r++)
+                roots[r].CollectInChildren(results, false);
+        }
+        return results;
     }
 
     /// <summary>An active object with the given name, or none.</summary>
@@ -245,9 +260,10 @@ public sealed class Runtime : IDisposable
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return null;
         if (go.Name == name) return go;
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindByName(child.GameObject, name);
+            var found = FindByName(children[i].GameObject, name);
             if (found != null) return found;
         }
         return null;

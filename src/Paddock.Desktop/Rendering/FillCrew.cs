@@ -20,10 +20,11 @@ internal sealed class FillCrew : IDisposable
         _fill = fill;
         _lanes = new Lane[lanes];
         for (var i = 0; i < lanes; i++) _lanes[i] = new Lane(this, i);
+        Fillers = _lanes.Select(l => l.Filler).ToArray();
     }
 
     /// <summary>The fillers, one per lane; their view must be set before a run starts.</summary>
-    public IEnumerable<PartFiller> Fillers => _lanes.Select(l => l.Filler);
+    public IReadOnlyList<PartFiller> Fillers { get; }
 
     /// <summary>Starts filling the parts from <paramref name="first"/> up to (not including) <paramref name="end"/>.</summary>
     public void Start(int first, int end)

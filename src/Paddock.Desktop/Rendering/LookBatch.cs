@@ -51,7 +51,7 @@ public sealed class LookBatch : IDisposable
     {
         _filler.SetView(eye, forward, orthographic);
         if (_crew != null)
-            foreach (var filler in _crew.Fillers) filler.SetView(eye, forward, orthographic);
+            for (var i = 0; i < _crew.Fillers.Count; i++) _crew.Fillers[i].SetView(eye, forward, orthographic);
         _items.Clear();
         _parts.Clear();
         _breaks.Clear();

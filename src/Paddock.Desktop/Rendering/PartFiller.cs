@@ -6,8 +6,8 @@ namespace Paddock.Desktop.Rendering;
 
 /// <summary>
 /// Places the looks of one part of a batch in the world and writes them, lit, into a stream mesh: only the
-/// triangles facing the camera, and only the corners those triangles use, each once. One part is filled at a
-/// time (on the drawing thread or the batch worker, never both), so the scratch arrays are shared.
+/// triangles facing the camera, and only the corners those triangles use, each once. A filler keeps scratch
+/// arrays, so it serves one thread: the batch gives the drawing thread and each of its fill lanes their own.
 /// </summary>
 public sealed class PartFiller
 {

@@ -24,6 +24,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly FlatShader _flat = new();
     private readonly FontSet _fonts;
     private readonly Texture2D _dot;
+    private readonly List<ShapeLook> _looks = new();
+    private readonly List<WorldText> _texts = new();
     private readonly List<Drawn> _opaque = new();
     private readonly List<Drawn> _translucent = new();
     private readonly List<(Vector3 Centre, float Radius, float Alpha)> _shadows = new();
@@ -143,7 +145,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _opaque.Clear();
         _translucent.Clear();
         _shadows.Clear();
-        foreach (var look in runtime.FindAll<ShapeLook>())
+        foreach (var look in runtime.FindAll(_looks))
         {
             if (!look.Visible || look.Tint.A <= 0.003f) continue;
             var mesh = _meshes.Get(look);
@@ -296,7 +298,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     private void DrawWorldTexts(Runtime runtime, EngineCamera camera)
     {
-        var texts = runtime.FindAll<WorldText>();
+        var texts = runtime.FindAll(_texts);
         if (texts.Count == 0) return;
         var up = camera.Transform.Up;
         foreach (var text in texts)

@@ -102,9 +102,10 @@ public sealed class GameObject
         var own = GetComponent<T>();
         if (own != null)
             return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }
@@ -125,8 +126,10 @@ public sealed class GameObject
         foreach (var c in _components)
             if (!c.IsDestroyed && c is T t)
                 list.Add(t);
-        foreach (var child in Transform.Children)
-            child.GameObject.CollectInChildren(list, includeInactive);
+        // By index: a foreach over the read-only view would allocate an enumerator for every object visited.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].GameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

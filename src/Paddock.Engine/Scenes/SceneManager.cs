@@ -190,4 +190,9 @@ public sealed class SceneManager
         foreach (var s in _loaded) yield return s;
         yield return Persistent;
     }
+
+    /// <summary>How many scenes <see cref="SearchableAt"/> reaches: the finders walk them by index, allocation-free.</summary>
+    internal int SearchableCount => _loaded.Count + 1;
+
+    internal Scene SearchableAt(int index) => index < _loaded.Count ? _loaded[index] : Persistent;
 }

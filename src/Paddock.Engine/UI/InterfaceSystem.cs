@@ -330,9 +330,12 @@ public sealed class InterfaceSystem
     private static GameObject? FindHandler<T>(GameObject from) where T : class
     {
         for (var t = from.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is T && c.IsActiveAndEnabled)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled)
                     return t.GameObject;
+        }
         return null;
     }
 

@@ -88,6 +88,35 @@ public sealed class SceneTests
         Assert.Equal("first-thing", host.Runtime.FindFirst<Marker>()!.Name);
     }
 
+    /// <summary>The window searches the whole scene every frame; that must not feed the garbage collector.</summary>
+    [Fact]
+    public void SearchingIntoAListOfOnesOwnAllocatesNothing()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        host.Start(Order());
+        host.Runtime.DontDestroyOnLoad(new GameObject("kept"));
+        for (var i = 0; i < 20; i++)
+        {
+            var parent = new GameObject($"parent {i}");
+            for (var j = 0; j < 5; j++) new GameObject($"child {j}", parent.Transform).AddComponent<Marker>();
+        }
+        var found = new List<Marker>();
+        host.Runtime.FindAll(found);
+        host.Runtime.FindFirst<Marker>();
+        host.Runtime.FindObjectByName("nothing by this name");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            host.Runtime.FindAll(found);
+            host.Runtime.FindFirst<Marker>();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(101, found.Count);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void FindFirstPassesOverASwitchedOffComponentAndLooksFurtherInTheSameTree()
     {
