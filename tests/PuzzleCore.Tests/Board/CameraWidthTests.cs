@@ -42,4 +42,30 @@ public sealed class CameraWidthTests
         // 5 × (720/1280) ÷ (1080/2400)
         Assert.Equal(6.25f, camera.OrthographicSize, 3);
     }
+
+    /// <summary>
+    /// The game's camera keeps every cell and the offer area on screen whatever the window's shape: phone-like,
+    /// the reference, a squarer portrait and a landscape desktop window.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 2400)]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1280, 720)]
+    public void BoardAndOfferStayOnScreenAtEveryWindowShape(int width, int height)
+    {
+        using var game = TestGame.Start(["{ \"side\": 6, \"target\": 500, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"] }"],
+            width: width, height: height);
+        game.Host.Seconds(1.5f);
+        var points = game.Runtime.FindAll<CellController>().Select(c => c.Transform.Position)
+            .Concat(Enumerable.Range(0, 3).Select(slot => game.Runtime.FindObjectByName($"Slot_{slot}")!.Transform.Position))
+            .ToList();
+        Assert.Equal(39, points.Count);
+        foreach (var at in points)
+        {
+            var screen = game.Camera.WorldToScreenPoint(at);
+            Assert.True(screen.Z > 0 && screen.X > 0 && screen.X < width && screen.Y > 0 && screen.Y < height,
+                $"{at} is seen at {screen} on a {width} x {height} window");
+        }
+    }
 }

@@ -123,6 +123,8 @@ public static class MainScene
         cameraObject.Transform.SetPositionAndRotation(defaultView.Position, defaultView.Rotation);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
+        // The fit goes first so that each frame it sets the blend before the width keeper reads it.
+        cameraObject.AddComponent<CameraScreenFit>();
         cameraObject.AddComponent<CameraConstantWidth>();
         return camera;
     }
