@@ -12,6 +12,7 @@ public sealed class PlayThroughPointerTests
     [InlineData(540, 960, 1f / 60f)]
     [InlineData(720, 1280, 1f / 60f)]
     [InlineData(540, 960, 1f / 24f)]
+    [InlineData(1280, 720, 1f / 60f)]
     public void DraggingAnOfferedFigureOntoACellPlacesIt(int width, int height, float step)
     {
         var dir = Directory.CreateTempSubdirectory("paddock-play-");
