@@ -12,6 +12,16 @@ namespace Paddock.Desktop;
 /// </summary>
 public static class DemoHud
 {
+    /// <summary>The level title in the scripts the fonts must cover: Latin, Cyrillic, Japanese, Chinese, Korean.</summary>
+    private static string LevelTitle(string language) => language switch
+    {
+        "RU" => "Уровень 7",
+        "JP" => "レベル 7",
+        "CN" => "第 7 关",
+        "KO" => "레벨 7",
+        _ => "Level 7",
+    };
+
     public static void Build(string language)
     {
         var ru = language == "RU";
@@ -26,7 +36,7 @@ public static class DemoHud
         var coins = Text(top, "Coins", "1 250", new(0, 0.5f), new(200, 0), new(180, 70), 46, TextAlign.MiddleLeft);
         coins.Color = Color.FromHex("#FFE27A");
 
-        var level = Text(top, "Level", ru ? "Уровень 7" : "Level 7", new(0.5f, 1), new(0, -36), new(300, 56), 40, TextAlign.Center);
+        var level = Text(top, "Level", LevelTitle(language), new(0.5f, 1), new(0, -36), new(300, 56), 40, TextAlign.Center);
         level.Bold = true;
         var track = Rect(top, "Progress", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(300, 34), new(0, 22));
         var back = track.GameObject.AddComponent<Image>();

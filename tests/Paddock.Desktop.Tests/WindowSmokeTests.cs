@@ -48,6 +48,39 @@ public sealed class WindowSmokeTests
         finally { dir.Delete(true); }
     }
 
+    /// <summary>
+    /// The look book's title in each script. Where the game found a face for the script it must draw the whole
+    /// title with it: a face without those glyphs would leave only the "7" (well under 100 light pixels).
+    /// </summary>
+    [Theory]
+    [InlineData("RU", "Font:")]
+    [InlineData("JP", "CJK font:")]
+    [InlineData("CN", "CJK font:")]
+    [InlineData("KO", "Korean font:")]
+    public void TitlesAreDrawnInEveryScriptThereIsAFaceFor(string language, string faceLogLine)
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-script-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var (code, output) = RunGame(["--demo", "--lang", language, "--frames", "30", "--size", "540x960",
+                "--data-dir", Path.Combine(dir.FullName, "data"), "--screenshot", shot]);
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            var png = PngFile.Read(shot);
+            Assert.Equal((540, 960), (png.Width, png.Height));
+            if (!output.Contains(faceLogLine, StringComparison.Ordinal)) return;
+            var light = 0;
+            for (var y = 15; y < 62; y++)
+                for (var x = 150; x < 390; x++)
+                {
+                    var p = png.Pixels[y * png.Width + x];
+                    if ((p >> 16 & 0xFF) > 200 && (p >> 8 & 0xFF) > 200 && (p & 0xFF) > 200) light++;
+                }
+            Assert.True(light > 200, $"the {language} title has only {light} light pixels: its glyphs are missing");
+        }
+        finally { dir.Delete(true); }
+    }
+
     internal static (int Code, string Output) RunGame(IEnumerable<string> gameArgs)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Paddock.dll");

@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace Paddock.Desktop.Text;
 
 /// <summary>
-/// The game's fonts: a system TrueType face with Latin and Cyrillic (a CJK face for texts that need one),
-/// raylib's own font when the system has none. Each face is rasterised at a few pixel sizes and a text is
+/// The game's fonts: a system TrueType face with Latin and Cyrillic (a Chinese/Japanese face and a Korean one
+/// for texts that need them, where the system has them), raylib's own font when the system has none. Each face is rasterised at a few pixel sizes and a text is
 /// drawn from the smallest atlas at least as large as it appears, so it stays crisp at every window size.
 /// Glyphs of texts met for the first time are added and the atlases rebuilt.
 /// </summary>
@@ -38,9 +38,18 @@ public sealed class FontSet : IDisposable
         "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
     ];
 
+    private static readonly string[] HangulCandidates =
+    [
+        "/usr/share/fonts/truetype/nanum/NanumGothicBold.ttf",
+        "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
+        "/usr/share/fonts/truetype/unfonts-core/UnDotum.ttf",
+        "/usr/share/fonts/truetype/baekmuk/gulim.ttf",
+    ];
+
     private readonly Log _log;
     private readonly Face _latin;
     private readonly Face? _cjk;
+    private readonly Face? _hangul;
 
     public FontSet(Log log)
     {
@@ -51,12 +60,26 @@ public sealed class FontSet : IDisposable
             _log.Warning("No TrueType font with Cyrillic found; using raylib's own font");
         else
             _log.Info($"Font: {latinPath}");
-        var cjkPath = FindFont(CjkCandidates, "zh-cn", requireCyrillic: false);
+        var cjkPath = FindFont(CjkCandidates, "zh-cn", requireCyrillic: false) ?? FindFont([], "ja", requireCyrillic: false);
         if (cjkPath != null && cjkPath != latinPath)
         {
             _cjk = new Face(cjkPath, new SortedSet<int>(Enumerable.Range(32, 95)));
             _log.Info($"CJK font: {cjkPath}");
         }
+        // Chinese and Japanese faces seldom carry Hangul; Korean texts get a face of their own when there is one.
+        var hangulPath = FindFont(HangulCandidates, "ko", requireCyrillic: false);
+        if (hangulPath != null && hangulPath != latinPath && hangulPath != cjkPath)
+        {
+            _hangul = new Face(hangulPath, new SortedSet<int>(Enumerable.Range(32, 95)));
+            _log.Info($"Korean font: {hangulPath}");
+        }
+    }
+
+    private Face FaceFor(string text)
+    {
+        if (_hangul != null && HasHangul(text)) return _hangul;
+        if (NeedsCjk(text)) return _cjk ?? _hangul ?? _latin;
+        return _latin;
     }
 
     /// <summary>The scale of the window's pixels to the screen's (high-DPI displays draw text larger).</summary>
@@ -67,7 +90,7 @@ public sealed class FontSet : IDisposable
     /// <summary>The atlas to draw a text of the given size from, with its glyphs loaded.</summary>
     public Font For(string text, float size)
     {
-        var face = _cjk != null && NeedsCjk(text) ? _cjk : _latin;
+        var face = FaceFor(text);
         face.Require(text);
         return face.At(size * PixelScale);
     }
@@ -82,7 +105,7 @@ public sealed class FontSet : IDisposable
     /// <summary>A text's width at a size, measured on the largest atlas so it scales exactly.</summary>
     public float MeasureAtReference(string text, float size)
     {
-        var face = _cjk != null && NeedsCjk(text) ? _cjk : _latin;
+        var face = FaceFor(text);
         face.Require(text);
         var font = face.At(float.MaxValue);
         return Raylib.MeasureTextEx(font, text, size, Spacing(size)).X;
@@ -101,6 +124,14 @@ public sealed class FontSet : IDisposable
     {
         foreach (var rune in text.EnumerateRunes())
             if (rune.Value is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF)
+                return true;
+        return false;
+    }
+
+    private static bool HasHangul(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value is >= 0xAC00 and <= 0xD7AF or >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F)
                 return true;
         return false;
     }
@@ -179,6 +210,7 @@ public sealed class FontSet : IDisposable
     {
         _latin.Dispose();
         _cjk?.Dispose();
+        _hangul?.Dispose();
     }
 
     /// <summary>One font file rasterised at the bucket sizes on demand.</summary>
