@@ -81,10 +81,33 @@ public sealed class WindowSmokeTests
         finally { dir.Delete(true); }
     }
 
-    internal static (int Code, string Output) RunGame(IEnumerable<string> gameArgs)
+    /// <summary>
+    /// With a sound device (ALSA's null device, which takes the samples and plays them nowhere) the look book's
+    /// music streams for a few seconds: the window's audio path runs to the end without a fault.
+    /// </summary>
+    [Fact]
+    public void SoundStreamsToADeviceWhenThereIsOne()
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-sound-");
+        try
+        {
+            var config = Path.Combine(dir.FullName, "asound.conf");
+            File.WriteAllText(config, "pcm.!default {\n  type null\n}\n");
+            var (code, output) = RunGame(["--demo", "--frames", "240", "--size", "540x960", "--data-dir", Path.Combine(dir.FullName, "data")],
+                new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config });
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            Assert.DoesNotContain("No audio device", output);
+            // A fault while streaming is logged and play goes on, so the log is where it would show.
+            Assert.DoesNotContain("[error]", output);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    internal static (int Code, string Output) RunGame(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string>? environment = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Paddock.dll");
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "xvfb-run";
