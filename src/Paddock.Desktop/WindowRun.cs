@@ -24,7 +24,7 @@ public static class WindowRun
     public static int Run(LaunchOptions options)
     {
         var dataFolder = DataFolder.Resolve(options.DataDir);
-        var remembered = WindowMemory.Load(dataFolder);
+        var remembered = WindowMemory.Load(dataFolder, out var windowFileDamage);
         var size = WindowMemory.Choose(options.Size, remembered, (0, 0), (DefaultWidth, DefaultHeight));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -56,6 +56,7 @@ public static class WindowRun
             FileLog = true,
         });
         device.AttachLog(runtime.Log);
+        if (windowFileDamage != null) runtime.Log.Warning(windowFileDamage);
         runtime.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, language {device.SystemLanguage}");
 
         var fonts = new FontSet(runtime.Log) { PixelScale = dpiScale > 0 ? dpiScale : 1f };

@@ -98,11 +98,24 @@ public sealed class WindowMemoryTests
         var dir = Directory.CreateTempSubdirectory("paddock-window-");
         try
         {
-            Assert.Null(WindowMemory.Load(dir.FullName));
+            Assert.Null(WindowMemory.Load(dir.FullName, out var none));
+            Assert.Null(none);
             WindowMemory.Save(dir.FullName, 610, 1020);
-            Assert.Equal((610, 1020), WindowMemory.Load(dir.FullName));
-            File.WriteAllText(Path.Combine(dir.FullName, WindowMemory.FileName), "{not json");
-            Assert.Null(WindowMemory.Load(dir.FullName));
+            Assert.Equal((610, 1020), WindowMemory.Load(dir.FullName, out none));
+            Assert.Null(none);
+
+            // Damaged or nonsensical files are kept aside, said so, and the default size is used.
+            foreach (var bad in new[] { "{not json", "{\"Width\": 5, \"Height\": 99999}" })
+            {
+                var file = Path.Combine(dir.FullName, WindowMemory.FileName);
+                File.WriteAllText(file, bad);
+                Assert.Null(WindowMemory.Load(dir.FullName, out var damage));
+                Assert.Contains("kept as", damage);
+                Assert.False(File.Exists(file));
+                var kept = Directory.GetFiles(dir.FullName, WindowMemory.FileName + ".damaged-*").OrderBy(f => File.GetCreationTimeUtc(f)).Last();
+                Assert.Equal(bad, File.ReadAllText(kept));
+                File.Delete(kept);
+            }
         }
         finally { dir.Delete(true); }
     }

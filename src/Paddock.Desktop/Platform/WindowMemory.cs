@@ -10,17 +10,35 @@ public static class WindowMemory
 
     private sealed record Saved(int Width, int Height);
 
-    public static (int Width, int Height)? Load(string? dataFolder)
+    /// <summary>
+    /// The remembered size, or none. A damaged file is moved aside (kept as "window.json.damaged-…") and
+    /// <paramref name="damage"/> says so, for the log that does not exist yet when the window opens.
+    /// </summary>
+    public static (int Width, int Height)? Load(string? dataFolder, out string? damage)
     {
+        damage = null;
         if (dataFolder == null) return null;
         var path = Path.Combine(dataFolder, FileName);
+        string text;
         try
         {
             if (!File.Exists(path)) return null;
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(path));
-            return saved is { Width: >= 160 and <= 16384, Height: >= 160 and <= 16384 } ? (saved.Width, saved.Height) : null;
+            text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        try
+        {
+            var saved = JsonSerializer.Deserialize<Saved>(text);
+            if (saved is { Width: >= 160 and <= 16384, Height: >= 160 and <= 16384 }) return (saved.Width, saved.Height);
+            damage = $"Window size file {path} holds no usable size";
+        }
+        catch (JsonException e)
+        {
+            damage = $"Window size file {path} is damaged ({e.Message})";
+        }
+        var kept = DataFolder.KeepDamagedCopy(path);
+        damage += $"; kept as {kept ?? "(could not move)"}, opening at the default size";
+        return null;
     }
 
     public static void Save(string? dataFolder, int width, int height)
