@@ -14,7 +14,6 @@ internal static unsafe class NativeGl
     private const uint ColorBufferBit = 0x00004000;
     private static readonly IntPtr Library = Load();
     private static readonly delegate* unmanaged<void> GlFlush = (delegate* unmanaged<void>)Find("glFlush");
-    private static readonly delegate* unmanaged<void> GlFinish = (delegate* unmanaged<void>)Find("glFinish");
     private static readonly delegate* unmanaged<uint, void> GlClear = (delegate* unmanaged<uint, void>)Find("glClear");
 
     /// <summary>
@@ -26,13 +25,6 @@ internal static unsafe class NativeGl
         // raylib keeps shapes in its own batch; they must reach GL first.
         Rlgl.DrawRenderBatchActive();
         if (GlFlush != null) GlFlush();
-    }
-
-    /// <summary>Waits until everything drawn so far is on the screen's back buffer (for measuring).</summary>
-    public static void Finish()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (GlFinish != null) GlFinish();
     }
 
     /// <summary>
