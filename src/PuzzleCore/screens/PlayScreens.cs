@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content;
 using Localization;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
@@ -18,7 +17,7 @@ public static class PlayScreens
     private static readonly Color PillColor = Color.FromHex("#3B2A4A") with { A = 0.78f };
     private static readonly Color Backdrop = Color.FromHex("#1A1026") with { A = 0.6f };
 
-    public static GameObject Build(GameConfig config)
+    public static GameObject Build()
     {
         var root = new GameObject("PlayScreens");
         var canvas = root.AddComponent<Canvas>();
@@ -28,8 +27,6 @@ public static class PlayScreens
         BuildHud(top);
         BuildLevelComplete(top);
         BuildNoMoves(top);
-        if (config.Autoplay)
-            root.AddComponent<PanelAutoTapper>();
         return root;
     }
 
