@@ -16,6 +16,7 @@ public static class StartScene
     {
         new GameObject(typeof(EventsContainer).FullName!).AddComponent<EventsContainer>();
         new GameObject(typeof(LoadingManager).FullName!).AddComponent<LoadingManager>();
+        new GameObject(typeof(Analytics.VGFirebaseAnalytics).FullName!).AddComponent<Analytics.VGFirebaseAnalytics>();
         Catalogue.GameCatalogues.InstallPersistent(config, Paddock.Engine.Runtime.Current.Log);
         AddPersistentManagers();
         new GameObject("StartLoad").AddComponent<StartLoader>();
