@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game.Platform;
+using Services;
 using Paddock.Engine.Objects;
 
 namespace Analytics;

@@ -1,4 +1,4 @@
-using Game.Platform;
+using Services;
 using Paddock.Engine;
 
 namespace Analytics;

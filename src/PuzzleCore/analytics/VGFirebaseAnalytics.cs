@@ -1,7 +1,6 @@
 using System.Globalization;
-using Game.Platform;
-using Paddock.Engine;
 using Services;
+using Paddock.Engine;
 
 namespace Analytics;
 

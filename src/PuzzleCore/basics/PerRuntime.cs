@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Paddock.Engine;
 
-namespace Game.Platform;
+namespace Services;
 
 /// <summary>
 /// A value kept for each running game: made on first use from that runtime, replaceable by a host or a test,
