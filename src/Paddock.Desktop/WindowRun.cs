@@ -74,7 +74,7 @@ public static class WindowRun
         var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(dataFolder) : null);
         var buildOrder = options.Demo
             ? new[] { DemoScene.Definition }
-            : GameScenes.BuildOrder(new GameConfig { LevelsFile = levels, Autoplay = options.Autoplay });
+            : GameScenes.BuildOrder(new GameConfig { LevelsFile = levels, Autoplay = options.Autoplay, ShowBooster = options.Booster });
         runtime.Scenes.SetBuildOrder(buildOrder);
         runtime.Scenes.LoadScene(0);
 

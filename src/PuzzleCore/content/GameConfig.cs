@@ -7,4 +7,6 @@ public sealed class GameConfig
     public string? LevelsFile { get; init; }
     /// <summary>A bot plays through the normal input path.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Keep firing this booster on a filled board, to look at it or measure it.</summary>
+    public Game.Boosters.BoosterType? ShowBooster { get; init; }
 }

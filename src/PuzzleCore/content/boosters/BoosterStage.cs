@@ -20,7 +20,7 @@ public static class BoosterStage
     /// <summary>How far beyond the fence the wave starts and ends, off the board on both sides.</summary>
     public const float WaveOverhang = 2.4f;
 
-    public static BoostersController Build(Transform figuresParent, GameModelAnimation animation, int side)
+    public static BoostersController Build(Transform figuresParent, GameModelAnimation animation, int side, GameConfig config)
     {
         var root = new GameObject("Boosters");
         var controller = root.AddComponent<BoostersController>();
@@ -28,6 +28,12 @@ public static class BoosterStage
         controller.brawlBoosterController = BuildBrawl(root.Transform, figuresParent);
         controller.floodBoosterController = BuildFlood(root.Transform, edge);
         controller.moleBoosterController = BuildMole(root.Transform, animation);
+        if (config.ShowBooster is { } shown)
+        {
+            var showcase = root.AddComponent<BoosterShowcase>();
+            showcase.controller = controller;
+            showcase.booster = shown;
+        }
         return controller;
     }
 

@@ -139,11 +139,14 @@ public static class BoosterLooks
     /// <summary>The hump of loose soil pushed up over the mole's head as it digs, longest along its way (+Z).</summary>
     public static IReadOnlyList<ShapePart> Mound() =>
     [
-        new(ShapeKind.Sphere, new Vector3(0, 0.05f, 0), new Vector3(0.8f, 0.45f, 1.05f), Soil),
-        new(ShapeKind.Sphere, new Vector3(0, 0.2f, 0.15f), new Vector3(0.5f, 0.3f, 0.55f), Looks.Shade(Soil, 0.12f)),
-        new(ShapeKind.Sphere, new Vector3(0.3f, 0.06f, -0.3f), new Vector3(0.22f, 0.16f, 0.22f), SoilDark),
-        new(ShapeKind.Sphere, new Vector3(-0.28f, 0.08f, 0.32f), new Vector3(0.18f, 0.14f, 0.18f), SoilDark),
-        new(ShapeKind.Sphere, new Vector3(0.05f, 0.32f, -0.05f), new Vector3(0.16f, 0.12f, 0.16f), SoilDark),
+        new(ShapeKind.Sphere, new Vector3(0, 0.12f, 0), new Vector3(1.0f, 0.7f, 1.35f), Soil),
+        new(ShapeKind.Sphere, new Vector3(0, 0.38f, 0.2f), new Vector3(0.62f, 0.42f, 0.7f), Looks.Shade(Soil, 0.15f)),
+        new(ShapeKind.Sphere, new Vector3(0.42f, 0.1f, -0.4f), new Vector3(0.3f, 0.22f, 0.3f), SoilDark),
+        new(ShapeKind.Sphere, new Vector3(-0.4f, 0.12f, 0.42f), new Vector3(0.26f, 0.2f, 0.26f), SoilDark),
+        new(ShapeKind.Sphere, new Vector3(0.1f, 0.58f, -0.05f), new Vector3(0.22f, 0.16f, 0.22f), SoilDark),
+        new(ShapeKind.Sphere, new Vector3(-0.22f, 0.5f, -0.3f), new Vector3(0.18f, 0.14f, 0.18f), Looks.Shade(Soil, 0.25f)),
+        // The tip of the pink nose breaking through the front of the hump.
+        new(ShapeKind.Sphere, new Vector3(0, 0.3f, 0.66f), new Vector3(0.16f, 0.13f, 0.14f), Pink),
     ];
 
     /// <summary>Crumbs of soil thrown up behind the digging mole; they stay where they fell for a moment.</summary>
@@ -151,17 +154,17 @@ public static class BoosterLooks
     {
         fx.Looping = false;
         fx.Duration = playSeconds;
-        fx.EmissionRate = 28f;
+        fx.EmissionRate = 40f;
         fx.Shape = EmitterShape.Sphere;
-        fx.Radius = 0.25f;
-        fx.StartLifetime = new FloatRange(0.8f, 1.4f);
-        fx.StartSpeed = new FloatRange(0.8f, 1.8f);
-        fx.StartSize = new FloatRange(0.1f, 0.22f);
-        fx.EndSizeFactor = 0.7f;
-        fx.StartColor = Soil;
-        fx.EndColor = SoilDark with { A = 0f };
-        fx.Gravity = new Vector3(0, -6f, 0);
-        fx.MaxParticles = 60;
+        fx.Radius = 0.4f;
+        fx.StartLifetime = new FloatRange(1.2f, 2.0f);
+        fx.StartSpeed = new FloatRange(0.2f, 0.7f);
+        fx.StartSize = new FloatRange(0.18f, 0.34f);
+        fx.EndSizeFactor = 0.5f;
+        fx.StartColor = SoilDark;
+        fx.EndColor = Soil with { A = 0f };
+        fx.Gravity = new Vector3(0, -0.6f, 0);
+        fx.MaxParticles = 100;
     }
 
     /// <summary>A mole poking out of its hole: velvet body, pink star nose, tiny eyes and digging claws, facing +Z.</summary>
