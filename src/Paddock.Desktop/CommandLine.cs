@@ -15,6 +15,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? LevelsFile { get; init; }
     public bool Autoplay { get; init; }
+    public Game.Boosters.BoosterType? Booster { get; init; }
     public int? BenchFrames { get; init; }
     public bool Demo { get; init; }
     public bool Msaa { get; init; }
@@ -39,6 +40,7 @@ public static class CommandLine
           --levels FILE         play the level catalogue in FILE
           --autoplay            let a bot play through the normal input
           --bench-frames N      measure N frames and print frame times
+          --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
           --demo                show every figure look on a full board
           --msaa                smooth edges with 4x multisampling (slow on software OpenGL)
           --help                show this help
@@ -81,6 +83,7 @@ public static class CommandLine
                     "--levels" => o with { LevelsFile = Value() },
                     "--autoplay" => o with { Autoplay = true },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
+                    "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },
                     "--msaa" => o with { Msaa = true },
                     "--help" or "-h" => o with { ShowHelp = true },
@@ -95,6 +98,13 @@ public static class CommandLine
             }
         }
         return o;
+    }
+
+    private static Game.Boosters.BoosterType ParseBooster(string v)
+    {
+        if (Enum.TryParse<Game.Boosters.BoosterType>(v, true, out var type) && Enum.IsDefined(type) && !char.IsAsciiDigit(v[0]))
+            return type;
+        throw new FormatException($"--booster expects Flood, Brawl or Mole, got '{v}'");
     }
 
     private static string ParseLanguage(string v)
