@@ -33,19 +33,28 @@ public static class Program
             Console.Error.WriteLine($"paddock: could not write the icon to {options.WriteIcon}");
             return 1;
         }
-
-        // One copy per data folder, settled before anything there is written (the log included).
-        var dataFolder = DataFolder.Resolve(options.DataDir);
-        using var folderLock = DataFolderLock.TryTake(dataFolder, out var heldElsewhere);
-        if (heldElsewhere) return AlreadyRunning.Tell(options, dataFolder);
-        options = options with { DataDir = dataFolder };
-
-        if (options.Headless)
-            return HeadlessRun.Run(options);
-        try { return WindowRun.Run(options); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        try
         {
-            return StartupReport.Fail($"a native library could not be loaded ({e.Message}); reinstall Paddock, or play without a window: paddock --headless --autoplay", dataFolder);
+            // One copy per data folder, settled before anything there is written (the log included).
+            var dataFolder = DataFolder.Resolve(options.DataDir);
+            using var folderLock = DataFolderLock.TryTake(dataFolder, out var heldElsewhere);
+            if (heldElsewhere) return AlreadyRunning.Tell(options, dataFolder);
+            options = options with { DataDir = dataFolder };
+
+            if (options.Headless)
+                return HeadlessRun.Run(options);
+            try { return WindowRun.Run(options); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+            {
+                return StartupReport.Fail($"a native library could not be loaded ({e.Message}); reinstall Paddock, or play without a window: paddock --headless --autoplay", dataFolder);
+            }
+        }
+        catch (DataFolderException e)
+        {
+            // Without a data folder there is nowhere to keep progress: say so plainly and stop.
+            Console.Error.WriteLine($"paddock: {e.Message}");
+            Console.Error.WriteLine("Give a folder the game can create and write with --data-dir DIR.");
+            return 2;
         }
     }
 }

@@ -36,7 +36,20 @@ public sealed class SaveFileTests : IDisposable
             },
             "Managers.BoosterManager": {
               "$type": "Managers.BoosterState, PuzzleCore",
-              "BoosterTypeCount": []
+              "BoosterTypeCount": [
+                {
+                  "BoosterType": 0,
+                  "Count": 1
+                },
+                {
+                  "BoosterType": 1,
+                  "Count": 1
+                },
+                {
+                  "BoosterType": 2,
+                  "Count": 1
+                }
+              ]
             }
           }
         }
