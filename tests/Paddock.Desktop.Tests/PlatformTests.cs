@@ -104,16 +104,26 @@ public sealed class WindowMemoryTests
             Assert.Equal((610, 1020), WindowMemory.Load(dir.FullName, out none));
             Assert.Null(none);
 
-            // Damaged or nonsensical files are kept aside, said so, and the default size is used.
-            foreach (var bad in new[] { "{not json", "{\"Width\": 5, \"Height\": 99999}" })
+            // Damaged or nonsensical files are left alone while the game does not yet hold its folder, then
+            // kept aside with one log line; the default size is used.
+            var bad = new[]
+            {
+                "{not json", "{\"Width\": 5, \"Height\": 99999}", "{\"Width\": 600, \"Width\": 600, \"Height\": 900}",
+                "{\"Width\": \"600\", \"Height\": 900}", "{\"Width\": 600, \"Height\": 900, \"$type\": \"System.IO.FileInfo\"}", "null", "",
+            };
+            foreach (var text in bad)
             {
                 var file = Path.Combine(dir.FullName, WindowMemory.FileName);
-                File.WriteAllText(file, bad);
+                File.WriteAllText(file, text);
                 Assert.Null(WindowMemory.Load(dir.FullName, out var damage));
-                Assert.Contains("kept as", damage);
+                Assert.NotNull(damage);
+                Assert.Equal(text, File.ReadAllText(file));
+                var log = new Paddock.Engine.Diagnostics.Log(() => 0);
+                WindowMemory.KeepDamaged(dir.FullName, damage!, log);
                 Assert.False(File.Exists(file));
-                var kept = Directory.GetFiles(dir.FullName, WindowMemory.FileName + ".damaged-*").OrderBy(f => File.GetCreationTimeUtc(f)).Last();
-                Assert.Equal(bad, File.ReadAllText(kept));
+                Assert.Contains("kept as", Assert.Single(log.Recent).Message);
+                var kept = Assert.Single(Directory.GetFiles(dir.FullName, WindowMemory.FileName + ".damaged-*"));
+                Assert.Equal(text, File.ReadAllText(kept));
                 File.Delete(kept);
             }
         }
