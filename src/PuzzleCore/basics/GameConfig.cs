@@ -16,4 +16,6 @@ public sealed class GameConfig
     /// <summary>The connection monitor's ping and reachability; scripted ones (no traffic) when not set.</summary>
     public IPingPort? Ping { get; init; }
     public IReachabilityPort? Reachability { get; init; }
+    /// <summary>Keep firing this booster on a filled board, to look at it or measure it.</summary>
+    public Game.Boosters.BoosterType? ShowBooster { get; init; }
 }
