@@ -235,8 +235,10 @@ public sealed class AdmobController : Component, IDisableAdsListener, IServiceHo
     private IEnumerator WaitClick()
     {
         yield return new WaitUntil(() => Pointer.WentDown);
+        var firstPress = Time.FrameCount;
         yield return WaitForEndOfFrame.Instance;
-        yield return new WaitUntil(() => Pointer.WentDown);
+        // A press of a later frame: the first press must not count twice.
+        yield return new WaitUntil(() => Pointer.WentDown && Time.FrameCount > firstPress);
         _waitingForTwoClicks = false;
     }
 

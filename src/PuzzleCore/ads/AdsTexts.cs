@@ -1,25 +1,17 @@
-using Paddock.Engine;
+using Localization;
+using Screens.Effects;
 
 namespace Ads;
 
-/// <summary>The advertising screens' texts by key, and their toasts.</summary>
+/// <summary>The advertising screens' texts by key from the game's text table, and their toasts.</summary>
 internal static class AdsTexts
 {
-    private static readonly Dictionary<string, string> English = new()
-    {
-        ["ads_reward_skipped"] = "Watch the video to the end to get the reward",
-        ["ads_reward_error"] = "No video right now. Please try again later",
-        ["ads_rewarded_inter_title"] = "Reward ad",
-        ["ads_rewarded_inter_content"] = "Watch a short ad and get a reward",
-        ["ads_rewarded_inter_cancel"] = "No, thanks",
-        ["ads_rewarded_inter_counter"] = "Ad starts in",
-        ["ads_connecting_title"] = "No connection",
-        ["ads_connecting_content"] = "Check your internet connection",
-        ["ads_connecting_try_again"] = "Try again",
-    };
+    public const string ConnectingTitle = "no_connection_title";
+    public const string ConnectingContent = "no_connection_text";
+    public const string ConnectingTryAgain = "no_connection_retry";
 
-    public static string Get(string key) => English.TryGetValue(key, out var text) ? text : key;
+    public static string Get(string key) => VLocalizationManager.Instance.GetLocalText(key);
 
     /// <summary>A short message over the game.</summary>
-    public static void Toast(string key) => Runtime.Current.Log.Info($"Toast: {Get(key)}");
+    public static void Toast(string key) => ToastMessage.ShowCustom(Get(key));
 }

@@ -21,9 +21,9 @@ internal static class ConnectingPopupLayout
         var card = Rect("Card", shade.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 520));
         Paint(card, Sprites.Panel, Color.White, 44);
         Text(Rect("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(520, 80)),
-            AdsTexts.Get("ads_connecting_title"), 56);
+            AdsTexts.Get(AdsTexts.ConnectingTitle), 56);
         Text(Rect("Content", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(520, 70)),
-            AdsTexts.Get("ads_connecting_content"), 36);
+            AdsTexts.Get(AdsTexts.ConnectingContent), 36);
 
         var spinner = Rect("Indicator", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(72, 72));
         Paint(spinner, Sprites.Restart, Color.FromHex("#4A2E5C"), 0);
@@ -34,7 +34,7 @@ internal static class ConnectingPopupLayout
         Paint(button, Sprites.ButtonGreen, Color.White, 30).RaycastTarget = true;
         var tryAgain = button.GameObject.AddComponent<Button>();
         Text(Rect("Caption", button.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-40, -20)),
-            AdsTexts.Get("ads_connecting_try_again"), 44).Color = Color.White;
+            AdsTexts.Get(AdsTexts.ConnectingTryAgain), 44).Color = Color.White;
 
         var popup = root.AddComponent<ConnectingPopup>();
         popup.tryAgain = tryAgain;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Platform;
+using Screens.Effects;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
@@ -144,6 +145,6 @@ public sealed class InternetConnectionMonitor : Component, IInternetConnectionMo
 
     private void ShowLog(string message)
     {
-        if (config.showDebugLog) GameObject.Runtime.Log.Info($"<color=red>{message}</color>");
+        if (config.showDebugLog) DebugLogger.Log(message, Color.Red);
     }
 }
