@@ -31,7 +31,8 @@ public static class CommandLine
           --frames N            stop after N frames
           --data-dir DIR        keep the save file, preferences and log in DIR
           --seed N              seed of the shared random generator
-          --lang CODE           interface language (EN, RU, DE, PT, JP, CN, KO, FR, ...)
+          --lang CODE           interface language: EN, RU, CN, JP, DE or PT (any other code or
+                                locale, such as FR or zh_TW, shows English)
           --size WxH            window size in pixels (default 540x960)
           --fullscreen          start in fullscreen
           --screenshot FILE     write a PNG of the window at the last frame
@@ -98,9 +99,13 @@ public static class CommandLine
 
     private static string ParseLanguage(string v)
     {
-        if (v.Length is < 2 or > 3 || !v.All(char.IsAsciiLetter))
-            throw new FormatException($"--lang expects a language code such as EN or RU, got '{v}'");
-        return v.ToUpperInvariant();
+        if (v.Length is >= 2 and <= 3 && v.All(char.IsAsciiLetter))
+            return v.ToUpperInvariant();
+        // A locale as the system writes it, such as zh_TW or pt-BR.
+        if (v.Length <= 32 && v.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.' or '@')
+            && Platform.DesktopDevice.FromLocale(v) is { } code)
+            return code;
+        throw new FormatException($"--lang expects a language code such as EN or RU, or a locale such as zh_TW, got '{v}'");
     }
 
     private static (int, int) ParseSize(string v)

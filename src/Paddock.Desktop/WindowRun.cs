@@ -56,7 +56,7 @@ public static class WindowRun
             FileLog = true,
         });
         device.AttachLog(runtime.Log);
-        if (windowFileDamage != null) runtime.Log.Warning(windowFileDamage);
+        if (windowFileDamage != null) WindowMemory.KeepDamaged(dataFolder, windowFileDamage, runtime.Log);
         runtime.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, language {device.SystemLanguage}");
 
         var fonts = new FontSet(runtime.Log) { PixelScale = dpiScale > 0 ? dpiScale : 1f };

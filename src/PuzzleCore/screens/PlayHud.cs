@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Board;
+using Localization;
 using Managers;
 using Managers.CurrencySystem;
 using Paddock.Engine;
@@ -17,6 +18,8 @@ namespace Screens;
 public sealed class PlayHud : Component
 {
     public Label? levelLabel;
+    /// <summary>The table key of the level caption, a format whose {0} is the level's number.</summary>
+    public string localizationKey = "level_caption";
     public Image? scoreFill;
     public Label? scoreLabel;
     public Label? coinsLabel;
@@ -33,10 +36,9 @@ public sealed class PlayHud : Component
 
     protected override void Start()
     {
-        var texts = PlayTexts.ForDevice(GameObject.Runtime);
         var levels = ManagersContainer.Instance.GetLevelManager();
         if (levelLabel != null)
-            levelLabel.Text = texts.Level((levels?.CurrentLevel ?? 0) + 1);
+            levelLabel.Text = FormatCaption(VLocalizationManager.Instance.GetLocalText(localizationKey), (levels?.CurrentLevel ?? 0) + 1);
 
         _score = GameObject.Runtime.FindFirst<ScoreController>();
         if (_score != null)
@@ -51,6 +53,13 @@ public sealed class PlayHud : Component
         }
         _shownCoins = _currency?.CurrencyCount ?? 0;
         WriteCoins();
+    }
+
+    // A caption the translators broke (a stray brace) still shows, with the number after it.
+    private static string FormatCaption(string format, int level)
+    {
+        try { return string.Format(CultureInfo.InvariantCulture, format, level); }
+        catch (FormatException) { return format + " " + level.ToString(CultureInfo.InvariantCulture); }
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Localization;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
@@ -18,20 +19,18 @@ public static class PlayScreens
 
     public static GameObject Build()
     {
-        var runtime = Runtime.Current;
-        var texts = PlayTexts.ForDevice(runtime);
         var root = new GameObject("PlayScreens");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SORT_ORDER;
         var top = canvas.Root.Transform;
 
-        BuildHud(top, texts);
-        BuildLevelComplete(top, texts);
-        BuildNoMoves(top, texts);
+        BuildHud(top);
+        BuildLevelComplete(top);
+        BuildNoMoves(top);
         return root;
     }
 
-    private static void BuildHud(Transform parent, PlayTexts texts)
+    private static void BuildHud(Transform parent)
     {
         var hudRect = UiKit.Stretched("Hud", parent);
         var hud = hudRect.GameObject.AddComponent<PlayHud>();
@@ -44,7 +43,7 @@ public static class PlayScreens
         var levelPill = UiKit.Rect("LevelPill", bar.Transform, new Vector2(0, 1), Vector2.Zero, new Vector2(250, 76));
         levelPill.Pivot = new Vector2(0, 1);
         UiKit.Image(levelPill, "", PillColor, 38);
-        hud.levelLabel = UiKit.Label(UiKit.Stretched("Text", levelPill.Transform, 22, 10, 22, 10), texts.Level(1), 44, Color.White);
+        hud.levelLabel = UiKit.Label(UiKit.Stretched("Text", levelPill.Transform, 22, 10, 22, 10), "", 44, Color.White);
 
         var coinPill = UiKit.Rect("CoinPill", bar.Transform, new Vector2(1, 1), Vector2.Zero, new Vector2(230, 76));
         coinPill.Pivot = new Vector2(1, 1);
@@ -70,12 +69,12 @@ public static class PlayScreens
         UiKit.Image(star, PlaySprites.Star, Color.White, blocks: false);
     }
 
-    private static void BuildLevelComplete(Transform parent, PlayTexts texts)
+    private static void BuildLevelComplete(Transform parent)
     {
         var holder = UiKit.Stretched("LevelComplete", parent);
         var panel = holder.GameObject.AddComponent<LevelCompletePanel>();
         panel.showDelay = 1.4f;
-        var card = Window(holder.Transform, panel, new Vector2(600, 640), texts.LevelComplete);
+        var card = Window(holder.Transform, panel, new Vector2(600, 640), "victory_title");
 
         var stars = new Transform[3];
         for (var i = 0; i < 3; i++)
@@ -89,28 +88,30 @@ public static class PlayScreens
         panel.stars = stars;
 
         UiKit.Label(UiKit.Rect("CoinsCaption", card, new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(480, 44)),
-            texts.CoinsEarned, 34, UiKit.Ink with { A = 0.7f }, bold: false);
+            T("coins_earned"), 34, UiKit.Ink with { A = 0.7f }, bold: false);
         var coin = UiKit.Rect("Coin", card, new Vector2(0.5f, 1), new Vector2(-70, -405), new Vector2(84, 84));
         UiKit.Image(coin, PlaySprites.Coin, Color.White, blocks: false);
         panel.coinsLabel = UiKit.Label(UiKit.Rect("Coins", card, new Vector2(0.5f, 1), new Vector2(50, -405), new Vector2(160, 70)),
             "+0", 60, UiKit.Ink, TextAlign.MiddleLeft);
 
-        panel.button = UiKit.Button("Next", card, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(340, 116), PlaySprites.ButtonGreen, texts.Next);
+        panel.button = UiKit.Button("Next", card, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(340, 116), PlaySprites.ButtonGreen, T("victory_next"));
     }
 
-    private static void BuildNoMoves(Transform parent, PlayTexts texts)
+    private static void BuildNoMoves(Transform parent)
     {
         var holder = UiKit.Stretched("NoMoves", parent);
         var panel = holder.GameObject.AddComponent<NoMovesPanel>();
         panel.showDelay = 0.8f;
-        var card = Window(holder.Transform, panel, new Vector2(600, 420), texts.NoMoreMoves);
+        var card = Window(holder.Transform, panel, new Vector2(600, 420), "defeat_title");
         UiKit.Label(UiKit.Rect("Reason", card, new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(480, 50)),
-            texts.BoardFull, 38, UiKit.Ink with { A = 0.7f }, bold: false);
-        panel.button = UiKit.Button("Retry", card, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(340, 116), PlaySprites.ButtonBlue, texts.Retry);
+            T("defeat_reason"), 38, UiKit.Ink with { A = 0.7f }, bold: false);
+        panel.button = UiKit.Button("Retry", card, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(340, 116), PlaySprites.ButtonBlue, T("defeat_restart"));
     }
 
+    private static string T(string key) => VLocalizationManager.Instance.GetLocalText(key);
+
     /// <summary>A dark backdrop that takes every press, with a rounded card and its title in the middle.</summary>
-    private static Transform Window(Transform holder, LevelEndPanel panel, Vector2 cardSize, string title)
+    private static Transform Window(Transform holder, LevelEndPanel panel, Vector2 cardSize, string titleKey)
     {
         var backdrop = UiKit.Stretched("Window", holder);
         UiKit.Image(backdrop, "", Backdrop);
@@ -123,7 +124,7 @@ public static class PlayScreens
         UiKit.Image(card, PlaySprites.Panel, Color.White, 48);
         panel.card = card.Transform;
         UiKit.Label(UiKit.Rect("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(520, 84)),
-            title, 58, UiKit.Ink);
+            T(titleKey), 58, UiKit.Ink);
         return card.Transform;
     }
 }

@@ -163,13 +163,22 @@ public sealed class PlayScreensTests
     }
 
     [Theory]
-    [InlineData("RU", "Ещё раз")]
-    [InlineData("ru", "Ещё раз")]
-    [InlineData("EN", "Retry")]
-    [InlineData("DE", "Retry")]
-    [InlineData("", "Retry")]
-    public void TextsFollowTheDeviceLanguageWithEnglishForTheRest(string language, string retry) =>
-        Assert.Equal(retry, PlayTexts.For(language).Retry);
+    [InlineData("RU", "Ещё раз", "Ходов больше нет")]
+    [InlineData("ru", "Ещё раз", "Ходов больше нет")]
+    [InlineData("JP", "もう一度", "置ける場所がない！")]
+    [InlineData("CN", "再试一次", "无处可放")]
+    [InlineData("PT", "Tentar de novo", "Sem jogadas")]
+    [InlineData("FR", "Retry", "No more moves")]
+    [InlineData("", "Retry", "No more moves")]
+    public void DefeatWindowSpeaksTheDevicesLanguageWithEnglishForTheRest(string language, string retry, string title)
+    {
+        using var game = TestGame.Start([Losing], language: language);
+        game.DropFirstFigureOn(2, 2);
+        Assert.True(game.WaitUntilReady(game.Defeat));
+        var texts = game.Defeat.window!.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+        Assert.Contains(retry, texts);
+        Assert.Contains(title, texts);
+    }
 
     private static RectangleF Screen(RectTransform r) => r.ScreenRect;
 }
