@@ -72,7 +72,7 @@ public static class WindowRun
         if (options.Fullscreen) ToggleFullscreen(ref size);
 
         var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(dataFolder) : null);
-        var config = new GameConfig { LevelsFile = levels };
+        var config = new GameConfig { LevelsFile = levels, PrivacyPolicyUrl = options.PolicyUrl, DarkPolicyTheme = options.DarkPolicy };
         var buildOrder = options.Demo ? new[] { DemoScene.Definition }
             : options.Autoplay ? AutoplayScenes.BuildOrder(config)
             : GameScenes.BuildOrder(config);

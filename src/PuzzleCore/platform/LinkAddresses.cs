@@ -22,7 +22,8 @@ public static class LinkAddresses
             return Refuse("not an absolute address", out refusal);
         if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             return string.IsNullOrEmpty(uri.Host) ? Refuse("a web address without a host", out refusal) : uri.AbsoluteUri;
-        if (uri.Scheme != Uri.UriSchemeFile)
+        // A bare path also reads as a file address; only one written as such is taken for one.
+        if (uri.Scheme != Uri.UriSchemeFile || !address.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
             return Refuse($"'{uri.Scheme}:' addresses are not opened, only web pages and the game's own files", out refusal);
         return AdmitFile(address, uri, gameFolder, out refusal);
     }

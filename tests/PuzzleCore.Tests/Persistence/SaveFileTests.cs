@@ -54,7 +54,7 @@ public sealed class SaveFileTests : IDisposable
     {
         using var host = _folder.Host();
         KeepCatalogues();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
 
         // The empty save, then once per manager.
         Assert.Equal(5, LocalSaveProvider.WriteCount);
@@ -261,7 +261,7 @@ public sealed class SaveFileTests : IDisposable
         _folder.WriteSave(content);
         using var host = _folder.Host();
         KeepCatalogues();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
 
         Assert.Equal(FreshSave, _folder.ReadSave());
         Assert.Equal(5, LocalSaveProvider.WriteCount);
@@ -443,7 +443,7 @@ public sealed class SaveFileTests : IDisposable
     public void RegistryOutlivesSceneChangesSoTheRecordsAreNeverReadTwice()
     {
         using var host = _folder.Host();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
         var provider = StateProvider.Instance;
         var level = ManagersContainer.Instance.GetLevelManager()!;
         host.Frames(30);
