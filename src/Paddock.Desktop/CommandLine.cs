@@ -17,11 +17,13 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? PolicyUrl { get; init; }
     public bool DarkPolicy { get; init; }
+    public Game.Boosters.BoosterType? Booster { get; init; }
     public int? BenchFrames { get; init; }
     public bool Demo { get; init; }
     public bool Msaa { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
+    public string? WriteIcon { get; init; }
 }
 
 public static class CommandLine
@@ -44,10 +46,12 @@ public static class CommandLine
                                 shipped with the game)
           --policy-theme THEME  the privacy policy window in the light (default) or dark theme
           --bench-frames N      measure N frames and print frame times
+          --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
           --demo                show every figure look on a full board
           --msaa                smooth edges with 4x multisampling (slow on software OpenGL)
           --help                show this help
           --version             show the version
+          --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and an error message.</summary>
@@ -93,10 +97,12 @@ public static class CommandLine
                         var other => throw new FormatException($"--policy-theme expects dark or light, got '{other}'"),
                     } },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
+                    "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },
                     "--msaa" => o with { Msaa = true },
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
+                    "--write-icon" => o with { WriteIcon = Value() },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
             }
@@ -107,6 +113,13 @@ public static class CommandLine
             }
         }
         return o;
+    }
+
+    private static Game.Boosters.BoosterType ParseBooster(string v)
+    {
+        if (Enum.TryParse<Game.Boosters.BoosterType>(v, true, out var type) && Enum.IsDefined(type) && !char.IsAsciiDigit(v[0]))
+            return type;
+        throw new FormatException($"--booster expects Flood, Brawl or Mole, got '{v}'");
     }
 
     private static string ParseLanguage(string v)

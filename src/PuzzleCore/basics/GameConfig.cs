@@ -11,4 +11,6 @@ public sealed class GameConfig
     public string? PrivacyPolicyUrl { get; init; }
     /// <summary>The privacy policy gate in its dark theme instead of the light one.</summary>
     public bool DarkPolicyTheme { get; init; }
+    /// <summary>Keep firing this booster on a filled board, to look at it or measure it.</summary>
+    public Game.Boosters.BoosterType? ShowBooster { get; init; }
 }

@@ -5,11 +5,11 @@ namespace Screens;
 /// <summary>The pictures the play screens use, from the ones the window knows how to draw.</summary>
 public static class PlaySprites
 {
-    public const string Panel = Sprites.Panel;
-    public const string ButtonGreen = Sprites.ButtonGreen;
-    public const string ButtonBlue = Sprites.ButtonBlue;
-    public const string BarBack = Sprites.ProgressBack;
-    public const string BarFill = Sprites.ProgressFill;
-    public const string Coin = Sprites.Coin;
-    public const string Star = Sprites.Star;
+    public static readonly string Panel = Sprites.Panel;
+    public static readonly string ButtonGreen = Sprites.ButtonGreen;
+    public static readonly string ButtonBlue = Sprites.ButtonBlue;
+    public static readonly string BarBack = Sprites.ProgressBack;
+    public static readonly string BarFill = Sprites.ProgressFill;
+    public static readonly string Coin = Sprites.Coin;
+    public static readonly string Star = Sprites.Star;
 }

@@ -34,6 +34,7 @@ public static class GameCatalogues
         data.tutorialData ??= new TutorialData();
         data.figureResource ??= FigureCatalogue.Create();
         data.levelsData ??= LoadLevels(config, data.figureResource, log);
+        data.boostersData ??= Boosters.BoosterCatalogue.Create();
     }
 
     /// <summary>The designer's file if it is sound; otherwise its faults are logged and the built-in levels are played.</summary>
