@@ -9,13 +9,15 @@ public static class DataFolder
     /// The given folder, else $XDG_DATA_HOME/paddock (or ~/.local/share/paddock) on Linux, and the
     /// platform's application-data folder elsewhere. The folder is created. Throws
     /// <see cref="DataFolderException"/>, with words for the player, when there can be no such folder.
+    /// <paramref name="environment"/> reads the process's variables unless given (a test gives its own, so
+    /// that it need not change the variables every other test running beside it sees).
     /// </summary>
-    public static string Resolve(string? explicitFolder)
+    public static string Resolve(string? explicitFolder, Func<string, string?>? environment = null)
     {
         string path;
         try
         {
-            path = Locate(explicitFolder);
+            path = Locate(explicitFolder, environment ?? Environment.GetEnvironmentVariable);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
         {
@@ -36,14 +38,14 @@ public static class DataFolder
 
     private static string FirstLine(string text) => text.Split('\n')[0].TrimEnd('.', ' ');
 
-    private static string Locate(string? explicitFolder)
+    private static string Locate(string? explicitFolder, Func<string, string?> environment)
     {
         string path;
         if (!string.IsNullOrWhiteSpace(explicitFolder))
             path = Path.GetFullPath(explicitFolder);
         else if (OperatingSystem.IsLinux())
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var xdg = environment("XDG_DATA_HOME");
             var baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
                 ? xdg
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");

@@ -75,12 +75,6 @@ public sealed class StorageTests : IDisposable
     {
         Assert.Equal(Path.GetFullPath(_dir), DataFolder.Resolve(_dir));
         if (!OperatingSystem.IsLinux()) return;
-        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", _dir);
-            Assert.Equal(Path.Combine(_dir, "paddock"), DataFolder.Resolve(null));
-        }
-        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
+        Assert.Equal(Path.Combine(_dir, "paddock"), DataFolder.Resolve(null, name => name == "XDG_DATA_HOME" ? _dir : null));
     }
 }
