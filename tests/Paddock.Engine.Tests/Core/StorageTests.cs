@@ -71,10 +71,62 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void DataFolderHonoursTheExplicitFolderThenXdg()
+    // The places without a given folder are the table below, read from a given environment: changing the
+    // process's own variables here would change them for every test running beside this one.
+    public void DataFolderHonoursTheExplicitFolder() => Assert.Equal(Path.GetFullPath(_dir), DataFolder.Resolve(_dir));
+}
+
+public sealed class DataFolderPlacesTests
+{
+    private static readonly string Home = Path.Combine(Path.GetTempPath(), "home");
+
+    [Theory]
+    [InlineData(DataFolder.Platform.Linux, null, null, new[] { ".local", "share", "paddock" })]
+    [InlineData(DataFolder.Platform.Linux, "XDG", null, new[] { "xdg", "paddock" })]
+    [InlineData(DataFolder.Platform.Linux, "relative/xdg", null, new[] { ".local", "share", "paddock" })]
+    [InlineData(DataFolder.Platform.MacOS, "XDG", null, new[] { "Library", "Application Support", "Paddock" })]
+    [InlineData(DataFolder.Platform.Windows, null, "APPDATA", new[] { "Roaming", "Paddock" })]
+    [InlineData(DataFolder.Platform.Windows, null, null, new[] { "AppData", "Roaming", "Paddock" })]
+    public void EachPlatformKeepsTheGameInItsOwnPlace(DataFolder.Platform platform, string? xdg, string? appData, string[] underHome)
     {
-        Assert.Equal(Path.GetFullPath(_dir), DataFolder.Resolve(_dir));
-        if (!OperatingSystem.IsLinux()) return;
-        Assert.Equal(Path.Combine(_dir, "paddock"), DataFolder.Resolve(null, name => name == "XDG_DATA_HOME" ? _dir : null));
+        var env = new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = xdg == "XDG" ? Path.Combine(Home, "xdg") : xdg,
+            ["APPDATA"] = appData == "APPDATA" ? Path.Combine(Home, "Roaming") : appData,
+        };
+        var expected = Path.Combine([Home, .. underHome]);
+        Assert.Equal(expected, DataFolder.DefaultFor(platform, n => env.GetValueOrDefault(n), Home));
+    }
+}
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("paddock-lock-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void OneHolderAtATimeAndFreeAgainWhenReleased()
+    {
+        using (var first = DataFolderLock.TryTake(_dir, out var held))
+        {
+            Assert.NotNull(first);
+            Assert.False(held);
+            Assert.Null(DataFolderLock.TryTake(_dir, out held));
+            Assert.True(held);
+        }
+        using var again = DataFolderLock.TryTake(_dir, out var heldAgain);
+        Assert.NotNull(again);
+        Assert.False(heldAgain);
+        Assert.True(File.Exists(Path.Combine(_dir, DataFolderLock.FileName)));
+    }
+
+    [Fact]
+    public void AFolderThatCannotHoldTheFileIsNotMistakenForAnotherCopy()
+    {
+        var notAFolder = Path.Combine(_dir, "file");
+        File.WriteAllText(notAFolder, "");
+        Assert.Null(DataFolderLock.TryTake(notAFolder, out var held));
+        Assert.False(held);
     }
 }
