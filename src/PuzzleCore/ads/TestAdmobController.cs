@@ -53,6 +53,7 @@ public sealed class TestAdmobController : Component
             var label = text.GameObject.AddComponent<Label>();
             label.Text = actions[i].Caption;
             label.Color = Color.White;
+            label.Alignment = TextAlign.Center;
             label.Bold = true;
             label.BestFit = true;
             label.MinFontSize = 10;
