@@ -9,7 +9,7 @@ public static class HeadlessRun
 {
     public static int Run(LaunchOptions options)
     {
-        var config = new GameConfig { LevelsFile = options.LevelsFile, Autoplay = options.Autoplay };
+        var config = new GameConfig { LevelsFile = options.LevelsFile };
         using var host = new HeadlessHost(new RuntimeOptions
         {
             DataFolder = options.DataDir ?? Paddock.Engine.Storage.DataFolder.Resolve(null),
@@ -18,7 +18,7 @@ public static class HeadlessRun
             ConsoleLog = true,
             FileLog = true,
         });
-        host.Start(GameScenes.BuildOrder(config));
+        host.Start(options.Autoplay ? AutoplayScenes.BuildOrder(config) : GameScenes.BuildOrder(config));
         host.Frames(options.Frames ?? 600);
         host.Runtime.Log.Info($"Headless run finished after {host.Runtime.Clock.FrameCount} frames");
         return 0;

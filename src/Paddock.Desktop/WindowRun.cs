@@ -72,9 +72,10 @@ public static class WindowRun
         if (options.Fullscreen) ToggleFullscreen(ref size);
 
         var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(dataFolder) : null);
-        var buildOrder = options.Demo
-            ? new[] { DemoScene.Definition }
-            : GameScenes.BuildOrder(new GameConfig { LevelsFile = levels, Autoplay = options.Autoplay });
+        var config = new GameConfig { LevelsFile = levels };
+        var buildOrder = options.Demo ? new[] { DemoScene.Definition }
+            : options.Autoplay ? AutoplayScenes.BuildOrder(config)
+            : GameScenes.BuildOrder(config);
         runtime.Scenes.SetBuildOrder(buildOrder);
         runtime.Scenes.LoadScene(0);
 

@@ -43,13 +43,13 @@ internal sealed class TestGame : IDisposable
             levelsFile = Path.Combine(_dir, "levels.json");
             File.WriteAllText(levelsFile, levelsJson);
         }
-        Config = new GameConfig { LevelsFile = levelsFile, Autoplay = autoplay };
+        Config = new GameConfig { LevelsFile = levelsFile };
         Host = new HeadlessHost(new RuntimeOptions
         {
             Seed = seed, DataFolder = Path.Combine(_dir, "data"), ScreenWidth = width, ScreenHeight = height,
             Device = new HeadlessDevice { SystemLanguage = language },
         });
-        Host.Start(GameScenes.BuildOrder(Config));
+        Host.Start(autoplay ? AutoplayScenes.BuildOrder(Config) : GameScenes.BuildOrder(Config));
         Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main && Runtime.FindFirst<PlayHud>() != null, 600),
             "the game scene did not load");
         if (level > 0)

@@ -1,9 +1,11 @@
+using Managers.CurrencySystem;
 using Newtonsoft.Json;
 using VexbyGames.SaveServices;
 
 namespace VexbyGames.Managers.CurrencySystem;
 
 /// <summary>The coin balance.</summary>
+[SaveRecord(typeof(CurrencyManager))]
 public sealed class CurrencyManagerState : IState
 {
     public int CurrencyCount;

@@ -1,31 +1,30 @@
+using System.Reflection;
 using System.Text;
-using Game.Boosters;
-using Managers;
-using Managers.LevelSystem;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
-using VexbyGames.Managers.CurrencySystem;
-using VexbyGames.Managers.GameSettingsSystem;
 
 namespace VexbyGames.SaveServices;
 
 /// <summary>
 /// The text form of the save file: indented by two spaces, line feeds, records tagged with "$type".
-/// Only the four record types can be named by a tag: a file must never make the game build an object of
-/// any other type.
+/// Only the record types marked with <see cref="SaveRecordAttribute"/> can be named by a tag: a file must never
+/// make the game build an object of any other type.
 /// </summary>
 internal static class SaveFormat
 {
     public const string ModuleName = "PuzzleCore";
 
+    /// <summary>
+    /// Every record type, by its full name. Gathered from the marks on the types when the format is first
+    /// used, which is before any file is read or written.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Type> Records = typeof(SaveFormat).Assembly.GetTypes()
+        .Where(t => t.GetCustomAttribute<SaveRecordAttribute>() != null)
+        .ToDictionary(t => t.FullName!, StringComparer.Ordinal);
+
     /// <summary>The record type each known owner files, so a record under the wrong owner is caught at load.</summary>
-    public static readonly IReadOnlyDictionary<string, Type> RecordOfOwner = new Dictionary<string, Type>(StringComparer.Ordinal)
-    {
-        ["Managers.LevelSystem.LevelManager"] = typeof(LevelManagerState),
-        ["Managers.CurrencySystem.CurrencyManager"] = typeof(CurrencyManagerState),
-        ["VexbyGames.Managers.GameSettingsSystem.GameSettingsManager"] = typeof(GameSettingsState),
-        ["Managers.BoosterManager"] = typeof(BoosterState),
-    };
+    public static readonly IReadOnlyDictionary<string, Type> RecordOfOwner = Records.Values
+        .ToDictionary(t => SaveData.KeyOf(t.GetCustomAttribute<SaveRecordAttribute>()!.Owner), StringComparer.Ordinal);
 
     private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
     {
@@ -100,14 +99,9 @@ internal static class SaveFormat
         catch (JsonReaderException) { return true; }
     }
 
-    /// <summary>Admits exactly the four record types, under their own names; refuses every other name.</summary>
+    /// <summary>Admits exactly the record types, under their own names; refuses every other name.</summary>
     private sealed class RecordBinder : ISerializationBinder
     {
-        private static readonly Dictionary<string, Type> Records = new[]
-        {
-            typeof(LevelManagerState), typeof(CurrencyManagerState), typeof(GameSettingsState), typeof(BoosterState),
-        }.ToDictionary(t => t.FullName!, StringComparer.Ordinal);
-
         public Type BindToType(string? assemblyName, string typeName)
         {
             if (assemblyName == ModuleName && Records.TryGetValue(typeName, out var type))

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
@@ -17,7 +16,7 @@ public static class PlayScreens
     private static readonly Color PillColor = Color.FromHex("#3B2A4A") with { A = 0.78f };
     private static readonly Color Backdrop = Color.FromHex("#1A1026") with { A = 0.6f };
 
-    public static GameObject Build(GameConfig config)
+    public static GameObject Build()
     {
         var runtime = Runtime.Current;
         var texts = PlayTexts.ForDevice(runtime);
@@ -29,8 +28,6 @@ public static class PlayScreens
         BuildHud(top, texts);
         BuildLevelComplete(top, texts);
         BuildNoMoves(top, texts);
-        if (config.Autoplay)
-            root.AddComponent<PanelAutoTapper>();
         return root;
     }
 

@@ -239,6 +239,19 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(0, managers.levelManager!.CurrentLevel);
     }
 
+    [Fact]
+    public void TheFormatAdmitsExactlyTheFourRecordsEachUnderItsOwner()
+    {
+        Assert.Equal(new Dictionary<string, string>
+        {
+            ["Managers.LevelSystem.LevelManager"] = "Managers.LevelSystem.LevelManagerState",
+            ["Managers.CurrencySystem.CurrencyManager"] = "VexbyGames.Managers.CurrencySystem.CurrencyManagerState",
+            ["VexbyGames.Managers.GameSettingsSystem.GameSettingsManager"] = "VexbyGames.Managers.GameSettingsSystem.GameSettingsState",
+            ["Managers.BoosterManager"] = "Managers.BoosterState",
+        }, SaveFormat.RecordOfOwner.ToDictionary(p => p.Key, p => p.Value.FullName!));
+        Assert.Equal(SaveFormat.RecordOfOwner.Values.Select(t => t.FullName).Order(), SaveFormat.Records.Keys.Order());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   \n\t  ")]

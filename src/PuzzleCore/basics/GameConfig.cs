@@ -5,6 +5,4 @@ public sealed class GameConfig
 {
     /// <summary>A designer's own level catalogue file to play instead of the built-in one.</summary>
     public string? LevelsFile { get; init; }
-    /// <summary>A bot plays through the normal input path.</summary>
-    public bool Autoplay { get; init; }
 }

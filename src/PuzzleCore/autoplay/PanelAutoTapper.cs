@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Content;
 using Paddock.Engine.Objects;
+using Screens;
 using Paddock.Engine.Routines;
 
-namespace Screens;
+namespace Content;
 
 /// <summary>
 /// For the autoplay bot: presses the button of a level-end window through the pointer once the window has

@@ -92,9 +92,7 @@ public static class MainScene
         cameraMoves.easeType = Paddock.Engine.Tweening.Ease.InOutSine;
 
         new GameObject("StartGame").AddComponent<StartGameStandIn>();
-        if (config.Autoplay)
-            new GameObject("Autoplay").AddComponent<AutoplayBot>();
-        Screens.PlayScreens.Build(config);
+        Screens.PlayScreens.Build();
     }
 
     /// <summary>The side of the board the level controller is about to build (a guess of 6 when unknown).</summary>
