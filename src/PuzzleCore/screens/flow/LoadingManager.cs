@@ -81,7 +81,15 @@ public sealed class LoadingManager : Singleton<LoadingManager>
             scenes.LoadScene(LoadSceneName);
         else
             GameObject.Runtime.Log.Warning($"No loading scene \"{LoadSceneName}\" in the build order; {sceneName} loads without it");
+        // Callers load only from a scene that has finished loading; should a load come while one is under way, the
+        // later one wins and the earlier target is dropped rather than left holding the queue.
         StopAllCoroutines();
+        if (_asyncOperation is { IsDone: false } running)
+        {
+            running.Completed -= OnSceneLoaded;
+            scenes.CancelBackgroundLoad(running);
+        }
+        _asyncOperation = null;
         StartCoroutine(LoadRoutine(allowAtOnce: !hasLoadingScene));
     }
 

@@ -1,3 +1,4 @@
+using Ads;
 using Managers;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;

@@ -39,6 +39,12 @@ public sealed class TutorialWindowController : Component
         _rulesClosed = true;
         tutorialRulesExitButton?.OnClick.RemoveAllListeners();
         if (tutorialRules != null)
+        {
+            // Fading out, the panel no longer stands between the player and the board.
+            tutorialRules.BlocksRaycasts = false;
+            tutorialRules.Interactable = false;
+        }
+        if (tutorialRules != null)
             tutorialRules.TweenAlpha(0f, FADE_SECONDS).SetEase(Ease.OutQuad).OnComplete(ShowHand);
         else
             ShowHand();
@@ -69,7 +75,11 @@ public sealed class TutorialWindowController : Component
     private void OnCorrectSetFigure()
     {
         _done = true;
-        mapModel?.ResetAllCellsCheckingMode();
+        if (mapModel != null)
+        {
+            mapModel.ResetAllCellsCheckingMode();
+            ClosedCellLook.OpenAll(mapModel);
+        }
         tutorialMove?.GameObject.SetActive(false);
         Unsubscribe();
         tutorialRulesExitButton?.OnClick.RemoveAllListeners();

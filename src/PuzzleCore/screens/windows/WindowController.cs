@@ -38,6 +38,7 @@ public class WindowController : Component
         // A hide fade still running would switch the window off again when it ends.
         KillFade();
         GameObject.SetActive(true);
+        Group.BlocksRaycasts = true;
         OnShow();
         if (!isAlphaFade || showFadeDuration <= 0f)
         {
@@ -59,6 +60,8 @@ public class WindowController : Component
             GameObject.SetActive(false);
             return;
         }
+        // While it fades out, presses go through to what lies beneath.
+        Group.BlocksRaycasts = false;
         _fade = Group.TweenAlpha(0f, hideFadeDuration).SetEase(Ease.InQuad)
             .OnComplete(() => { if (!IsDestroyed) GameObject.SetActive(false); });
     }
@@ -69,6 +72,7 @@ public class WindowController : Component
         _isActiveWindow = true;
         KillFade();
         GameObject.SetActive(true);
+        Group.BlocksRaycasts = true;
         OnShow();
         Group.Alpha = 1f;
     }
