@@ -96,11 +96,11 @@ internal static class UiKit
         return (window, card);
     }
 
-    /// <summary>A ribbon across the top edge of a card with the window's title on it.</summary>
-    public static Label Ribbon(Transform card, string title, float width)
+    /// <summary>A raised plaque over the top edge of a card with the window's title on it.</summary>
+    public static Label Ribbon(Transform card, string title, float width, string sprite = Content.Looks.Sprites.ButtonRed)
     {
-        var ribbon = Rect("Ribbon", card, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(width, width / 3.2f));
-        Image(ribbon, Content.Looks.Sprites.Ribbon, Color.White, blocks: false);
-        return Label(Stretched("Title", ribbon.Transform, width * 0.16f, width * 0.09f, width * 0.16f, width * 0.05f), title, 54, Color.White);
+        var plaque = Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(width * 0.86f, 118));
+        Image(plaque, sprite, Color.White, 40, blocks: false);
+        return Label(Stretched("Text", plaque.Transform, 36, 16, 36, 10), title, 56, Color.White);
     }
 }
