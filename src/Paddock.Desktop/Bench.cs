@@ -49,7 +49,14 @@ public static class Bench
         var looks = runtime.FindAll<ShapeLook>().Count;
         var processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
-        var game = Measure(frames, () => runtime.Tick(1f / 60f));
+        var showcase = runtime.FindFirst<Content.Boosters.BoosterShowcase>();
+        var firingsBefore = showcase?.Firings ?? 0;
+        var boosterFrames = 0;
+        var game = Measure(frames, () =>
+        {
+            runtime.Tick(1f / 60f);
+            if (showcase?.controller?.IsBoosterRunning == true) boosterFrames++;
+        });
         var allocatedPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / Math.Max(1, frames);
         var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds / Math.Max(1, frames);
         runtime.Renderer = null;
@@ -65,6 +72,8 @@ public static class Bench
 
         var size = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
         Console.WriteLine($"bench {size}, {frames} frames each, scene {runtime.Scenes.Active.Name}: {looks} looks ({filled} figures added), {renderer.MeshCount} meshes, {renderer.LastDrawCalls} draw calls, {renderer.LastVertices} vertices, {renderer.LastTriangles} opaque triangles drawn");
+        if (showcase != null)
+            Console.WriteLine($"booster {showcase.booster}: fired {showcase.Firings - firingsBefore} times, playing in {boosterFrames} of the {frames} measured frames");
         Console.WriteLine(Line("empty window", empty));
         Console.WriteLine(Line("game scene  ", game));
         Console.WriteLine(Line("  of which frame logic (no drawing)", logic));

@@ -15,6 +15,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? LevelsFile { get; init; }
     public bool Autoplay { get; init; }
+    public Game.Boosters.BoosterType? Booster { get; init; }
     public int? BenchFrames { get; init; }
     public bool Demo { get; init; }
     public bool Msaa { get; init; }
@@ -31,13 +32,15 @@ public static class CommandLine
           --frames N            stop after N frames
           --data-dir DIR        keep the save file, preferences and log in DIR
           --seed N              seed of the shared random generator
-          --lang CODE           interface language (EN, RU, DE, PT, JP, CN, KO, FR, ...)
+          --lang CODE           interface language: EN, RU, CN, JP, DE or PT (any other code or
+                                locale, such as FR or zh_TW, shows English)
           --size WxH            window size in pixels (default 540x960)
           --fullscreen          start in fullscreen
           --screenshot FILE     write a PNG of the window at the last frame
           --levels FILE         play the level catalogue in FILE
           --autoplay            let a bot play through the normal input
           --bench-frames N      measure N frames and print frame times
+          --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
           --demo                show every figure look on a full board
           --msaa                smooth edges with 4x multisampling (slow on software OpenGL)
           --help                show this help
@@ -80,6 +83,7 @@ public static class CommandLine
                     "--levels" => o with { LevelsFile = Value() },
                     "--autoplay" => o with { Autoplay = true },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
+                    "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },
                     "--msaa" => o with { Msaa = true },
                     "--help" or "-h" => o with { ShowHelp = true },
@@ -96,11 +100,22 @@ public static class CommandLine
         return o;
     }
 
+    private static Game.Boosters.BoosterType ParseBooster(string v)
+    {
+        if (Enum.TryParse<Game.Boosters.BoosterType>(v, true, out var type) && Enum.IsDefined(type) && !char.IsAsciiDigit(v[0]))
+            return type;
+        throw new FormatException($"--booster expects Flood, Brawl or Mole, got '{v}'");
+    }
+
     private static string ParseLanguage(string v)
     {
-        if (v.Length is < 2 or > 3 || !v.All(char.IsAsciiLetter))
-            throw new FormatException($"--lang expects a language code such as EN or RU, got '{v}'");
-        return v.ToUpperInvariant();
+        if (v.Length is >= 2 and <= 3 && v.All(char.IsAsciiLetter))
+            return v.ToUpperInvariant();
+        // A locale as the system writes it, such as zh_TW or pt-BR.
+        if (v.Length <= 32 && v.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.' or '@')
+            && Platform.DesktopDevice.FromLocale(v) is { } code)
+            return code;
+        throw new FormatException($"--lang expects a language code such as EN or RU, or a locale such as zh_TW, got '{v}'");
     }
 
     private static (int, int) ParseSize(string v)

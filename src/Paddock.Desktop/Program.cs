@@ -1,4 +1,5 @@
 using System.Reflection;
+using Paddock.Engine.Storage;
 
 namespace Paddock.Desktop;
 
@@ -24,8 +25,18 @@ public static class Program
             Console.WriteLine($"Paddock {version?.ToString(3) ?? "0.0.0"}");
             return 0;
         }
-        if (options.Headless)
-            return HeadlessRun.Run(options);
-        return WindowRun.Run(options);
+        try
+        {
+            if (options.Headless)
+                return HeadlessRun.Run(options);
+            return WindowRun.Run(options);
+        }
+        catch (DataFolderException e)
+        {
+            // Without a data folder there is nowhere to keep progress: say so plainly and stop.
+            Console.Error.WriteLine($"paddock: {e.Message}");
+            Console.Error.WriteLine("Give a folder the game can create and write with --data-dir DIR.");
+            return 2;
+        }
     }
 }

@@ -56,7 +56,7 @@ public static class WindowRun
             FileLog = true,
         });
         device.AttachLog(runtime.Log);
-        if (windowFileDamage != null) runtime.Log.Warning(windowFileDamage);
+        if (windowFileDamage != null) WindowMemory.KeepDamaged(dataFolder, windowFileDamage, runtime.Log);
         runtime.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, language {device.SystemLanguage}");
 
         var fonts = new FontSet(runtime.Log) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
@@ -72,7 +72,7 @@ public static class WindowRun
         if (options.Fullscreen) ToggleFullscreen(ref size);
 
         var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(dataFolder) : null);
-        var config = new GameConfig { LevelsFile = levels };
+        var config = new GameConfig { LevelsFile = levels, ShowBooster = options.Booster };
         var buildOrder = options.Demo ? new[] { DemoScene.Definition }
             : options.Autoplay ? AutoplayScenes.BuildOrder(config)
             : GameScenes.BuildOrder(config);

@@ -40,16 +40,11 @@ public sealed class Runtime : IDisposable
         Device = options.Device ?? new HeadlessDevice();
         Screen.Dpi = Device.Dpi;
         DataPath = options.DataFolder != null ? DataFolder.Resolve(options.DataFolder) : null;
+        Files = options.Files ?? RealFileSystem.Instance;
+        FileFaults = new FileFaultNotice(options.ConsoleLog ? Console.Error : null);
         if (options.FileLog && DataPath != null)
-        {
-            try
-            {
-                _fileLog = new FileLogSink(Path.Combine(DataPath, "paddock.log"));
-                Log.AddSink(_fileLog);
-            }
-            catch (IOException e) { Log.Warning($"No log file: {e.Message}"); }
-        }
-        Prefs = new PreferencesStore(DataPath, Log);
+            _fileLog = OpenLogFile(DataPath);
+        Prefs = new PreferencesStore(DataPath, Log, Files, FileFaults);
         Input = new InputState();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
@@ -69,6 +64,10 @@ public sealed class Runtime : IDisposable
     public SharedRandom Random { get; }
     public ScreenInfo Screen { get; }
     public IDevicePort Device { get; }
+    /// <summary>The file system the game's files go through.</summary>
+    public IFileSystem Files { get; }
+    /// <summary>Tells the player once when the data folder cannot be written; the window shows its banner.</summary>
+    public FileFaultNotice FileFaults { get; }
     /// <summary>The persistent data folder, or none for a run that keeps nothing.</summary>
     public string? DataPath { get; }
     public PreferencesStore Prefs { get; }
@@ -288,11 +287,29 @@ public sealed class Runtime : IDisposable
         foreach (var root in AllRoots())
             DestroyImmediate(root);
         IsShutDown = true;
+        Prefs.FlushPending();
         if (_fileLog != null)
         {
             // Lines written after the end (the host's goodbye) still reach the terminal, not a closed file.
             Log.RemoveSink(_fileLog);
             _fileLog.Dispose();
+        }
+    }
+
+    // A folder that refuses the log (read-only, another user's file, a full disk) only costs the log file.
+    private FileLogSink? OpenLogFile(string folder)
+    {
+        try
+        {
+            var sink = new FileLogSink(Path.Combine(folder, "paddock.log"), Files) { Faulted = e => FileFaults.Report(e, folder) };
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (Storage.FileFaults.IsFileSystemFault(e))
+        {
+            FileFaults.Report(e, folder);
+            Log.Warning($"No log file in {folder}: {e.Message}");
+            return null;
         }
     }
 

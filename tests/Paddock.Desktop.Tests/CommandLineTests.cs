@@ -10,6 +10,8 @@ public sealed class CommandLineTests
         { "--fullscreen --frames 300", "fullscreen frames=300" },
         { "--lang ru", "lang=RU" },
         { "--lang JP --seed -5", "lang=JP seed=-5" },
+        { "--lang zh_TW", "lang=TW" },
+        { "--lang zh-Hans", "lang=CN" },
         { "--screenshot out/shot.png --frames 2", "shot=out/shot.png frames=2" },
         { "--bench-frames 600 --size 720x1280", "bench=600 size=720x1280" },
         { "--demo --data-dir /tmp/x", "demo data=/tmp/x" },

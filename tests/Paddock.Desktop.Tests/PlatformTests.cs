@@ -1,5 +1,7 @@
 using System.Globalization;
+using Localization;
 using Paddock.Desktop.Platform;
+using Paddock.Engine.Hosting;
 
 namespace Paddock.Desktop.Tests;
 
@@ -58,6 +60,17 @@ public sealed class LanguageTests
     [InlineData("de_DE", null, "DE")]
     [InlineData("ja_JP.UTF-8", null, "JP")]
     [InlineData("zh_CN.UTF-8", null, "CN")]
+    [InlineData("zh_SG", null, "CN")]
+    [InlineData("zh-Hans", null, "CN")]
+    [InlineData("zh-Hans-HK", null, "CN")]
+    [InlineData("zh_TW.UTF-8", null, "TW")]
+    [InlineData("zh_HK", null, "TW")]
+    [InlineData("zh-Hant", null, "TW")]
+    [InlineData("zh", null, "ZH")]
+    [InlineData("C", "zh-CN", "CN")]
+    [InlineData("C", "zh-TW", "TW")]
+    [InlineData("C", "zh-Hant-HK", "TW")]
+    [InlineData("sr_RS@latin", null, "SR")]
     [InlineData("ko_KR.UTF-8", null, "KO")]
     [InlineData("C", "pt-BR", "PT")]
     [InlineData("POSIX", "fr-FR", "FR")]
@@ -68,6 +81,30 @@ public sealed class LanguageTests
         var env = new Dictionary<string, string?> { ["LANG"] = lang };
         var code = DesktopDevice.DetectLanguage(n => env.GetValueOrDefault(n), culture is null or "" ? CultureInfo.InvariantCulture : new CultureInfo(culture));
         Assert.Equal(expected, code);
+    }
+
+    // What the table shows for a device: only Simplified Chinese reads the Chinese column; the rest is English.
+    [Theory]
+    [InlineData("zh_CN.UTF-8", "CN")]
+    [InlineData("zh_SG", "CN")]
+    [InlineData("zh-Hans", "CN")]
+    [InlineData("zh_TW", "EN")]
+    [InlineData("zh_HK", "EN")]
+    [InlineData("zh-Hant", "EN")]
+    [InlineData("zh", "EN")]
+    [InlineData("fr_FR", "EN")]
+    [InlineData("ko_KR", "EN")]
+    [InlineData("ja_JP", "JP")]
+    [InlineData("pt_BR", "PT")]
+    [InlineData("de_AT", "DE")]
+    [InlineData("ru_UA", "RU")]
+    [InlineData("en_GB", "EN")]
+    public void TheTableColumnOfASystemLocale(string locale, string column)
+    {
+        var env = new Dictionary<string, string?> { ["LANG"] = locale };
+        var device = DesktopDevice.DetectLanguage(n => env.GetValueOrDefault(n), CultureInfo.InvariantCulture);
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1, Device = new HeadlessDevice { SystemLanguage = device } });
+        Assert.Equal(column, VLocalizationManager.Instance.language);
     }
 
     [Fact]
@@ -104,16 +141,26 @@ public sealed class WindowMemoryTests
             Assert.Equal((610, 1020), WindowMemory.Load(dir.FullName, out none));
             Assert.Null(none);
 
-            // Damaged or nonsensical files are kept aside, said so, and the default size is used.
-            foreach (var bad in new[] { "{not json", "{\"Width\": 5, \"Height\": 99999}" })
+            // Damaged or nonsensical files are left alone while the game does not yet hold its folder, then
+            // kept aside with one log line; the default size is used.
+            var bad = new[]
+            {
+                "{not json", "{\"Width\": 5, \"Height\": 99999}", "{\"Width\": 600, \"Width\": 600, \"Height\": 900}",
+                "{\"Width\": \"600\", \"Height\": 900}", "{\"Width\": 600, \"Height\": 900, \"$type\": \"System.IO.FileInfo\"}", "null", "",
+            };
+            foreach (var text in bad)
             {
                 var file = Path.Combine(dir.FullName, WindowMemory.FileName);
-                File.WriteAllText(file, bad);
+                File.WriteAllText(file, text);
                 Assert.Null(WindowMemory.Load(dir.FullName, out var damage));
-                Assert.Contains("kept as", damage);
+                Assert.NotNull(damage);
+                Assert.Equal(text, File.ReadAllText(file));
+                var log = new Paddock.Engine.Diagnostics.Log(() => 0);
+                WindowMemory.KeepDamaged(dir.FullName, damage!, log);
                 Assert.False(File.Exists(file));
-                var kept = Directory.GetFiles(dir.FullName, WindowMemory.FileName + ".damaged-*").OrderBy(f => File.GetCreationTimeUtc(f)).Last();
-                Assert.Equal(bad, File.ReadAllText(kept));
+                Assert.Contains("kept as", Assert.Single(log.Recent).Message);
+                var kept = Assert.Single(Directory.GetFiles(dir.FullName, WindowMemory.FileName + ".damaged-*"));
+                Assert.Equal(text, File.ReadAllText(kept));
                 File.Delete(kept);
             }
         }

@@ -49,7 +49,7 @@ public sealed class DesktopDevice : IDevicePort
 
     public void Quit() => QuitCalled = true;
 
-    /// <summary>The game's two-letter code of the system language: the usual locale variables, then the culture.</summary>
+    /// <summary>The game's code of the system language: the usual locale variables, then the culture.</summary>
     public static string DetectLanguage() => DetectLanguage(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
 
     public static string DetectLanguage(Func<string, string?> env, CultureInfo culture)
@@ -58,20 +58,52 @@ public sealed class DesktopDevice : IDevicePort
         {
             var v = env(name);
             if (string.IsNullOrWhiteSpace(v)) continue;
-            var first = v.Split(':')[0];
-            var code = first.Split('_', '.', '@', '-')[0];
-            if (code.Length is 2 or 3 && code.All(char.IsAsciiLetter) && code is not "C" and not "POSIX")
-                return GameCode(code);
+            var code = FromLocale(v.Split(':')[0]);
+            if (code != null) return code;
         }
-        var iso = culture.TwoLetterISOLanguageName;
-        return iso.Length == 2 && iso != "iv" ? GameCode(iso) : "EN";
+        return FromLocale(culture.Name) ?? "EN";
     }
 
-    /// <summary>The game names a few languages by country: Japanese JP, Chinese CN, Korean KO.</summary>
+    /// <summary>
+    /// The game's code of a locale such as "ru_RU.UTF-8", "zh-Hant-TW" or "pt-BR"; none for "C", "POSIX" or
+    /// something that is no locale. Chinese is told apart by script: Simplified (zh-Hans, or mainland China and
+    /// Singapore) is "CN", Traditional (zh-Hant, or Taiwan, Hong Kong and Macau) is "TW", and Chinese of no
+    /// stated script is "ZH".
+    /// </summary>
+    public static string? FromLocale(string? locale)
+    {
+        if (string.IsNullOrWhiteSpace(locale)) return null;
+        var bare = locale.Split('.', '@')[0];
+        var parts = bare.Split('_', '-');
+        var language = parts[0];
+        if (language.Length is not (2 or 3) || !language.All(char.IsAsciiLetter) || language is "C" or "POSIX")
+            return null;
+        if (!language.Equals("zh", StringComparison.OrdinalIgnoreCase))
+            return GameCode(language);
+
+        string? script = null, region = null;
+        foreach (var part in parts.Skip(1))
+        {
+            if (part.Length == 4 && part.All(char.IsAsciiLetter)) script ??= part.ToUpperInvariant();
+            else if (part.Length is 2 or 3) region ??= part.ToUpperInvariant();
+        }
+        return script switch
+        {
+            "HANS" => "CN",
+            "HANT" => "TW",
+            _ => region switch
+            {
+                "CN" or "SG" => "CN",
+                "TW" or "HK" or "MO" => "TW",
+                _ => "ZH",
+            },
+        };
+    }
+
+    /// <summary>The game names a few languages by country: Japanese JP, Korean KO; Chinese needs its script (see <see cref="FromLocale"/>).</summary>
     public static string GameCode(string iso) => iso.ToLowerInvariant() switch
     {
         "ja" => "JP",
-        "zh" => "CN",
         "ko" => "KO",
         var other => other.ToUpperInvariant(),
     };

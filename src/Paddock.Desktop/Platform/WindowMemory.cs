@@ -11,34 +11,34 @@ public static class WindowMemory
     private sealed record Saved(int Width, int Height);
 
     /// <summary>
-    /// The remembered size, or none. A damaged file is moved aside (kept as "window.json.damaged-…") and
-    /// <paramref name="damage"/> says so, for the log that does not exist yet when the window opens.
+    /// The remembered size, or none. It is read before the game holds its data folder, so nothing is written
+    /// here: a damaged file is left where it is and <paramref name="damage"/> says so; <see cref="KeepDamaged"/>
+    /// moves it aside once the game may write.
     /// </summary>
     public static (int Width, int Height)? Load(string? dataFolder, out string? damage)
     {
         damage = null;
         if (dataFolder == null) return null;
         var path = Path.Combine(dataFolder, FileName);
-        string text;
-        try
-        {
-            if (!File.Exists(path)) return null;
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        try
-        {
-            var saved = JsonSerializer.Deserialize<Saved>(text);
-            if (saved is { Width: >= 160 and <= 16384, Height: >= 160 and <= 16384 }) return (saved.Width, saved.Height);
-            damage = $"Window size file {path} holds no usable size";
-        }
-        catch (JsonException e)
-        {
-            damage = $"Window size file {path} is damaged ({e.Message})";
-        }
+        var read = FileReading.Read(path, Parse, new FileReadRules { What = "Window size file", MaxBytes = 4096, KeepDamagedCopy = false });
+        if (read.Status == FileReadStatus.Damaged)
+            damage = read.Fault;
+        return read.Value is { } size ? (size.Width, size.Height) : null;
+    }
+
+    /// <summary>Moves a damaged size file aside and logs it; the game calls this once it holds its data folder.</summary>
+    public static void KeepDamaged(string dataFolder, string damage, Paddock.Engine.Diagnostics.Log log)
+    {
+        var path = Path.Combine(dataFolder, FileName);
         var kept = DataFolder.KeepDamagedCopy(path);
-        damage += $"; kept as {kept ?? "(could not move)"}, opening at the default size";
-        return null;
+        log.Warning($"Window size file {path} is damaged ({damage}); kept as {kept ?? "(it could not be moved)"}, opening at the default size");
+    }
+
+    private static Saved? Parse(string text)
+    {
+        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false, MaxDepth = 4 });
+        var saved = document.RootElement.Deserialize<Saved>(new JsonSerializerOptions { UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow });
+        return saved is { Width: >= 160 and <= 16384, Height: >= 160 and <= 16384 } ? saved : null;
     }
 
     public static void Save(string? dataFolder, int width, int height)

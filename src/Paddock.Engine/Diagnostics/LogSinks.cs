@@ -22,21 +22,48 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends plain lines (markup stripped) to a file in the data folder.</summary>
+/// <summary>
+/// Writes plain lines (markup stripped) to a file in the data folder. A write that fails (a full disk) ends
+/// the file log quietly, after telling <see cref="Faulted"/>; closing never throws.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private bool _broken;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, Storage.IFileSystem? files = null)
     {
         Path = path;
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true, NewLine = "\n" };
+        var stream = (files ?? Storage.RealFileSystem.Instance).Create(path);
+        _writer = new StreamWriter(stream) { AutoFlush = true, NewLine = "\n" };
     }
 
     public string Path { get; }
+    /// <summary>Called once, with the first write fault.</summary>
+    public Action<Exception>? Faulted { get; init; }
+    public bool IsBroken => _broken;
 
-    public void Write(in LogEntry entry) =>
-        _writer.WriteLine(FormattableString.Invariant($"{entry.RealTime,9:F3} {entry.Level.ToString().ToUpperInvariant(),-7} {entry.PlainText}"));
+    public void Write(in LogEntry entry)
+    {
+        if (_broken) return;
+        try
+        {
+            _writer.WriteLine(FormattableString.Invariant($"{entry.RealTime,9:F3} {entry.Level.ToString().ToUpperInvariant(),-7} {entry.PlainText}"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _broken = true;
+            Faulted?.Invoke(e);
+        }
+    }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        // What a full disk kept in the buffer is lost with the log; it must not take the game's exit with it.
+        try { _writer.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            try { _writer.BaseStream.Dispose(); } catch (Exception) { }
+        }
+    }
 }

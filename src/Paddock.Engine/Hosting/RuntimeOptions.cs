@@ -1,3 +1,5 @@
+using Paddock.Engine.Storage;
+
 namespace Paddock.Engine.Hosting;
 
 public sealed class RuntimeOptions
@@ -12,4 +14,6 @@ public sealed class RuntimeOptions
     public bool ConsoleLog { get; init; }
     /// <summary>Write a plain log file into the data folder.</summary>
     public bool FileLog { get; init; }
+    /// <summary>The file system the game's files go through; tests put one in that fails on demand.</summary>
+    public IFileSystem? Files { get; init; }
 }

@@ -11,28 +11,38 @@ public static class AtomicFile
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
     /// <param name="backupPath">When given, the previous content is kept there.</param>
-    public static void WriteAllText(string path, string text, string? backupPath = null)
+    /// <param name="files">The file system to write through; the real one when none is given.</param>
+    public static void WriteAllText(string path, string text, string? backupPath = null, IFileSystem? files = null)
     {
+        files ??= RealFileSystem.Instance;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
+        files.CreateDirectory(dir);
         var temp = Path.Combine(dir, TemporaryName(path, Environment.ProcessId));
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            using (var stream = files.Create(temp))
             {
                 var bytes = Utf8NoBom.GetBytes(text);
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
+                stream.Write(bytes, 0, bytes.Length);
+                if (stream is FileStream fs)
+                    fs.Flush(flushToDisk: true);
+                else
+                    stream.Flush();
             }
-            if (backupPath != null && File.Exists(path))
-                File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+            if (backupPath != null && files.FileExists(path))
+                files.Replace(temp, path, backupPath);
             else
-                File.Move(temp, path, overwrite: true);
+                files.Move(temp, path, overwrite: true);
         }
         finally
         {
-            if (File.Exists(temp))
-                File.Delete(temp);
+            // A failed write leaves nothing behind; a folder that refuses even this is already being reported.
+            try
+            {
+                if (files.FileExists(temp))
+                    files.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 
@@ -42,23 +52,28 @@ public static class AtomicFile
     /// Deletes the temporary files of writes to <paramref name="path"/> that a killed process left behind
     /// (this process's own is left alone); returns how many went.
     /// </summary>
-    public static int RemoveStaleTemporaryFiles(string path)
+    public static int RemoveStaleTemporaryFiles(string path, IFileSystem? files = null)
     {
+        files ??= RealFileSystem.Instance;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        if (!Directory.Exists(dir)) return 0;
         var own = TemporaryName(path, Environment.ProcessId);
         var removed = 0;
-        foreach (var file in Directory.EnumerateFiles(dir, $".{Path.GetFileName(path)}.*.tmp"))
+        try
         {
-            if (Path.GetFileName(file) == own) continue;
-            try
+            if (!files.DirectoryExists(dir)) return 0;
+            foreach (var file in files.EnumerateFiles(dir, $".{Path.GetFileName(path)}.*.tmp").ToArray())
             {
-                File.Delete(file);
-                removed++;
+                if (Path.GetFileName(file) == own) continue;
+                try
+                {
+                    files.Delete(file);
+                    removed++;
+                }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
             }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return removed;
     }
 }

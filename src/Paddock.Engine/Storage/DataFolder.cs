@@ -7,9 +7,36 @@ public static class DataFolder
 
     /// <summary>
     /// The given folder, else $XDG_DATA_HOME/paddock (or ~/.local/share/paddock) on Linux, and the
-    /// platform's application-data folder elsewhere. The folder is created.
+    /// platform's application-data folder elsewhere. The folder is created. Throws
+    /// <see cref="DataFolderException"/>, with words for the player, when there can be no such folder.
     /// </summary>
     public static string Resolve(string? explicitFolder)
+    {
+        string path;
+        try
+        {
+            path = Locate(explicitFolder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
+        {
+            throw new DataFolderException($"the data folder '{explicitFolder}' is not a usable path ({e.Message})", e);
+        }
+        try
+        {
+            if (File.Exists(path))
+                throw new DataFolderException($"the data folder {path} cannot be created: a file of that name is in the way");
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (FileFaults.IsFileSystemFault(e) || e is ArgumentException)
+        {
+            throw new DataFolderException($"the data folder {path} cannot be created ({FirstLine(e.Message)})", e);
+        }
+        return path;
+    }
+
+    private static string FirstLine(string text) => text.Split('\n')[0].TrimEnd('.', ' ');
+
+    private static string Locate(string? explicitFolder)
     {
         string path;
         if (!string.IsNullOrWhiteSpace(explicitFolder))
@@ -24,7 +51,6 @@ public static class DataFolder
         }
         else
             path = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Paddock");
-        Directory.CreateDirectory(path);
         return path;
     }
 
@@ -33,17 +59,24 @@ public static class DataFolder
         $"{path}.damaged-{utcNow:yyyyMMdd'T'HHmmss'Z'}";
 
     /// <summary>Moves a damaged file aside, keeping it, and returns where it went (or null if it could not).</summary>
-    public static string? KeepDamagedCopy(string path)
+    public static string? KeepDamagedCopy(string path, IFileSystem? files = null)
     {
-        var target = DamagedCopyName(path, DateTime.UtcNow);
-        for (var i = 1; File.Exists(target); i++)
-            target = DamagedCopyName(path, DateTime.UtcNow) + "-" + i;
+        files ??= RealFileSystem.Instance;
         try
         {
-            File.Move(path, target);
+            var stamp = DamagedCopyName(path, DateTime.UtcNow);
+            var target = stamp;
+            for (var i = 1; files.FileExists(target); i++)
+                target = stamp + "-" + i;
+            files.Move(path, target, overwrite: false);
             return target;
         }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (FileFaults.IsFileSystemFault(e)) { return null; }
     }
+}
+
+/// <summary>There is no data folder the game can use; the message says why in plain words.</summary>
+public sealed class DataFolderException : Exception
+{
+    public DataFolderException(string message, Exception? inner = null) : base(message, inner) { }
 }

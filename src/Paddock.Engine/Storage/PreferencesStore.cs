@@ -7,20 +7,27 @@ namespace Paddock.Engine.Storage;
 
 /// <summary>
 /// Small key-value store of ints, floats and strings, kept as one flat JSON object in "prefs.json" and
-/// written at once on every change. A damaged file is logged, kept aside, and the store starts empty.
+/// written at once on every change. A damaged file is logged, kept aside, and the store starts empty; a write
+/// the folder refuses is told once and tried again with the next change and at the end of the run.
 /// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
 
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, MaxDepth = 4 };
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Log _log;
+    private readonly IFileSystem _files;
+    private readonly FileFaultNotice? _faults;
 
     /// <param name="folder">The data folder; none keeps the store in memory only.</param>
-    public PreferencesStore(string? folder, Log log)
+    public PreferencesStore(string? folder, Log log, IFileSystem? files = null, FileFaultNotice? faults = null)
     {
         _log = log;
+        _files = files ?? RealFileSystem.Instance;
+        _faults = faults;
         if (folder == null) return;
         _path = Path.Combine(folder, FileName);
         Load();
@@ -28,6 +35,8 @@ public sealed class PreferencesStore
 
     public string? FilePath => _path;
     public int WriteCount { get; private set; }
+    /// <summary>True while the last write failed: the file is behind the values in memory.</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -50,6 +59,12 @@ public sealed class PreferencesStore
         Flush();
     }
 
+    /// <summary>Writes what a failed write left in memory only; the runtime calls it at the end of the run.</summary>
+    public void FlushPending()
+    {
+        if (HasUnsavedChanges) Flush();
+    }
+
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -59,32 +74,41 @@ public sealed class PreferencesStore
 
     private void Load()
     {
-        if (_path == null || !File.Exists(_path)) return;
-        try
+        var read = FileReading.Read(_path!, Parse, new FileReadRules
         {
-            var text = File.ReadAllText(_path);
-            if (JsonNode.Parse(text) is not JsonObject obj)
-                throw new JsonException("the root is not an object");
-            foreach (var (key, node) in obj)
+            What = "Preferences file",
+            MaxBytes = 256 * 1024,
+            Instead = "starting with empty preferences",
+            Files = _files,
+            Log = _log,
+            Faults = _faults,
+        });
+        if (read.Value == null) return;
+        foreach (var (key, value) in read.Value)
+            _values[key] = value;
+    }
+
+    /// <summary>The values of a preferences file; throws for anything but one flat object of numbers and strings, each key once.</summary>
+    internal static Dictionary<string, object> Parse(string text)
+    {
+        using var document = JsonDocument.Parse(text, Strict);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new FileDamageException("the root is not an object");
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var member in document.RootElement.EnumerateObject())
+        {
+            var element = member.Value;
+            var raw = element.ValueKind == JsonValueKind.Number ? element.GetRawText() : "";
+            values[member.Name] = element.ValueKind switch
             {
-                if (node is not JsonValue value)
-                    throw new JsonException($"'{key}' is not a plain value");
-                var element = value.GetValue<JsonElement>();
-                _values[key] = element.ValueKind switch
-                {
-                    JsonValueKind.String => element.GetString()!,
-                    JsonValueKind.Number when element.TryGetInt32(out var i) && !element.GetRawText().Contains('.') && !element.GetRawText().Contains('e') && !element.GetRawText().Contains('E') => i,
-                    JsonValueKind.Number => element.GetSingle(),
-                    _ => throw new JsonException($"'{key}' is neither a number nor a string"),
-                };
-            }
+                JsonValueKind.String => element.GetString()!,
+                JsonValueKind.Number when element.TryGetInt32(out var i) && raw.IndexOfAny(['.', 'e', 'E']) < 0 => i,
+                JsonValueKind.Number when float.IsFinite(element.GetSingle()) => element.GetSingle(),
+                JsonValueKind.Number => throw new FileDamageException($"'{member.Name}' is a number out of range"),
+                _ => throw new FileDamageException($"'{member.Name}' is neither a number nor a string"),
+            };
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
-        {
-            _values.Clear();
-            var kept = DataFolder.KeepDamagedCopy(_path);
-            _log.Error($"Preferences file {_path} is damaged ({e.Message}); kept as {kept ?? "(could not move)"}, starting empty");
-        }
+        return values;
     }
 
     private void Flush()
@@ -108,15 +132,18 @@ public sealed class PreferencesStore
         }
         try
         {
-            AtomicFile.WriteAllText(_path, System.Text.Encoding.UTF8.GetString(ms.ToArray()));
+            AtomicFile.WriteAllText(_path, System.Text.Encoding.UTF8.GetString(ms.ToArray()), files: _files);
             WriteCount++;
+            HasUnsavedChanges = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFaults.IsFileSystemFault(e))
         {
-            _log.Error($"Could not write preferences to {_path}: {e.Message}");
+            if (!HasUnsavedChanges)
+                _log.Error($"Could not write preferences to {_path}: {e.Message}");
+            HasUnsavedChanges = true;
+            _faults?.Report(e, Path.GetDirectoryName(_path)!);
         }
     }
-
     private static string FloatText(float f)
     {
         if (!float.IsFinite(f)) f = 0f;

@@ -1,3 +1,4 @@
+using Game.Boosters;
 using Paddock.Engine.Objects;
 using Services;
 
@@ -14,6 +15,7 @@ public sealed class GameModel : Component
     public WorldInitializer? worldInitializer;
     public FigureDispenser? figureDispenser;
     public GameModelAnimation? gameModelAnimation;
+    public BoostersController? boostersController;
 
     private Level? _currentLevel;
     private MapModel? _currentMap;
@@ -34,6 +36,7 @@ public sealed class GameModel : Component
         scoreController?.Init(_currentLevel.ScoreForVictory);
         (figureDispenser ?? throw new InvalidOperationException("The level controller has no dispenser")).Init(_currentLevel);
         _mapCells = _currentMap.GetCellsMatrix();
+        boostersController?.Init(scoreController, _currentMap);
     }
 
     protected override void Start()
@@ -70,6 +73,16 @@ public sealed class GameModel : Component
     {
         figureDispenser?.CheckNeedToUpdateFigures();
         CheckCorrectLines();
+        if (!IsPossibleMoves())
+            EventsContainer.Instance.GameOver();
+    }
+
+    /// <summary>
+    /// The defeat test on its own, for a board changed by something other than a placement: a booster fired
+    /// from the defeat window that left no free cell, or a video for one that did not play.
+    /// </summary>
+    public void CheckPossibleMoves()
+    {
         if (!IsPossibleMoves())
             EventsContainer.Instance.GameOver();
     }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Text;
 using Paddock.Engine;
 using Paddock.Engine.Storage;
 
@@ -19,7 +18,6 @@ public static class LocalSaveProvider
     /// <summary>A save is well under a kilobyte; anything this large is not one and is not read into memory.</summary>
     public const long MaxFileBytes = 1 << 20;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
     private static readonly ConditionalWeakTable<Runtime, SaveFile> Files = new();
 
     /// <summary>The save file of the current run, formed once per run from its data folder; none when it keeps nothing.</summary>
@@ -32,54 +30,34 @@ public static class LocalSaveProvider
     private static SaveFile Current => Files.GetValue(Runtime.Current, r => new SaveFile(r.DataPath == null ? null : Path.Combine(r.DataPath, FileName)));
 
     /// <summary>
-    /// The saved data, or none when there is no save file. Throws <see cref="SaveFileDamagedException"/>
-    /// when the file is there but holds no save (also when it is blank).
+    /// Reads the save file. A damaged one (anything that is not exactly a save, also a blank file) has been
+    /// kept aside when this returns; the caller says so in the log and goes on from the backup.
     /// </summary>
-    public static SaveData? LoadSave()
+    public static FileRead<SaveData> LoadSave()
     {
         var file = Current;
-        if (file.Path != null)
-            AtomicFile.RemoveStaleTemporaryFiles(file.Path);
-        return Load(file.Path, file.MemoryText);
+        if (file.Path == null)
+            return file.MemoryText == null
+                ? new FileRead<SaveData>(FileReadStatus.Missing, null, null, null)
+                : new FileRead<SaveData>(FileReadStatus.Read, SaveFormat.Read(file.MemoryText), null, null);
+        AtomicFile.RemoveStaleTemporaryFiles(file.Path, Runtime.Current.Files);
+        return Load(file.Path);
     }
 
-    /// <summary>The content before the last write, or none; throws like <see cref="LoadSave"/>.</summary>
-    public static SaveData? LoadBackup() => Current.Path == null ? null : Load(Current.Path + BackupSuffix, null);
+    /// <summary>The content before the last write, read like <see cref="LoadSave"/>.</summary>
+    public static FileRead<SaveData> LoadBackup() => BackupPath == null
+        ? new FileRead<SaveData>(FileReadStatus.Missing, null, null, null)
+        : Load(BackupPath);
 
-    private static SaveData? Load(string? path, string? memoryText)
-    {
-        string text;
-        if (path == null)
-        {
-            if (memoryText == null) return null;
-            text = memoryText;
-        }
-        else
-        {
-            if (!File.Exists(path)) return null;
-            byte[] bytes;
-            try
-            {
-                if (new FileInfo(path).Length > MaxFileBytes)
-                    throw new SaveFileDamagedException($"it is far too large for a save ({new FileInfo(path).Length} bytes)");
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new SaveFileDamagedException($"it cannot be read ({e.Message})", e);
-            }
-            try { text = StrictUtf8.GetString(bytes); }
-            catch (DecoderFallbackException e) { throw new SaveFileDamagedException("it is not UTF-8 text", e); }
-            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-        }
-        return SaveFormat.Read(text) ?? throw new SaveFileDamagedException(text.Length == 0 ? "it is empty" : "it holds no content");
-    }
+    private static FileRead<SaveData> Load(string path) =>
+        FileReading.Read(path, SaveFormat.Read, new FileReadRules { MaxBytes = MaxFileBytes, Files = Runtime.Current.Files });
 
     /// <summary>
     /// Writes the whole save: into a temporary file beside it, flushed to the disk, then renamed over the old
     /// file, whose content becomes the backup. Throws when it cannot be written; the old file is then untouched.
     /// </summary>
-    public static void SaveObjectToJson(SaveData saveData)
+    /// <param name="keepBackup">False when the file in place is known to be damaged: it must not become the backup.</param>
+    public static void SaveObjectToJson(SaveData saveData, bool keepBackup = true)
     {
         var file = Current;
         if (!TryClaim())
@@ -88,7 +66,7 @@ public static class LocalSaveProvider
         if (file.Path == null)
             file.MemoryText = text;
         else
-            AtomicFile.WriteAllText(file.Path, text, file.Path + BackupSuffix);
+            AtomicFile.WriteAllText(file.Path, text, keepBackup ? file.Path + BackupSuffix : null, Runtime.Current.Files);
         file.WriteCount++;
     }
 
@@ -150,7 +128,7 @@ public static class LocalSaveProvider
             Current.MemoryText = null;
             return null;
         }
-        return File.Exists(path) ? DataFolder.KeepDamagedCopy(path) : null;
+        return File.Exists(path) ? DataFolder.KeepDamagedCopy(path, Runtime.Current.Files) : null;
     }
 
     private sealed class SaveFile(string? path)

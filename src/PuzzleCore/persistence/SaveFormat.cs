@@ -2,6 +2,10 @@ using System.Reflection;
 using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
+using Paddock.Engine.Storage;
+using JsonValueKind = System.Text.Json.JsonValueKind;
+using JsonElement = System.Text.Json.JsonElement;
+using JsonDocumentOptions = System.Text.Json.JsonDocumentOptions;
 
 namespace VexbyGames.SaveServices;
 
@@ -59,45 +63,132 @@ internal static class SaveFormat
     }
 
     /// <summary>
-    /// Reads a whole save. Null for text without content (blank, or the literal null).
-    /// Throws <see cref="SaveFileDamagedException"/> for anything that is not a well-formed save.
+    /// Reads a whole save. Null for the literal null (a file with nothing in it). Throws
+    /// <see cref="FileDamageException"/> for anything that is not exactly a save: see <see cref="CheckShape"/>.
     /// </summary>
     public static SaveData? Read(string text)
     {
         if (string.IsNullOrWhiteSpace(text))
             return null;
+        if (!CheckShape(text))
+            return null;
         var saveData = new SaveData();
         try
         {
-            using var reader = new JsonTextReader(new StringReader(text)) { MaxDepth = 16, DateParseHandling = DateParseHandling.None };
-            if (!reader.Read())
-                return null;
-            if (reader.TokenType == JsonToken.Null)
-                return TrailingContent(reader) ? throw new SaveFileDamagedException("text after the value") : null;
-            if (reader.TokenType != JsonToken.StartObject)
-                throw new SaveFileDamagedException("the root is not an object");
+            using var reader = new JsonTextReader(new StringReader(text)) { MaxDepth = MaxDepth, DateParseHandling = DateParseHandling.None };
+            reader.Read();
             Serializer.Populate(reader, saveData);
-            if (TrailingContent(reader))
-                throw new SaveFileDamagedException("text after the root object");
         }
-        catch (JsonException e)
+        // The shape is checked, but the library's own faults (a value of the wrong kind, a number out of range)
+        // come in many exception types; each is damage, never a crash.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new SaveFileDamagedException(e.Message, e);
+            throw new FileDamageException(e is JsonException ? e.Message : $"{e.GetType().Name}: {e.Message}", e);
         }
         // A slot written as null holds no record; drop it so lookups see it as absent.
         foreach (var key in saveData.States.Where(p => p.Value == null).Select(p => p.Key).ToArray())
             saveData.States.Remove(key);
         foreach (var (key, record) in saveData.States)
             if (RecordOfOwner.TryGetValue(key, out var expected) && record.GetType() != expected)
-                throw new SaveFileDamagedException($"'{key}' holds a {record.GetType().Name}, not a {expected.Name}");
+                throw new FileDamageException($"'{key}' holds a {record.GetType().Name}, not a {expected.Name}");
         return saveData;
     }
 
-    private static bool TrailingContent(JsonTextReader reader)
+    private const int MaxDepth = 16;
+
+    private static readonly JsonDocumentOptions StrictDocument = new() { AllowDuplicateProperties = false, MaxDepth = MaxDepth };
+
+    /// <summary>
+    /// The save's shape, before any record is built: one root object holding only "States", an object whose
+    /// every value is null or an object that begins with a text "$type"; no key twice in any object; no other
+    /// "$" member anywhere ("$ref", "$id", "$values" would make the library resolve or build things the file
+    /// names). False for the literal null.
+    /// </summary>
+    private static bool CheckShape(string text)
     {
-        try { return reader.Read(); }
-        catch (JsonReaderException) { return true; }
+        System.Text.Json.JsonDocument document;
+        try { document = System.Text.Json.JsonDocument.Parse(text, StrictDocument); }
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException)
+        {
+            throw new FileDamageException(e.Message, e);
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Null)
+                return false;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new FileDamageException($"the root is {Kind(root)}, not an object");
+            JsonElement states = default;
+            var found = false;
+            foreach (var member in root.EnumerateObject())
+            {
+                if (member.NameEquals("States"))
+                {
+                    states = member.Value;
+                    found = true;
+                }
+                else
+                    throw new FileDamageException($"the root holds \"{member.Name}\" besides \"States\"");
+            }
+            if (!found)
+                throw new FileDamageException("there is no \"States\"");
+            if (states.ValueKind != JsonValueKind.Object)
+                throw new FileDamageException($"\"States\" is {Kind(states)}, not an object");
+            foreach (var entry in states.EnumerateObject())
+            {
+                var record = entry.Value;
+                if (record.ValueKind == JsonValueKind.Null)
+                    continue;
+                if (record.ValueKind != JsonValueKind.Object)
+                    throw new FileDamageException($"'{entry.Name}' is {Kind(record)}, not a record");
+                var first = true;
+                foreach (var field in record.EnumerateObject())
+                {
+                    if (first)
+                    {
+                        if (!field.NameEquals("$type"))
+                            throw new FileDamageException($"'{entry.Name}' does not begin with \"$type\"");
+                        if (field.Value.ValueKind != JsonValueKind.String)
+                            throw new FileDamageException($"the \"$type\" of '{entry.Name}' is {Kind(field.Value)}, not a type name");
+                        first = false;
+                        continue;
+                    }
+                    RefuseMetadata(field.Name, field.Value, entry.Name);
+                }
+                if (first)
+                    throw new FileDamageException($"'{entry.Name}' is an empty object, not a record");
+            }
+        }
+        return true;
     }
+
+    private static void RefuseMetadata(string name, JsonElement value, string record)
+    {
+        if (name.StartsWith('$'))
+            throw new FileDamageException($"'{record}' holds \"{name}\"");
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var field in value.EnumerateObject())
+                    RefuseMetadata(field.Name, field.Value, record);
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in value.EnumerateArray())
+                    RefuseMetadata("", item, record);
+                break;
+        }
+    }
+
+    private static string Kind(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        _ => "an object",
+    };
 
     /// <summary>Admits exactly the record types, under their own names; refuses every other name.</summary>
     private sealed class RecordBinder : ISerializationBinder
@@ -117,12 +208,6 @@ internal static class SaveFormat
             typeName = serializedType.FullName;
         }
     }
-}
-
-/// <summary>The save file's text is not a save: kept aside and recovered from.</summary>
-public sealed class SaveFileDamagedException : Exception
-{
-    public SaveFileDamagedException(string reason, Exception? inner = null) : base(reason, inner) { }
 }
 
 /// <summary>Another run of the game writes the save of this data folder; this run must not.</summary>

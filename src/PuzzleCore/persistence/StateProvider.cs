@@ -1,4 +1,5 @@
 using Paddock.Engine.Objects;
+using Paddock.Engine.Storage;
 using Services;
 
 namespace VexbyGames.SaveServices;
@@ -17,6 +18,14 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
     private SaveData? _saveData;
     private bool _unsaved;
     private bool _folderInUse;
+    // The save file could not be read: writing would put this run's defaults over progress it never saw.
+    private bool _saveUnreadable;
+    // A damaged file stayed in place (it could not be moved aside): it must not become the backup.
+    private bool _damagedInPlace;
+    // Progress of the good backup when the run recovered from damage, for the check of the first writes.
+    private SaveProgress? _recoveredFrom;
+    private long _recoveryFrame;
+    private bool _shrinkTold;
     private double _retryAt;
     private double _retryDelay = RetrySeconds;
 
@@ -69,10 +78,12 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
     public void Save(bool sendToServer)
     {
         var data = Data;
-        if (_folderInUse) return;
+        if (_folderInUse || _saveUnreadable) return;
+        WarnIfProgressShrinks(data);
         try
         {
-            LocalSaveProvider.SaveObjectToJson(data);
+            LocalSaveProvider.SaveObjectToJson(data, keepBackup: !_damagedInPlace);
+            _damagedInPlace = false;
             _unsaved = false;
             _retryDelay = RetrySeconds;
         }
@@ -83,15 +94,36 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
             _unsaved = false;
             GameObject.Runtime.Log.Error($"The game is already running on this data folder ({e.Message}); this run does not save, so that it does not overwrite that one's progress");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (FileFaults.IsFileSystemFault(e))
         {
+            // One line for a run of failures; the tries after it are quiet until one succeeds.
             if (_unsaved)
                 _retryDelay = Math.Min(_retryDelay * 2, MaxRetrySeconds);
+            else
+            {
+                GameObject.Runtime.Log.Error($"Could not write the save file {LocalSaveProvider.FilePath}: {e.Message}; the progress is kept in memory and written again shortly");
+                GameObject.Runtime.FileFaults.Report(e, Path.GetDirectoryName(LocalSaveProvider.FilePath) ?? "");
+            }
             _unsaved = true;
             _retryAt = GameObject.Runtime.Clock.UnscaledTime + _retryDelay;
-            GameObject.Runtime.Log.Error($"Could not write the save file {LocalSaveProvider.FilePath}: {e.Message}");
             throw new SaveWriteFailedException($"The save file could not be written: {e.Message}", e);
         }
+    }
+
+    /// <summary>
+    /// Right after a recovery, a write that would leave fewer levels, or at start-up fewer coins, than the
+    /// good backup held is the mark of state that did not come from the file or from play: said loudly, once.
+    /// </summary>
+    private void WarnIfProgressShrinks(SaveData data)
+    {
+        if (_recoveredFrom is not { } before || _shrinkTold) return;
+        var now = SaveProgress.Of(data);
+        var atStart = GameObject.Runtime.Clock.FrameCount == _recoveryFrame;
+        var fewerLevels = now.Level < before.Level && data.States.ContainsKey(SaveProgress.LevelKey);
+        var fewerCoins = atStart && now.Coins < before.Coins && data.States.ContainsKey(SaveProgress.CoinsKey);
+        if (!fewerLevels && !fewerCoins) return;
+        _shrinkTold = true;
+        GameObject.Runtime.Log.Error($"<color=red>Progress goes backwards after a recovery: saving level {now.Level} and {now.Coins} coins where the backup held level {before.Level} and {before.Coins} coins</color>");
     }
 
     // A failed write (a full disk, a file held by another program) would otherwise wait for the next change,
@@ -123,40 +155,107 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
     private bool TryLoadSave(out SaveData? saveData)
     {
         var log = GameObject.Runtime.Log;
-        try
+        var path = LocalSaveProvider.FilePath ?? "(in memory)";
+        var main = LocalSaveProvider.LoadSave();
+        switch (main.Status)
         {
-            saveData = LocalSaveProvider.LoadSave();
-            if (saveData != null)
-                return true;
+            case FileReadStatus.Unreadable:
+            {
+                _saveUnreadable = true;
+                GameObject.Runtime.FileFaults.Report(new UnauthorizedAccessException(main.Fault), Path.GetDirectoryName(path) ?? path);
+                var backup = LocalSaveProvider.LoadBackup();
+                saveData = backup.Value;
+                log.Error($"Save file {path}: {main.Fault}; this run does not save, so that it cannot overwrite that progress; {(saveData != null ? "playing from the backup" : "playing from defaults")}");
+                return saveData != null;
+            }
+            case FileReadStatus.Missing:
+            {
+                // A backup alone means the run ended between moving a damaged file aside and the next write.
+                var backup = LocalSaveProvider.LoadBackup();
+                saveData = backup.Value;
+                if (backup.Status == FileReadStatus.Read)
+                {
+                    Recovered(saveData!);
+                    log.Warning($"Save file {path} is missing; continuing from the backup");
+                }
+                else if (backup.Status == FileReadStatus.Damaged)
+                    log.Error($"Save file {path} is missing and its backup is damaged ({backup.Fault}); the backup is kept as {backup.KeptAs ?? "(it could not be moved)"}; starting from defaults");
+                else if (backup.Status == FileReadStatus.Unreadable)
+                    log.Error($"Save file {path} is missing and its backup {backup.Fault}; starting from defaults");
+                return saveData != null;
+            }
+            case FileReadStatus.Damaged:
+            {
+                _damagedInPlace = main.KeptAs == null;
+                saveData = RecoverFromBackup(out var note);
+                log.Error($"Save file {path} is damaged ({main.Fault}); kept as {main.KeptAs ?? "(it could not be moved)"}; {note}");
+                return saveData != null;
+            }
         }
-        catch (SaveFileDamagedException damage)
+
+        // A sound file is checked against its backup: a save always holds every record its backup holds, and
+        // the level never goes down, so a save that lost either lost it to damage.
+        saveData = main.Value!;
+        if (LocalSaveProvider.BackupPath == null)
+            return true;
+        var previous = LocalSaveProvider.LoadBackup();
+        if (previous.Status == FileReadStatus.Damaged)
         {
-            var kept = LocalSaveProvider.KeepDamagedSave();
-            saveData = TryLoadBackup(out var backupNote);
-            log.Error($"Save file {LocalSaveProvider.FilePath ?? "(in memory)"} is damaged ({damage.Message}); kept as {kept ?? "(nothing to keep)"}; {backupNote}");
-            return saveData != null;
+            log.Warning($"The backup {LocalSaveProvider.BackupPath} is damaged ({previous.Fault}); kept as {previous.KeptAs ?? "(it could not be moved)"}; the save itself is sound and is used");
+            return true;
         }
-        // No save file. A backup alone means the run ended between moving a damaged file aside and the next write.
-        saveData = TryLoadBackup(out var note);
-        if (saveData != null)
-            log.Warning($"Save file {LocalSaveProvider.FilePath} is missing; {note}");
-        return saveData != null;
+        if (previous.Value is not { } good)
+            return true;
+        var fault = LostAgainst(saveData, good);
+        if (fault == null)
+            return true;
+        var kept = LocalSaveProvider.KeepDamagedSave();
+        _damagedInPlace = kept == null;
+        Recovered(good);
+        saveData = good;
+        log.Error($"Save file {path} is damaged ({fault}); kept as {kept ?? "(it could not be moved)"}; continuing from the backup");
+        return true;
     }
 
-    private static SaveData? TryLoadBackup(out string note)
+    /// <summary>What a save lost against its backup, in words, or none.</summary>
+    private static string? LostAgainst(SaveData save, SaveData backup)
     {
-        try
+        foreach (var owner in SaveFormat.RecordOfOwner.Keys)
+            if (backup.States.ContainsKey(owner) && !save.States.ContainsKey(owner))
+                return $"the record of {owner} is missing while the backup holds it";
+        var (now, before) = (SaveProgress.Of(save), SaveProgress.Of(backup));
+        if (now.Level < before.Level)
+            return $"level {now.Level} is below the backup's level {before.Level}";
+        return null;
+    }
+
+    private SaveData? RecoverFromBackup(out string note)
+    {
+        var backup = LocalSaveProvider.LoadBackup();
+        switch (backup.Status)
         {
-            var backup = LocalSaveProvider.LoadBackup();
-            note = backup != null ? "continuing from the backup" : "no backup, starting from defaults";
-            return backup;
+            case FileReadStatus.Read:
+                Recovered(backup.Value!);
+                note = "continuing from the backup";
+                return backup.Value;
+            case FileReadStatus.Damaged:
+                note = $"the backup is damaged too ({backup.Fault}, kept as {backup.KeptAs ?? "(it could not be moved)"}), starting from defaults";
+                return null;
+            case FileReadStatus.Unreadable:
+                // The backup may hold good progress this run cannot see: it must not be written over.
+                _saveUnreadable = true;
+                note = $"the backup {backup.Fault}; starting from defaults and not saving, so that it stays as it is";
+                return null;
+            default:
+                note = "no backup, starting from defaults";
+                return null;
         }
-        catch (SaveFileDamagedException damage)
-        {
-            var kept = LocalSaveProvider.KeepDamagedBackup();
-            note = $"the backup is damaged too ({damage.Message}, kept as {kept ?? "(nothing to keep)"}), starting from defaults";
-            return null;
-        }
+    }
+
+    private void Recovered(SaveData from)
+    {
+        _recoveredFrom = SaveProgress.Of(from);
+        _recoveryFrame = GameObject.Runtime.Clock.FrameCount;
     }
 
     private void CreateEmptySaveData()

@@ -85,6 +85,7 @@ public static class MainScene
         model.inputDragController = input;
         model.gameModelAnimation = animation;
         level.AddComponent<TutorialController>().gameModel = model;
+        model.boostersController = Boosters.BoosterStage.Build(figuresParent.Transform, animation, PlannedSide(), config);
 
         var cameraMoves = camera.GameObject.AddComponent<MainCameraController>();
         cameraMoves.defaultTransform = defaultView;

@@ -9,5 +9,6 @@ public static class ScreenLayout
     public const int HUD_SORT_ORDER = 10;
     public const int WINDOWS_SORT_ORDER = 20;
     public const int TUTORIAL_SORT_ORDER = 30;
+    public const int TOAST_SORT_ORDER = 40;
     public const int LOADING_SORT_ORDER = 50;
 }

@@ -69,12 +69,14 @@ internal static class UiKit
     }
 
     /// <summary>A raised button with a caption that squeezes while it is held.</summary>
-    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, string caption)
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, string caption,
+        bool clickSound = true)
     {
         var rect = Rect(name, parent, anchor, position, size);
         Image(rect, sprite, Color.White, size.Y * 0.3f);
         var button = rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<PressSqueeze>();
+        if (clickSound) rect.GameObject.AddComponent<Sound.ButtonClickSound>();
         Label(Stretched("Caption", rect.Transform, 24, 14, 24, 8), caption, size.Y * 0.46f, Color.White);
         return button;
     }

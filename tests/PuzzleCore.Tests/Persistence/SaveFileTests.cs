@@ -36,7 +36,20 @@ public sealed class SaveFileTests : IDisposable
             },
             "Managers.BoosterManager": {
               "$type": "Managers.BoosterState, PuzzleCore",
-              "BoosterTypeCount": []
+              "BoosterTypeCount": [
+                {
+                  "BoosterType": 0,
+                  "Count": 1
+                },
+                {
+                  "BoosterType": 1,
+                  "Count": 1
+                },
+                {
+                  "BoosterType": 2,
+                  "Count": 1
+                }
+              ]
             }
           }
         }
@@ -188,7 +201,7 @@ public sealed class SaveFileTests : IDisposable
         LocalSaveProvider.SaveObjectToJson(data);
 
         Assert.Contains("\"BoosterTypeCount\": null", _folder.ReadSave());
-        Assert.Empty(((BoosterState)LocalSaveProvider.LoadSave()!.States["Managers.BoosterManager"]).BoosterTypeCount);
+        Assert.Empty(((BoosterState)LocalSaveProvider.LoadSave().Value!.States["Managers.BoosterManager"]).BoosterTypeCount);
     }
 
     [Fact]
@@ -290,6 +303,36 @@ public sealed class SaveFileTests : IDisposable
             ("generic type", Level("\"$type\": \"System.Collections.Generic.List`1[[System.String, System.Private.CoreLib]], System.Private.CoreLib\", \"$values\": []")),
             ("array of records", Level("\"$type\": \"Managers.LevelSystem.LevelManagerState[], PuzzleCore\", \"$values\": []")),
             ("nested hostile tag", Booster("{\"$type\": \"System.IO.FileInfo, System.IO.FileSystem\", \"BoosterType\": 0, \"Count\": 1}")),
+            // A "$type" that is not a text once got past the check and stopped every save after it.
+            ("$type null", Level("\"$type\": null, \"CurrentLevel\": 3")),
+            ("$type an array", Level("\"$type\": [], \"CurrentLevel\": 3")),
+            ("$type an object", Level("\"$type\": {}, \"CurrentLevel\": 3")),
+            ("$type a nested array", Level("\"$type\": [[\"Managers.LevelSystem.LevelManagerState, PuzzleCore\"]], \"CurrentLevel\": 3")),
+            ("$type a number", Level("\"$type\": 7, \"CurrentLevel\": 3")),
+            ("$type not first", Level("\"CurrentLevel\": 3, \"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\"")),
+            ("$type twice", Level("\"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"CurrentLevel\": 3")),
+            // Valid JSON that holds no readable records once read as empty progress and overwrote the backup.
+            ("empty root", "{}"),
+            ("States renamed", "{\"Statez\": {}}"),
+            ("States null", "{\"States\": null}"),
+            ("States an array", "{\"States\": []}"),
+            ("$ref at the root", "{\"$ref\": \"1\"}"),
+            ("$id beside States", "{\"$id\": \"1\", \"States\": {}}"),
+            ("member beside States", "{\"States\": {}, \"Extra\": 1}"),
+            ("States twice", "{\"States\": {}, \"States\": {}}"),
+            ("record key twice", "{\"States\": {\"Managers.LevelSystem.LevelManager\": {\"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"CurrentLevel\": 1}, \"Managers.LevelSystem.LevelManager\": {\"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"CurrentLevel\": 2}}}"),
+            ("field twice", Level("\"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"CurrentLevel\": 3, \"CurrentLevel\": 4")),
+            ("$values in a record", Level("\"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"$values\": [1]")),
+            ("$ref in a record", Level("\"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"CurrentLevel\": {\"$ref\": \"1\"}")),
+            ("record an empty object", Level("")),
+            ("record a number", "{\"States\": {\"Managers.LevelSystem.LevelManager\": 12}}"),
+            ("level beyond int", Level("\"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"CurrentLevel\": 99999999999999999999")),
+            ("level a fraction", Level("\"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"CurrentLevel\": 1.5")),
+            ("level 1e400", Level("\"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"CurrentLevel\": 1e400")),
+            ("deep nesting", Level("\"$type\": \"Managers.LevelSystem.LevelManagerState, PuzzleCore\", \"X\": " + new string('[', 40) + new string(']', 40))),
+            ("booster count a text", Booster("{\"BoosterType\": 0, \"Count\": \"two\"}")),
+            ("booster list an object", "{\"States\": {\"Managers.BoosterManager\": {\"$type\": \"Managers.BoosterState, PuzzleCore\", \"BoosterTypeCount\": {}}}}"),
+            ("NUL bytes", "\0\0\0\0\0\0"),
         };
         var data = new TheoryData<string, string, bool>();
         foreach (var (name, text) in cases)
@@ -399,8 +442,9 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal(10, currency.CurrencyCount);
         Assert.Equal(1, raised);
-        Assert.Equal(2, SaveFolder.Errors(host).Length);
-        Assert.All(SaveFolder.Errors(host), e => Assert.StartsWith("Could not write the save file", e.Message));
+        // One line for the run of failures, and the player told once.
+        Assert.StartsWith("Could not write the save file", Assert.Single(SaveFolder.Errors(host)).Message);
+        Assert.Contains("something else stands", Assert.Single(host.Runtime.FileFaults.Told));
         Assert.Equal(backupBefore, File.ReadAllText(_folder.BackupPath)); // the last good content is untouched
         Assert.Empty(Directory.GetFiles(_folder.Dir, "*.tmp", SearchOption.AllDirectories));
 

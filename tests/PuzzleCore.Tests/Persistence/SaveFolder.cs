@@ -13,7 +13,7 @@ internal sealed class SaveFolder : IDisposable
     public string SavePath => Path.Combine(Dir, LocalSaveProvider.FileName);
     public string BackupPath => SavePath + LocalSaveProvider.BackupSuffix;
 
-    public HeadlessHost Host() => new(new RuntimeOptions { DataFolder = Dir, Seed = 1 });
+    public HeadlessHost Host(Paddock.Engine.Storage.IFileSystem? files = null) => new(new RuntimeOptions { DataFolder = Dir, Seed = 1, Files = files });
 
     /// <summary>Starts the persistent managers the way the start scene does (level, currency, settings, boosters).</summary>
     public static ManagersContainer StartManagers() => StartScene.AddPersistentManagers();

@@ -40,8 +40,8 @@ public sealed class EventsContainerTests
     public void OutcomeIsReportedBeforeSubscribersRun(bool victory, string eventName, string logLine)
     {
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
-        var sink = new RecordingAnalyticsSink();
-        VGFirebaseAnalytics.Sink = sink;
+        var sink = new RecordingAnalytics();
+        AnalyticsPorts.Use(host.Runtime, sink);
         var levels = new GameObject("levels").AddComponent<Managers.LevelSystem.LevelManager>();
         Managers.ManagersContainer.Instance.levelManager = levels;
         levels.SetLevel(4);

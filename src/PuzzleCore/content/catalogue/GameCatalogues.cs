@@ -1,6 +1,7 @@
 using Game.Board;
 using Managers;
 using Paddock.Engine.Diagnostics;
+using Paddock.Engine.Storage;
 
 namespace Content.Catalogue;
 
@@ -33,6 +34,7 @@ public static class GameCatalogues
         data.tutorialData ??= new TutorialData();
         data.figureResource ??= FigureCatalogue.Create();
         data.levelsData ??= LoadLevels(config, data.figureResource, log);
+        data.boostersData ??= Boosters.BoosterCatalogue.Create();
     }
 
     /// <summary>The designer's file if it is sound; otherwise its faults are logged and the built-in levels are played.</summary>
@@ -74,28 +76,25 @@ public static class GameCatalogues
 
     public static List<LevelDefinition> ReadFile(string path, FiguresResource figures, List<LevelCatalogueError> errors)
     {
-        string json;
-        try
+        // The designer's file is reported, never moved: it is theirs, not the game's.
+        var read = FileReading.Read(path, text => LevelFileReader.Parse(text, figures, errors), new FileReadRules
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
+            What = "Level file",
+            MaxBytes = LevelFileReader.MaxFileBytes,
+            KeepDamagedCopy = false,
+        });
+        switch (read.Status)
+        {
+            case FileReadStatus.Missing:
                 errors.Add(new LevelCatalogueError(0, "file", "not found"));
                 return [];
-            }
-            if (info.Length > LevelFileReader.MaxFileBytes)
-            {
-                errors.Add(new LevelCatalogueError(0, "file", $"larger than {LevelFileReader.MaxFileBytes} bytes"));
+            case FileReadStatus.Read:
+                return read.Value!;
+            default:
+                if (errors.Count == 0)
+                    errors.Add(new LevelCatalogueError(0, "file", read.Fault ?? "cannot be read"));
                 return [];
-            }
-            json = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.Add(new LevelCatalogueError(0, "file", $"cannot be read ({e.Message})"));
-            return [];
-        }
-        return LevelFileReader.Parse(json, figures, errors);
     }
 
     public static LevelsData ToLevelsData(IEnumerable<LevelDefinition> definitions, FiguresResource figures) => new()

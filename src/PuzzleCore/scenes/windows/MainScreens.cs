@@ -19,6 +19,7 @@ public static class MainScreens
         management.menuWindow = MenuLayout.Build(windows);
         management.defeatWindow = DefeatLayout.Build(windows);
         management.victoryWindow = VictoryLayout.Build(windows, fireworks);
+        Screens.Effects.ToastPanel.Build(UiKit.Canvas("ToastCanvas", ScreenLayout.TOAST_SORT_ORDER).Root.Transform, ScreenLayout.BANNER_ZONE_HEIGHT + 220);
         return management;
     }
 }

@@ -47,7 +47,7 @@ public static class VictoryLayout
             "", 68, UiKit.Ink, TextAlign.MiddleLeft);
 
         reward.claimButton = UiKit.Button("Claim", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(380, 120),
-            Sprites.ButtonGreen, ScreenTexts.Get(ScreenTextKeys.Claim));
+            Sprites.ButtonGreen, ScreenTexts.Get(ScreenTextKeys.Claim), clickSound: false);
         var badge = UiKit.Rect("Video", reward.claimButton.Transform, new Vector2(0, 0.5f), new Vector2(56, 4), new Vector2(78, 60));
         UiKit.Image(badge, Sprites.VideoBadge, Color.White, blocks: false);
         var caption = reward.claimButton.Transform.Find("Caption")!.GameObject.GetComponent<RectTransform>()!;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Scenes;
+using Screens.Sound;
 using Services;
 
 namespace Screens;
@@ -91,6 +92,8 @@ public sealed class LoadingManager : Singleton<LoadingManager>
         }
         _asyncOperation = null;
         StartCoroutine(LoadRoutine(allowAtOnce: !hasLoadingScene));
+        if (!SoundManager.Instance.IsBackMusicEnable)
+            SoundManager.Instance.StartBackMusic();
     }
 
     private IEnumerator LoadRoutine(bool allowAtOnce)

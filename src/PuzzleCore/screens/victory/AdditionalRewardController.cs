@@ -4,6 +4,8 @@ using Ads;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Paddock.Engine.UI;
+using Screens.Effects;
+using Screens.Sound;
 
 namespace Screens;
 
@@ -97,19 +99,21 @@ public sealed class AdditionalRewardController : Component
         // A late second success (or one after a skip) must not claim twice.
         if (_claimed || IsDestroyed) return;
         _claimed = true;
+        SoundManager.Instance.PlayOneShot(SoundType.UI_Click);
         var reward = _rewardCount;
         victoryWindowController?.OnCollectReward(reward);
         rouletteController?.StopRoulette();
         GameObject.Runtime.Log.Info(string.Format(CultureInfo.InvariantCulture, COLLECTED_LOG, reward));
     }
 
-    private void OnClaimFailed() => ScreenToast.Show(ScreenTexts.Get(ScreenTextKeys.VideoFailed));
+    private void OnClaimFailed() => ToastMessage.ShowCustom(ScreenTexts.Get(ScreenTextKeys.VideoFailed));
 
     public void OnMissButtonClick()
     {
         if (_claimed) return;
         _claimed = true;
         InterstitialLauncher.RequireInterstitialAfterLoad();
+        SoundManager.Instance.PlayOneShot(SoundType.UI_Click);
         victoryWindowController?.HideWindow();
         victoryWindowController?.LoadNextScene();
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using Paddock.Engine.Effects;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
+using Screens.Sound;
 using Services;
 
 namespace Screens;
@@ -36,6 +37,7 @@ public sealed class FireworksController : Component
     public void ShowFireworks(float durationSecond)
     {
         IsPlaying = true;
+        SoundManager.Instance.PlaySound(SoundType.Fireworks, true);
         foreach (var effect in sparks) effect.Play();
         foreach (var effect in rayFlashes) effect.Play();
         if (_hideLater != null) StopCoroutine(_hideLater);
@@ -52,6 +54,9 @@ public sealed class FireworksController : Component
     public void HideFireworks()
     {
         IsPlaying = false;
+        // Before the first show there is no fireworks player to stop (and nothing to warn about).
+        if (SoundManager.Instance.SourceOf(SoundType.Fireworks) != null)
+            SoundManager.Instance.StopSound(SoundType.Fireworks);
         foreach (var effect in sparks) effect.Stop();
         foreach (var effect in rayFlashes) effect.Stop();
     }

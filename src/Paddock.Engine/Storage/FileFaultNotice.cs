@@ -1,0 +1,40 @@
+namespace Paddock.Engine.Storage;
+
+/// <summary>
+/// Tells the player, once per kind of fault, that the game cannot keep its files: one line on standard error
+/// and a banner the window draws over the game until the player closes it. Play goes on; what cannot be
+/// written stays in memory and is tried again.
+/// </summary>
+public sealed class FileFaultNotice
+{
+    /// <summary>What the game does about it, added to every notice.</summary>
+    public const string CarryOn = "Play goes on and your progress is kept while the game runs; it is saved as soon as the folder can be written again.";
+
+    private readonly HashSet<FileFault> _told = new();
+    private readonly TextWriter? _errorOutput;
+
+    /// <param name="errorOutput">Where the one line goes (standard error for a real run); none tells only the banner.</param>
+    public FileFaultNotice(TextWriter? errorOutput) => _errorOutput = errorOutput;
+
+    /// <summary>The text of the banner while it shows, else none.</summary>
+    public string? Banner { get; private set; }
+
+    /// <summary>Every notice given in this run, oldest first.</summary>
+    public List<string> Told { get; } = new();
+
+    /// <summary>Reports a fault met on a file in <paramref name="folder"/>; says so unless this kind was told already.</summary>
+    public FileFault Report(Exception e, string folder)
+    {
+        var fault = FileFaults.Classify(e);
+        if (!_told.Add(fault)) return fault;
+        var text = FileFaults.Describe(fault, folder) + " " + CarryOn;
+        Told.Add(text);
+        Banner = text;
+        try { _errorOutput?.WriteLine("paddock: " + text); }
+        catch (IOException) { }
+        return fault;
+    }
+
+    /// <summary>The player closed the banner.</summary>
+    public void Close() => Banner = null;
+}

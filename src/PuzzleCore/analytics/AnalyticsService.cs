@@ -1,0 +1,43 @@
+using System.Globalization;
+using Paddock.Engine;
+using Paddock.Engine.Objects;
+
+namespace Analytics;
+
+/// <summary>A second sender with its own event names, driven by the test component only.</summary>
+public sealed class AnalyticsService : Component
+{
+    public const string StartLevelEventKey = "Start_{0}";
+    public const string CompleteEventKey = "Complete_{0}";
+    public const string DefeatEventKey = "Defeat_{0}";
+
+    private static AnalyticsService? _instance;
+
+    /// <summary>The live service of the running game, or none.</summary>
+    public static AnalyticsService? Instance =>
+        _instance is { IsDestroyed: false } i && Runtime.HasCurrent && i.GameObject.Runtime == Runtime.Current ? i : null;
+
+    protected override void Awake()
+    {
+        if (Instance != null)
+        {
+            // One already lives (a later scene brought another): this one goes at once.
+            GameObject.Runtime.DestroyImmediate(GameObject);
+            return;
+        }
+        _instance = this;
+        GameObject.Runtime.DontDestroyOnLoad(GameObject);
+    }
+
+    public void SendStartLevelEvent(int level) => SendEvent(Format(StartLevelEventKey, level));
+    public void SendCompleteLevelEvent(int level) => SendEvent(Format(CompleteEventKey, level));
+    public void SendDefeatLevelEvent(int level) => SendEvent(Format(DefeatEventKey, level));
+
+    private void SendEvent(string eventName)
+    {
+        AnalyticsPorts.For(GameObject.Runtime).LogEvent(eventName);
+        GameObject.Runtime.Log.Info("Send firebase event: " + eventName);
+    }
+
+    private static string Format(string key, int level) => string.Format(CultureInfo.InvariantCulture, key, level);
+}

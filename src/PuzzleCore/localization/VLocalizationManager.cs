@@ -1,0 +1,38 @@
+using Paddock.Engine;
+using Paddock.Engine.Objects;
+
+namespace Localization;
+
+/// <summary>
+/// The game-wide text source over the table "Localization". <see cref="Instance"/> finds one placed in a
+/// scene, or makes one on an object of its own that lives through scene changes.
+/// </summary>
+public class VLocalizationManager : VTextSource
+{
+    public const string TABLE = "Localization";
+    public const string AUTO_OBJECT_NAME = "Auto_VLocalizationManager";
+
+    private static VLocalizationManager? _instance;
+
+    public static VLocalizationManager Instance
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            // One of an older runtime that is still open is not this run's source.
+            if (_instance.IsLive() && _instance!.GameObject.Runtime == runtime)
+                return _instance;
+            _instance = runtime.FindFirst<VLocalizationManager>();
+            if (_instance != null)
+                return _instance;
+
+            var holder = new GameObject(AUTO_OBJECT_NAME);
+            runtime.DontDestroyOnLoad(holder);
+            _instance = holder.AddComponent<VLocalizationManager>();
+            _instance.resource = TABLE;
+            _instance.runtimeLanguageDefinition = true;
+            _instance.Init();
+            return _instance;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Paddock.Engine.Audio;
+using Services;
+using VexbyGames.Managers.GameSettingsSystem;
+
+namespace Screens.Sound;
+
+/// <summary>
+/// The game's one audio service, kept through scene changes. Short effects play as overlapping one-shots and
+/// obey the player's sound switch; long sounds (the music, the fireworks) get a player of their own per kind,
+/// made on first play and never removed: stopping one only silences it, so playing it again carries on where
+/// it is instead of starting over.
+/// </summary>
+public sealed class SoundManager : Singleton<SoundManager>
+{
+    /// <summary>The catalogue of clips; the game's own one unless a scene sets another.</summary>
+    public SoundResources? resources;
+    /// <summary>The volume of a long sound while it is audible.</summary>
+    public float defaultVolume = 1f;
+
+    private Dictionary<SoundType, AudioSource> _typeSourceDictionary = new();
+    private AudioSource? _oneShotAudioSource;
+    private bool _isBackMusicEnable;
+
+    /// <summary>True once the music has been started, until it is stopped.</summary>
+    public bool IsBackMusicEnable => _isBackMusicEnable;
+
+    protected override void Awake()
+    {
+        GameObject.Runtime.DontDestroyOnLoad(GameObject);
+        resources ??= SoundResources.Game();
+        _typeSourceDictionary = new Dictionary<SoundType, AudioSource>();
+        _oneShotAudioSource = GameObject.GetComponent<AudioSource>();
+        if (_oneShotAudioSource == null)
+        {
+            _oneShotAudioSource = GameObject.AddComponent<AudioSource>();
+            _oneShotAudioSource.PlayOnAwake = false;
+        }
+    }
+
+    /// <summary>Plays an effect once, over whatever else plays; silent while the sound switch is off.</summary>
+    public void PlayOneShot(SoundType sound)
+    {
+        if (GameSettingsManager.Instance is { Sounds: false }) return;
+        var clip = resources?.GetClip(sound);
+        if (clip == null || _oneShotAudioSource == null) return;
+        _oneShotAudioSource.PlayOneShot(clip);
+    }
+
+    /// <summary>
+    /// Starts the long sound of a kind, or makes it audible again where it is. It does not look at the sound
+    /// switch: the music and the fireworks belong to the screens, not to the effects.
+    /// </summary>
+    public void PlaySound(SoundType sound, bool loop)
+    {
+        var source = Find(sound);
+        if (source == null)
+        {
+            source = GameObject.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.Clip = resources?.GetClip(sound);
+            source.Loop = loop;
+            source.Volume = defaultVolume;
+            source.Play();
+            _typeSourceDictionary[sound] = source;
+        }
+        else if (source.Volume < defaultVolume)
+        {
+            source.Volume = defaultVolume;
+        }
+        else
+        {
+            GameObject.Runtime.Log.Warning("[Audio Manager]_Already_playing: " + sound);
+        }
+    }
+
+    /// <summary>Silences the long sound of a kind; it keeps running so that it can come back where it is.</summary>
+    public void StopSound(SoundType sound)
+    {
+        var source = Find(sound);
+        if (source != null)
+            source.Volume = 0f;
+        else
+            GameObject.Runtime.Log.Warning("[Audio Manager]_Can't stop missing sound: " + sound);
+    }
+
+    public void StartBackMusic()
+    {
+        if (_isBackMusicEnable) return;
+        _isBackMusicEnable = true;
+        PlaySound(SoundType.BackMusic, true);
+    }
+
+    public void StopBackMusic()
+    {
+        _isBackMusicEnable = false;
+        StopSound(SoundType.BackMusic);
+    }
+
+    /// <summary>The player of a long sound, or none before its first play.</summary>
+    public AudioSource? SourceOf(SoundType sound) => Find(sound);
+
+    private AudioSource? Find(SoundType sound)
+    {
+        foreach (var pair in _typeSourceDictionary)
+            if (pair.Key == sound)
+                return pair.Value;
+        return null;
+    }
+}

@@ -1,0 +1,242 @@
+using Paddock.Engine.Diagnostics;
+using Paddock.Engine.Storage;
+
+namespace Paddock.Engine.Tests.Storage;
+
+/// <summary>Damaged files of the engine's own (preferences) and the reading rule every file goes through.</summary>
+public sealed class DamagedFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("paddock-damage-").FullName;
+    private readonly Log _log = new(() => 0);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private string PrefsPath => Path.Combine(_dir, PreferencesStore.FileName);
+    private LogEntry[] Errors => _log.Recent.Where(e => e.Level == LogLevel.Error).ToArray();
+
+    [Theory]
+    [InlineData("repeated key", "{\"Language\":\"EN\",\"Language\":\"EN\"}")]
+    [InlineData("repeated key, other values", "{\"first_load\":1,\"x\":2,\"first_load\":0}")]
+    [InlineData("not JSON", "{not json")]
+    [InlineData("array root", "[1,2,3]")]
+    [InlineData("nested object", "{\"a\": {\"nested\": 1}}")]
+    [InlineData("true", "{\"a\": true}")]
+    [InlineData("null value", "{\"a\": null}")]
+    [InlineData("text after the object", "{\"a\": 1} {}")]
+    [InlineData("number beyond a float", "{\"a\": 1e400}")]
+    [InlineData("deep nesting", "{\"a\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}")]
+    [InlineData("empty", "")]
+    [InlineData("blank", "  \n ")]
+    [InlineData("NUL bytes", "\0\0\0\0")]
+    public void DamagedPreferencesAreKeptAsideOnceLoggedAndTheStoreStartsEmpty(string name, string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var prefs = new PreferencesStore(_dir, _log);
+
+        Assert.False(prefs.HasKey("Language"), name);
+        var error = Assert.Single(Errors);
+        Assert.Contains(PrefsPath + " is damaged", error.Message);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "prefs.json.damaged-*"))));
+        prefs.SetString("Language", "DE");
+        Assert.Equal("DE", new PreferencesStore(_dir, _log).GetString("Language"));
+        Assert.Single(Errors);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'1', (byte)'}' }, true)]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', 0xC3, (byte)'"', (byte)':', (byte)'1', (byte)'}' }, false)]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)'}' }, false)]
+    public void ByteOrderMarkIsReadAndInvalidUtf8IsDamage(byte[] bytes, bool readable)
+    {
+        File.WriteAllBytes(PrefsPath, bytes);
+        var prefs = new PreferencesStore(_dir, _log);
+        Assert.Equal(readable ? 1 : 0, prefs.GetInt("a"));
+        Assert.Equal(readable ? 0 : 1, Errors.Length);
+    }
+
+    public static TheoryData<string, Func<string, object?>, FileReadStatus> Parsers() => new()
+    {
+        { "parser throws a null reference", _ => throw new NullReferenceException(), FileReadStatus.Damaged },
+        { "parser throws an argument fault", _ => throw new ArgumentException("same key twice"), FileReadStatus.Damaged },
+        { "parser throws an invalid cast", _ => throw new InvalidCastException(), FileReadStatus.Damaged },
+        { "parser finds nothing usable", _ => null, FileReadStatus.Damaged },
+        { "parser reads it", text => text, FileReadStatus.Read },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parsers))]
+    public void NoParserExceptionEscapesAndAFileWithNothingUsableIsDamage(string name, Func<string, object?> parse, FileReadStatus expected)
+    {
+        var path = Path.Combine(_dir, "table.xml");
+        File.WriteAllText(path, "<table/>");
+        var read = FileReading.Read(path, parse, new FileReadRules { What = "Text table", Log = _log });
+
+        Assert.Equal(expected, read.Status);
+        if (expected == FileReadStatus.Read)
+        {
+            Assert.Equal("<table/>", read.Value);
+            Assert.Empty(_log.Recent);
+            return;
+        }
+        var line = Assert.Single(Errors).Message;
+        Assert.StartsWith($"Text table {path} is damaged (", line);
+        Assert.Contains("kept as " + read.KeptAs, line);
+        Assert.False(File.Exists(path), name);
+        Assert.Equal("<table/>", File.ReadAllText(read.KeptAs!));
+    }
+
+    [Fact]
+    public void FileTheGameDoesNotOwnIsReportedButLeftWhereItIs()
+    {
+        var path = Path.Combine(_dir, "levels.json");
+        File.WriteAllText(path, "{");
+        var read = FileReading.Read<object>(path, _ => throw new FormatException("bad"), new FileReadRules { KeepDamagedCopy = false, Log = _log });
+        Assert.Equal(FileReadStatus.Damaged, read.Status);
+        Assert.True(File.Exists(path));
+        Assert.Null(read.KeptAs);
+        Assert.DoesNotContain("kept as", Assert.Single(Errors).Message);
+    }
+
+    [Fact]
+    public void FileThatCannotBeReadIsLeftAloneAndToldOnce()
+    {
+        File.WriteAllText(PrefsPath, "{\"a\":1}");
+        var files = new FailingFileSystem { Unreadable = { PreferencesStore.FileName } };
+        var told = new StringWriter();
+        var faults = new FileFaultNotice(told);
+        var prefs = new PreferencesStore(_dir, _log, files, faults);
+
+        Assert.Equal(0, prefs.GetInt("a"));
+        Assert.Contains("cannot be read", Assert.Single(Errors).Message);
+        Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
+        Assert.Contains("not allowed to write", Assert.Single(faults.Told));
+    }
+
+    public static TheoryData<Refusal, string> Refusals() => new()
+    {
+        { Refusal.ReadOnly, "is read-only" },
+        { Refusal.PermissionDenied, "not allowed to write" },
+        { Refusal.DiskFull, "is full" },
+        { Refusal.PathBlocked, "something else stands" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void RefusedPreferenceWritesAreToldOnceKeptInMemoryAndWrittenWhenTheFolderTakesThemAgain(Refusal refusal, string words)
+    {
+        var files = new FailingFileSystem { Refusal = refusal };
+        var told = new StringWriter();
+        var faults = new FileFaultNotice(told);
+        var prefs = new PreferencesStore(_dir, _log, files, faults);
+
+        prefs.SetInt("first_load", 1);
+        prefs.SetInt("other", 2);
+
+        Assert.Equal(1, prefs.GetInt("first_load"));
+        Assert.True(prefs.HasUnsavedChanges);
+        Assert.False(File.Exists(PrefsPath));
+        var line = Assert.Single(told.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("paddock: ", line);
+        Assert.Contains(words, line);
+        Assert.Contains(words, faults.Banner);
+        Assert.Single(Errors);
+
+        files.Refusal = Refusal.None;
+        prefs.FlushPending();
+        Assert.False(prefs.HasUnsavedChanges);
+        Assert.Equal(2, new PreferencesStore(_dir, _log).GetInt("other"));
+        faults.Close();
+        Assert.Null(faults.Banner);
+    }
+
+    [Theory]
+    [InlineData("path is a file")]
+    [InlineData("parent is a file")]
+    [InlineData("under /proc")]
+    [InlineData("empty name inside a file")]
+    public void DataFolderThatCannotBeCreatedIsOneClearMessage(string name)
+    {
+        var file = Path.Combine(_dir, "plain-file");
+        File.WriteAllText(file, "x");
+        var asked = name switch
+        {
+            "path is a file" => file,
+            "parent is a file" => Path.Combine(file, "paddock"),
+            "under /proc" => "/proc/paddock-cannot-be-here",
+            _ => Path.Combine(file, "a", "b"),
+        };
+        if (name == "under /proc" && !Directory.Exists("/proc")) return; // only where there is a /proc
+
+        var e = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(asked));
+        Assert.Contains("cannot be created", e.Message);
+        Assert.DoesNotContain("\n", e.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void UnwritableFolderCostsOnlyTheLogFileAndIsToldOnce(Refusal refusal, string words)
+    {
+        var files = new FailingFileSystem { Refusal = refusal };
+        using var runtime = new Runtime(new Hosting.RuntimeOptions { DataFolder = _dir, FileLog = true, Files = files });
+        runtime.Log.Info("playing on");
+        runtime.Prefs.SetInt("first_load", 0);
+        runtime.Tick(1 / 60f);
+        runtime.Shutdown();
+
+        var told = Assert.Single(runtime.FileFaults.Told);
+        Assert.Contains(words, told);
+        Assert.Equal(0, runtime.Prefs.GetInt("first_load"));
+        if (refusal != Refusal.DiskFull)
+            Assert.False(File.Exists(Path.Combine(_dir, "paddock.log")));
+    }
+
+    [Fact]
+    public void DiskThatFillsDuringPlayEndsTheLogQuietlyAndTheExitStillWorks()
+    {
+        var files = new FailingFileSystem();
+        using var runtime = new Runtime(new Hosting.RuntimeOptions { DataFolder = _dir, FileLog = true, Files = files });
+        runtime.Log.Info("before the disk filled");
+        files.Refusal = Refusal.DiskFull;
+        runtime.Log.Info("this line meets a full disk");
+        runtime.Log.Info("and this one is not tried");
+        runtime.Shutdown();
+
+        Assert.Contains("is full", Assert.Single(runtime.FileFaults.Told));
+        Assert.Contains("before the disk filled", File.ReadAllText(Path.Combine(_dir, "paddock.log")));
+    }
+
+    [Fact]
+    public void FullDiskAtTheLastLineDoesNotThrowWhenTheLogCloses()
+    {
+        var sink = new FileLogSink(Path.Combine(_dir, "x.log"), new FailingFileSystem { Refusal = Refusal.DiskFull });
+        sink.Write(new LogEntry(LogLevel.Info, "line", 0));
+        Assert.True(sink.IsBroken);
+        sink.Dispose();
+        sink.Write(new LogEntry(LogLevel.Info, "after the end", 0));
+    }
+
+    [Theory]
+    [InlineData("Read-only", 30, FileFault.ReadOnly)]
+    [InlineData("No space left on device", 28, FileFault.DiskFull)]
+    [InlineData("Not a directory", 20, FileFault.PathBlocked)]
+    [InlineData("Something else", 5, FileFault.Other)]
+    public void FaultsAreSortedByWhatTheSystemSaid(string message, int errno, FileFault expected) =>
+        Assert.Equal(expected, FileFaults.Classify(new IOException(message, errno)));
+
+    [Fact]
+    public void PermissionIsAFaultOfItsOwn() =>
+        Assert.Equal(FileFault.PermissionDenied, FileFaults.Classify(new UnauthorizedAccessException("Access to the path '/x' is denied.")));
+
+    [Fact]
+    public void EachKindOfFaultIsToldOnce()
+    {
+        var told = new StringWriter();
+        var faults = new FileFaultNotice(told);
+        faults.Report(new IOException("No space left on device", 28), "/data");
+        faults.Report(new IOException("No space left on device", 28), "/data");
+        faults.Report(new UnauthorizedAccessException("denied"), "/data");
+        Assert.Equal(2, faults.Told.Count);
+        Assert.Equal(2, told.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("not allowed", faults.Banner);
+    }
+}
