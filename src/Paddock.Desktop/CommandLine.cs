@@ -21,6 +21,7 @@ public sealed record LaunchOptions
     public bool Msaa { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
+    public string? WriteIcon { get; init; }
 }
 
 public static class CommandLine
@@ -45,6 +46,7 @@ public static class CommandLine
           --msaa                smooth edges with 4x multisampling (slow on software OpenGL)
           --help                show this help
           --version             show the version
+          --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and an error message.</summary>
@@ -88,6 +90,7 @@ public static class CommandLine
                     "--msaa" => o with { Msaa = true },
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
+                    "--write-icon" => o with { WriteIcon = Value() },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
             }

@@ -25,11 +25,29 @@ public static class Program
             Console.WriteLine($"Paddock {version?.ToString(3) ?? "0.0.0"}");
             return 0;
         }
+        if (options.WriteIcon != null)
+        {
+            var problem = Platform.WindowPrerequisites.Problem();
+            if (problem != null) return StartupReport.Fail(problem, null);
+            if (Interface.GameIcon.Write(options.WriteIcon)) return 0;
+            Console.Error.WriteLine($"paddock: could not write the icon to {options.WriteIcon}");
+            return 1;
+        }
         try
         {
+            // One copy per data folder, settled before anything there is written (the log included).
+            var dataFolder = DataFolder.Resolve(options.DataDir);
+            using var folderLock = DataFolderLock.TryTake(dataFolder, out var heldElsewhere);
+            if (heldElsewhere) return AlreadyRunning.Tell(options, dataFolder);
+            options = options with { DataDir = dataFolder };
+
             if (options.Headless)
                 return HeadlessRun.Run(options);
-            return WindowRun.Run(options);
+            try { return WindowRun.Run(options); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+            {
+                return StartupReport.Fail($"a native library could not be loaded ({e.Message}); reinstall Paddock, or play without a window: paddock --headless --autoplay", dataFolder);
+            }
         }
         catch (DataFolderException e)
         {

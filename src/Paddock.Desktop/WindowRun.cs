@@ -24,6 +24,8 @@ public static class WindowRun
     public static int Run(LaunchOptions options)
     {
         var dataFolder = DataFolder.Resolve(options.DataDir);
+        var problem = WindowPrerequisites.Problem();
+        if (problem != null) return StartupReport.Fail(problem, dataFolder);
         var remembered = WindowMemory.Load(dataFolder, out var windowFileDamage);
         var size = WindowMemory.Choose(options.Size, remembered, (0, 0), (DefaultWidth, DefaultHeight));
 
@@ -34,11 +36,7 @@ public static class WindowRun
         Raylib.SetConfigFlags(flags);
         SoftwareRasteriser.LeaveRoomForTheGame();
         Raylib.InitWindow(size.Width, size.Height, "Paddock");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("paddock: could not open a window (is a display available? try --headless)");
-            return 1;
-        }
+        if (!Raylib.IsWindowReady()) return StartupReport.Fail(WindowPrerequisites.NoWindow, dataFolder);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
         FitToMonitor(options, remembered, size);
@@ -122,6 +120,8 @@ public static class WindowRun
             last = now;
             audio.Update(runtime);
             frames++;
+            // After the first frame, so that drawing the icon does not hold back the first look at the game.
+            if (frames == 1) Interface.GameIcon.SetOnWindow();
             if (lastFrame) break;
         }
         if (options.Screenshot != null && !screenshotTaken)

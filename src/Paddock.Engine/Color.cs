@@ -43,4 +43,18 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         TryParseHex(text, out var c) ? c : throw new FormatException($"Not a colour: {text}");
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>
+    /// Lighter towards white (amount above 0) or darker towards black (below 0), alpha kept. Worked on the
+    /// 8-bit channels a screen shows, so a shade drawn twice is the same byte both times.
+    /// </summary>
+    public Color Shade(float amount)
+    {
+        byte L(float v)
+        {
+            var b = (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+            return (byte)(amount >= 0 ? b + (255 - b) * amount : b * (1 + amount));
+        }
+        return FromBytes(L(R), L(G), L(B), (byte)Math.Clamp((int)MathF.Round(A * 255f), 0, 255));
+    }
 }

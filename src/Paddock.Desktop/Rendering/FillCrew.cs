@@ -45,7 +45,8 @@ internal sealed class FillCrew : IDisposable
         var part = _next++;
         var lane = _lanes[(part - _first) % _lanes.Length];
         lane.Ready.Wait();
-        if (lane.Failure is { } failure)
+        // The lane may already have failed on one of its later parts; this part is still good.
+        if (lane.Failure is { } failure && part >= lane.FailedPart)
         {
             Drain();
             throw new InvalidOperationException("Filling the batch failed.", failure);
@@ -89,7 +90,11 @@ internal sealed class FillCrew : IDisposable
         public PartFiller Filler { get; } = new();
         /// <summary>Released once for every part of this lane that is done (or given up).</summary>
         public SemaphoreSlim Ready { get; } = new(0);
-        public Exception? Failure { get; set; }
+        private volatile Exception? _failure;
+
+        /// <summary>The first fault of this lane in the run, and the part it happened on.</summary>
+        public Exception? Failure { get => _failure; set => _failure = value; }
+        public int FailedPart { get; private set; }
 
         public void Start() => _start.Release();
 
@@ -105,7 +110,12 @@ internal sealed class FillCrew : IDisposable
                     if (Failure == null)
                     {
                         try { crew._results[part] = crew._fill(Filler, part); }
-                        catch (Exception e) { Failure = e; }
+                        catch (Exception e)
+                        {
+                            // The part first: whoever sees the failure must see where it happened.
+                            FailedPart = part;
+                            Failure = e;
+                        }
                     }
                     Ready.Release();
                 }

@@ -6,8 +6,8 @@ public static class DataFolder
     public const string AppFolderName = "paddock";
 
     /// <summary>
-    /// The given folder, else $XDG_DATA_HOME/paddock (or ~/.local/share/paddock) on Linux, and the
-    /// platform's application-data folder elsewhere. The folder is created. Throws
+    /// The given folder, else the platform's usual place for an application's files (see
+    /// <see cref="DefaultFor"/>). The folder is created. Throws
     /// <see cref="DataFolderException"/>, with words for the player, when there can be no such folder.
     /// </summary>
     public static string Resolve(string? explicitFolder)
@@ -36,22 +36,36 @@ public static class DataFolder
 
     private static string FirstLine(string text) => text.Split('\n')[0].TrimEnd('.', ' ');
 
-    private static string Locate(string? explicitFolder)
+    private static string Locate(string? explicitFolder) =>
+        !string.IsNullOrWhiteSpace(explicitFolder)
+            ? Path.GetFullPath(explicitFolder)
+            : DefaultFor(CurrentPlatform, Environment.GetEnvironmentVariable,
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public enum Platform { Linux, Windows, MacOS }
+
+    public static Platform CurrentPlatform =>
+        OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux;
+
+    /// <summary>
+    /// %APPDATA%\Paddock on Windows, ~/Library/Application Support/Paddock on macOS, and on Linux (and other
+    /// Unix systems) $XDG_DATA_HOME/paddock, else ~/.local/share/paddock. A relative XDG_DATA_HOME is
+    /// ignored, as the XDG rules ask.
+    /// </summary>
+    public static string DefaultFor(Platform platform, Func<string, string?> environment, string home)
     {
-        string path;
-        if (!string.IsNullOrWhiteSpace(explicitFolder))
-            path = Path.GetFullPath(explicitFolder);
-        else if (OperatingSystem.IsLinux())
+        switch (platform)
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            path = Path.Combine(baseDir, AppFolderName);
+            case Platform.Windows:
+                var appData = environment("APPDATA");
+                return Path.Combine(!string.IsNullOrWhiteSpace(appData) ? appData : Path.Combine(home, "AppData", "Roaming"), "Paddock");
+            case Platform.MacOS:
+                return Path.Combine(home, "Library", "Application Support", "Paddock");
+            default:
+                var xdg = environment("XDG_DATA_HOME");
+                var baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+                return Path.Combine(baseDir, AppFolderName);
         }
-        else
-            path = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Paddock");
-        return path;
     }
 
     /// <summary>A name beside <paramref name="path"/> under which a damaged file is kept.</summary>

@@ -99,10 +99,10 @@ internal static class UiKit
     }
 
     /// <summary>A raised plaque over the top edge of a card with the window's title on it.</summary>
-    public static Label Ribbon(Transform card, string title, float width, string sprite = Content.Looks.Sprites.ButtonRed)
+    public static Label Ribbon(Transform card, string title, float width)
     {
         var plaque = Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(width * 0.86f, 118));
-        Image(plaque, sprite, Color.White, 40, blocks: false);
+        Image(plaque, Content.Looks.Sprites.ButtonRed, Color.White, 40, blocks: false);
         return Label(Stretched("Text", plaque.Transform, 36, 16, 36, 10), title, 56, Color.White);
     }
 }

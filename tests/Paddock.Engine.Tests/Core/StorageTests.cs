@@ -84,3 +84,58 @@ public sealed class StorageTests : IDisposable
         finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
     }
 }
+
+public sealed class DataFolderPlacesTests
+{
+    private static readonly string Home = Path.Combine(Path.GetTempPath(), "home");
+
+    [Theory]
+    [InlineData(DataFolder.Platform.Linux, null, null, new[] { ".local", "share", "paddock" })]
+    [InlineData(DataFolder.Platform.Linux, "XDG", null, new[] { "xdg", "paddock" })]
+    [InlineData(DataFolder.Platform.Linux, "relative/xdg", null, new[] { ".local", "share", "paddock" })]
+    [InlineData(DataFolder.Platform.MacOS, "XDG", null, new[] { "Library", "Application Support", "Paddock" })]
+    [InlineData(DataFolder.Platform.Windows, null, "APPDATA", new[] { "Roaming", "Paddock" })]
+    [InlineData(DataFolder.Platform.Windows, null, null, new[] { "AppData", "Roaming", "Paddock" })]
+    public void EachPlatformKeepsTheGameInItsOwnPlace(DataFolder.Platform platform, string? xdg, string? appData, string[] underHome)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = xdg == "XDG" ? Path.Combine(Home, "xdg") : xdg,
+            ["APPDATA"] = appData == "APPDATA" ? Path.Combine(Home, "Roaming") : appData,
+        };
+        var expected = Path.Combine([Home, .. underHome]);
+        Assert.Equal(expected, DataFolder.DefaultFor(platform, n => env.GetValueOrDefault(n), Home));
+    }
+}
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("paddock-lock-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void OneHolderAtATimeAndFreeAgainWhenReleased()
+    {
+        using (var first = DataFolderLock.TryTake(_dir, out var held))
+        {
+            Assert.NotNull(first);
+            Assert.False(held);
+            Assert.Null(DataFolderLock.TryTake(_dir, out held));
+            Assert.True(held);
+        }
+        using var again = DataFolderLock.TryTake(_dir, out var heldAgain);
+        Assert.NotNull(again);
+        Assert.False(heldAgain);
+        Assert.True(File.Exists(Path.Combine(_dir, DataFolderLock.FileName)));
+    }
+
+    [Fact]
+    public void AFolderThatCannotHoldTheFileIsNotMistakenForAnotherCopy()
+    {
+        var notAFolder = Path.Combine(_dir, "file");
+        File.WriteAllText(notAFolder, "");
+        Assert.Null(DataFolderLock.TryTake(notAFolder, out var held));
+        Assert.False(held);
+    }
+}

@@ -1,55 +1,40 @@
+using System.Numerics;
+using System.Reflection;
+using Paddock.Engine;
+using static Content.Looks.SpritePalette;
+using static Content.Looks.SpriteShape;
+
 namespace Content.Looks;
 
 /// <summary>
-/// The pictures the interface can show, by id (<c>Image.SpriteId</c>). There are no image files: the window
-/// draws each one from simple shapes, tinted by the image's colour. An empty id is a plain (rounded) rectangle.
+/// The pictures the interface can show (<c>Image.SpriteId</c>). There are no image files: each picture is a
+/// list of flat shapes that the window draws into the image's rectangle, tinted by the image's colour. An empty
+/// or unknown id is a plain rectangle of the tint, rounded by the image's corner radius.
 /// </summary>
-public static class Sprites
+/// <remarks>
+/// To add a picture, add one field to this class (in whichever of its files fits):
+/// <code>public static readonly SpriteLook Heart = new("heart", [Disc(-0.3f, -0.2f, 0.45f, Red), Disc(0.3f, -0.2f, 0.45f, Red), …]);</code>
+/// Shapes are measured from the centre in halves of the shorter side (so 1 reaches the edge of a square
+/// picture); <see cref="SpriteShape.InBox"/> measures one in fractions of the width and height instead, and
+/// plates (<see cref="SpriteShape.Plate"/>) hold on to the four edges, for panels and buttons that stretch.
+/// Colours come from <see cref="SpritePalette"/> or <see cref="Color.FromHex"/>; <see cref="Color.Shade"/>
+/// gives lighter and darker tones. The window needs no change, and the picture is listed in <see cref="All"/>.
+/// </remarks>
+public static partial class Sprites
 {
-    public const string Coin = "coin";
-    public const string BoosterFlood = "booster.flood";
-    public const string BoosterBrawl = "booster.brawl";
-    public const string BoosterMole = "booster.mole";
-    public const string VideoBadge = "video";
-    /// <summary>A balloon; "balloon.red", "balloon.blue", "balloon.green", "balloon.yellow", "balloon.purple" pick its colour.</summary>
-    public const string Balloon = "balloon";
-    /// <summary>A raised button; "button.green", "button.blue", "button.red", "button.yellow", "button.grey" pick its colour.</summary>
-    public const string Button = "button";
-    public const string ButtonGreen = "button.green";
-    public const string ButtonBlue = "button.blue";
-    public const string ButtonRed = "button.red";
-    public const string ButtonYellow = "button.yellow";
-    public const string ButtonGrey = "button.grey";
-    /// <summary>A light window panel with a soft border and rounded corners.</summary>
-    public const string Panel = "panel";
-    /// <summary>A dark, half-transparent panel (the dimmed backdrop behind a window uses a plain rectangle).</summary>
-    public const string PanelDark = "panel.dark";
-    public const string Ribbon = "ribbon";
-    public const string Star = "star";
-    public const string Close = "close";
-    public const string Plus = "plus";
-    public const string Check = "check";
-    public const string Lock = "lock";
-    public const string ProgressBack = "progress.back";
-    public const string ProgressFill = "progress.fill";
-    public const string SoundOn = "sound.on";
-    public const string SoundOff = "sound.off";
-    public const string Settings = "settings";
-    public const string Pause = "pause";
-    public const string Restart = "restart";
-    public const string Home = "home";
-    public const string Circle = "circle";
-    /// <summary>A soft round glow, brightest in the middle.</summary>
-    public const string Glow = "glow";
-    /// <summary>Light rays turning behind a prize.</summary>
-    public const string Shine = "shine";
-    public const string Arrow = "arrow";
-    public const string Hand = "hand";
+    /// <summary>Every picture, found among the fields of this class.</summary>
+    public static IReadOnlyList<SpriteLook> All => Book.Value;
 
-    public static readonly IReadOnlyList<string> All =
-    [
-        Coin, BoosterFlood, BoosterBrawl, BoosterMole, VideoBadge, Balloon, Button, ButtonGreen, ButtonBlue, ButtonRed,
-        ButtonYellow, ButtonGrey, Panel, PanelDark, Ribbon, Star, Close, Plus, Check, Lock, ProgressBack, ProgressFill,
-        SoundOn, SoundOff, Settings, Pause, Restart, Home, Circle, Glow, Shine, Arrow, Hand,
-    ];
+    private static readonly Lazy<SpriteLook[]> Book = new(() => typeof(Sprites)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.FieldType == typeof(SpriteLook))
+        .Select(f => (SpriteLook)f.GetValue(null)!)
+        .ToArray());
+
+    private static readonly Lazy<Dictionary<string, SpriteLook>> ById = new(() => All.ToDictionary(l => l.Id, StringComparer.Ordinal));
+
+    /// <summary>The picture of an id, or null for an empty or unknown one.</summary>
+    public static SpriteLook? Find(string id) => ById.Value.GetValueOrDefault(id);
+
+    private static Vector2 P(float x, float y) => new(x, y);
 }

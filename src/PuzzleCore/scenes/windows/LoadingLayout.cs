@@ -10,7 +10,7 @@ namespace Content.Scenes;
 /// <summary>The loading screen: a sky backdrop, the game's name, and five balloons that fill one after another.</summary>
 public static class LoadingLayout
 {
-    private static readonly string[] BalloonColours = ["red", "yellow", "green", "blue", "purple"];
+    private static readonly SpriteLook[] BalloonColours = [Sprites.BalloonRed, Sprites.BalloonYellow, Sprites.BalloonGreen, Sprites.BalloonBlue, Sprites.BalloonPurple];
     public const float BALLOON_SPACING = 118f;
 
     public static LoadingWindow Build()
@@ -40,9 +40,9 @@ public static class LoadingLayout
             var holder = UiKit.Rect($"Balloon_{i}", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(100, 140));
             // An outline shows where each balloon will be before it fills.
             var ghost = UiKit.Stretched("Outline", holder.Transform);
-            UiKit.Image(ghost, Sprites.Balloon + "." + BalloonColours[i], Color.White with { A = 0.28f }, blocks: false).PreserveAspect = true;
+            UiKit.Image(ghost, BalloonColours[i], Color.White with { A = 0.28f }, blocks: false).PreserveAspect = true;
             var picture = UiKit.Stretched("Picture", holder.Transform);
-            UiKit.Image(picture, Sprites.Balloon + "." + BalloonColours[i], Color.White, blocks: false).PreserveAspect = true;
+            UiKit.Image(picture, BalloonColours[i], Color.White, blocks: false).PreserveAspect = true;
             picture.Transform.LocalScale = new Vector3(0, 0, 0);
             var item = holder.GameObject.AddComponent<BalloonProgressBarItem>();
             item.image = picture.Transform;

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Content.Looks;
+using Game.Board;
+using Paddock.Desktop.Rendering;
+using Raylib_cs;
+using EngineColor = Paddock.Engine.Color;
+
+namespace Paddock.Desktop.Interface;
+
+/// <summary>
+/// The game's icon, drawn by the game's own art: a yellow cat from the figure looks, lit as on the board,
+/// standing on a rounded meadow tile under a sky. The window shows it as its icon; `--write-icon` writes it
+/// as the PNG that the desktop menu shows.
+/// </summary>
+public static class GameIcon
+{
+    public const int MenuSize = 256;
+
+    private static readonly Color SkyTop = new(118, 196, 255, 255), SkyLow = new(196, 236, 255, 255);
+    private static readonly Color Meadow = new(112, 190, 72, 255), MeadowDark = new(92, 168, 60, 255);
+
+    /// <summary>Draws the icon at <paramref name="size"/> pixels square (needs an open window for OpenGL).</summary>
+    public static Image Render(int size)
+    {
+        // Drawn at twice the size and halved: smooth edges without multisampling.
+        var s = size * 2;
+        var target = Raylib.LoadRenderTexture(s, s);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            var tile = new Rectangle(s * 0.03f, s * 0.03f, s * 0.94f, s * 0.94f);
+            var corner = s * 0.2f;
+            var horizon = (int)(s * 0.6f);
+            SpriteArt.Rounded(tile, SkyTop, corner);
+            // Below the top corners and above the bottom ones the tile is straight-sided, so plain rectangles fit.
+            var straightTop = (int)(tile.Y + corner);
+            Raylib.DrawRectangleGradientV((int)tile.X, straightTop, (int)tile.Width, horizon - straightTop, SkyTop, SkyLow);
+            Raylib.BeginScissorMode(0, horizon, s, s - horizon);
+            SpriteArt.Rounded(tile, Meadow, corner);
+            Raylib.EndScissorMode();
+            Raylib.DrawRectangle((int)tile.X, horizon, (int)tile.Width, (int)(s * 0.015f), MeadowDark);
+            DrawCat();
+            Raylib.EndTextureMode();
+
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageResize(ref image, size, size);
+            return image;
+        }
+        finally { Raylib.UnloadRenderTexture(target); }
+    }
+
+    /// <summary>Sets the icon of the open window (raylib wants 32-bit RGBA).</summary>
+    public static void SetOnWindow()
+    {
+        var image = Render(64);
+        try { Raylib.SetWindowIcon(image); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Opens a hidden window just long enough to draw the icon, and writes it as a PNG.</summary>
+    public static bool Write(string path)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "Paddock");
+        if (!Raylib.IsWindowReady()) return false;
+        try
+        {
+            var image = Render(MenuSize);
+            try
+            {
+                var full = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                return Raylib.ExportImage(image, full);
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private static void DrawCat()
+    {
+        var look = MeshCache.Build(Looks.Figure(FigureType.Cat, FigureColor.Yellow));
+        var camera = new Camera3D
+        {
+            // Looks face the engine's +Z, which is raylib's -Z: the camera stands in front, a little to the side.
+            Position = new Vector3(0.9f, 1.15f, -2.5f),
+            Target = new Vector3(0, 0.54f, 0),
+            Up = Vector3.UnitY,
+            FovY = 29f,
+            Projection = CameraProjection.Perspective,
+        };
+        using var shader = new FlatShader();
+        using var batch = new LookBatch();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginMode3D(camera);
+        // A shadow under the cat's feet.
+        Raylib.DrawCylinder(new Vector3(0, 0.002f, 0), 0.42f, 0.42f, 0.001f, 32, new Color(40, 90, 30, 90));
+        Rlgl.DrawRenderBatchActive();
+        batch.Begin(camera.Position, camera.Target - camera.Position, orthographic: false);
+        batch.Add(look, Matrix4x4.Identity, new EngineColor(1, 1, 1, 1), unlit: false);
+        batch.Draw(shader);
+        Raylib.EndMode3D();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Paddock.Desktop.Platform;
+
+/// <summary>
+/// Whether a window can open here, asked before raylib is: its GLFW ends the whole process with a
+/// segmentation fault when started without a usable X display, so a missing display or library is found
+/// first and said in one line that tells what to do.
+/// </summary>
+public static class WindowPrerequisites
+{
+    private const string Headless = "or play without a window: paddock --headless --autoplay";
+    private const string XPackages = "libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6";
+    private const string GlPackages = "libgl1 libglx-mesa0 libgl1-mesa-dri";
+
+    /// <summary>What keeps a window from opening on this machine, or null when nothing is known to.</summary>
+    public static string? Problem() => Problem(
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS(),
+        Environment.GetEnvironmentVariable,
+        RaylibLoads,
+        // Left loaded: GLFW loads the same libraries next, and unloading Mesa's or Xlib's is not always safe.
+        name => NativeLibrary.TryLoad(name, out _),
+        XDisplayOpens);
+
+    /// <summary>The checks with the machine's answers passed in; the order is the order a newcomer fixes them.</summary>
+    public static string? Problem(bool nativeWindowing, Func<string, string?> environment, Func<bool> raylibLoads,
+        Func<string, bool> libraryLoads, Func<bool> displayOpens)
+    {
+        if (!raylibLoads())
+            return $"the raylib library ({RaylibFileName}) is missing beside the game or cannot be loaded; reinstall Paddock, {Headless}";
+        // Windows and macOS always have their own window system; the X11 checks are for Linux and the BSDs.
+        if (nativeWindowing) return null;
+        if (string.IsNullOrEmpty(environment("DISPLAY")))
+        {
+            var why = string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+                ? "no display to open a window on (DISPLAY is not set)"
+                : "no X display (DISPLAY is not set; on Wayland the game needs XWayland)";
+            return $"{why}; on a machine without a screen use a virtual one: xvfb-run -a paddock (Debian/Ubuntu: sudo apt-get install xvfb xauth {GlPackages}), {Headless}";
+        }
+        if (!libraryLoads("libX11.so.6"))
+            return $"the X11 libraries are missing (libX11.so.6); on Debian/Ubuntu: sudo apt-get install {XPackages}, {Headless}";
+        if (!libraryLoads("libGL.so.1") && !libraryLoads("libGLX.so.0"))
+            return $"OpenGL is missing (libGL.so.1); on Debian/Ubuntu: sudo apt-get install {GlPackages}, {Headless}";
+        if (!displayOpens())
+            return $"the X display {environment("DISPLAY")} cannot be opened (is its X server running, and may this user use it?); use xvfb-run -a paddock for a virtual one, {Headless}";
+        return null;
+    }
+
+    /// <summary>Said when raylib itself reports that the window did not open.</summary>
+    public static string NoWindow => OperatingSystem.IsLinux()
+        ? $"the window could not be opened with OpenGL; on Debian/Ubuntu: sudo apt-get install {GlPackages}, {Headless}"
+        : $"the window could not be opened with OpenGL (is the graphics driver installed?); {Headless}";
+
+    private static string RaylibFileName =>
+        OperatingSystem.IsWindows() ? "raylib.dll" : OperatingSystem.IsMacOS() ? "libraylib.dylib" : "libraylib.so";
+
+    /// <summary>Raylib-cs binds "raylib"; it is looked up the way the binding will look it up.</summary>
+    private static bool RaylibLoads() =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out _);
+
+    /// <summary>Connects to the X server of $DISPLAY once, as GLFW is about to.</summary>
+    private static unsafe bool XDisplayOpens()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+            return false;
+        var display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+        if (display == IntPtr.Zero) return false;
+        ((delegate* unmanaged<IntPtr, int>)close)(display);
+        return true;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using Paddock.Desktop.Platform;
+using Paddock.Engine.Storage;
+
+namespace Paddock.Desktop.Tests;
+
+/// <summary>Starts that cannot go on end with one plain line and status 1, never a crash.</summary>
+public sealed class StartupTests
+{
+    [Theory]
+    // raylib, DISPLAY, WAYLAND_DISPLAY, libX11, libGL, display opens → what is said (null: the window may open)
+    [InlineData(false, ":0", null, true, true, true, "the raylib library")]
+    [InlineData(true, null, null, true, true, true, null)]
+    [InlineData(true, null, null, false, false, false, null)]
+    [InlineData(true, null, "wayland-0", true, true, true, "needs XWayland")]
+    [InlineData(true, "", null, true, true, true, "DISPLAY is not set")]
+    [InlineData(true, ":0", null, false, true, true, "libx11-6")]
+    [InlineData(true, ":0", null, true, false, true, "libgl1-mesa-dri")]
+    [InlineData(true, ":7", null, true, true, false, "the X display :7 cannot be opened")]
+    [InlineData(true, ":0", null, true, true, true, null)]
+    public void NamesWhatKeepsTheWindowFromOpening(bool raylib, string? display, string? wayland, bool x11, bool gl, bool opens, string? said)
+    {
+        // Windows and macOS rows: only the game's own library is checked.
+        var nativeWindowing = display == null && wayland == null && said == null;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var problem = WindowPrerequisites.Problem(nativeWindowing, n => env.GetValueOrDefault(n), () => raylib,
+            lib => lib.StartsWith("libX11", StringComparison.Ordinal) ? x11 : gl, () => opens);
+        if (said == null)
+        {
+            Assert.Null(problem);
+            return;
+        }
+        Assert.NotNull(problem);
+        Assert.Contains(said, problem);
+        Assert.Contains("--headless", problem);
+        Assert.DoesNotContain("\n", problem);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithOne()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("paddock-nodisplay-");
+        try
+        {
+            var data = Path.Combine(dir.FullName, "data");
+            var (code, stdout, stderr) = Run(["--data-dir", data, "--frames", "30"], withoutDisplay: true);
+            Assert.True(code == 1, $"exit code {code}\n{stdout}{stderr}");
+            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("paddock: no display", line);
+            foreach (var advice in new[] { "xvfb-run", "--headless", "apt-get install" }) Assert.Contains(advice, line);
+            Assert.Contains(line["paddock: ".Length..], File.ReadAllText(Path.Combine(data, StartupReport.LogFileName)));
+        }
+        finally { dir.Delete(true); }
+    }
+
+    /// <summary>
+    /// A second copy on the same folder leaves it alone (the first copy's log stays whole) and says so, on the
+    /// terminal and, when it was started for a window, in one; once the first copy is killed, the lock it
+    /// left behind stops no one.
+    /// </summary>
+    [Fact]
+    public void OneCopyPerDataFolderAndAKilledCopyBlocksNoOne()
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-twice-");
+        var data = Path.Combine(dir.FullName, "data");
+        using var first = Start(["--headless", "--autoplay", "--frames", "2000000000", "--data-dir", data, "--seed", "3"]);
+        try
+        {
+            var log = Path.Combine(data, StartupReport.LogFileName);
+            var waited = Stopwatch.StartNew();
+            while (!(File.Exists(log) && new FileInfo(log).Length > 0) && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            var firstLog = File.ReadAllText(log);
+            Assert.NotEqual("", firstLog);
+
+            foreach (var window in new[] { false, true })
+            {
+                var args = new List<string> { "--data-dir", data, "--frames", "20" };
+                if (!window) args.Insert(0, "--headless");
+                var (code, output) = window ? WindowSmokeTests.RunGame(args) : Split(Run(args, withoutDisplay: false));
+                Assert.True(code == 1, $"exit code {code}\n{output}");
+                Assert.Contains($"paddock: Paddock is already running with that data folder ({Path.GetFullPath(data)})", output);
+                Assert.StartsWith(firstLog, File.ReadAllText(log));
+            }
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+        try
+        {
+            Assert.True(File.Exists(Path.Combine(data, DataFolderLock.FileName)));
+            var (code, output) = Split(Run(["--headless", "--frames", "30", "--data-dir", data], withoutDisplay: false));
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+        }
+        finally { dir.Delete(true); }
+    }
+
+    private static (int, string) Split((int Code, string Stdout, string Stderr) r) => (r.Code, r.Stdout + r.Stderr);
+
+    private static ProcessStartInfo Game(IEnumerable<string> args, bool withoutDisplay)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Paddock.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (withoutDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        return psi;
+    }
+
+    private static Process Start(IEnumerable<string> args) => Process.Start(Game(args, withoutDisplay: false))!;
+
+    private static (int Code, string Stdout, string Stderr) Run(IEnumerable<string> args, bool withoutDisplay)
+    {
+        using var p = Process.Start(Game(args, withoutDisplay))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(true);
+            return (-1, "", "the game did not finish in two minutes");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
