@@ -9,9 +9,9 @@ namespace Content.Boosters;
 /// </summary>
 public static class BoosterCatalogue
 {
-    public const string FloodDescriptionKey = "booster_flood_description";
-    public const string BrawlDescriptionKey = "booster_brawl_description";
-    public const string MoleDescriptionKey = "booster_mole_description";
+    public const string FloodDescriptionKey = "booster_flood_desc";
+    public const string BrawlDescriptionKey = "booster_brawl_desc";
+    public const string MoleDescriptionKey = "booster_mole_desc";
 
     public static BoostersData Create() => new()
     {

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Paddock.Engine.Objects;
+using Paddock.Engine.UI;
+
+namespace Content.Boosters;
+
+/// <summary>
+/// Lines up the active children of its rectangle side by side, centred, a fixed step apart: the buttons of a
+/// booster bar, however many boosters the level offers. Lays out again only when the children change.
+/// </summary>
+public sealed class RowLayout : Component
+{
+    public float step = 150f;
+
+    private int _laidOut = -1;
+
+    protected override void LateUpdate()
+    {
+        var children = Transform.Children;
+        var active = 0;
+        foreach (var child in children)
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() != null) active++;
+        if (active == _laidOut) return;
+        _laidOut = active;
+        Arrange();
+    }
+
+    public void Arrange()
+    {
+        var placed = 0;
+        var count = 0;
+        foreach (var child in Transform.Children)
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() != null) count++;
+        foreach (var child in Transform.Children)
+        {
+            var rect = child.GameObject.GetComponent<RectTransform>();
+            if (rect == null || !child.GameObject.ActiveSelf) continue;
+            rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+            rect.AnchoredPosition = new Vector2((placed - (count - 1) * 0.5f) * step, 0);
+            placed++;
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Content.Boosters;
+using Game.Board;
+using Game.Boosters;
+using Managers;
+using Paddock.Engine.Objects;
+using Paddock.Engine.UI;
+using Screens.Effects;
+
+namespace PuzzleCore.Tests.Boosters;
+
+/// <summary>A booster bar as its builder makes it, pressed with the pointer, in the game scene of a level that offers every booster.</summary>
+public sealed class BoosterBarTests
+{
+    private sealed class Bar : IDisposable
+    {
+        public TestGame Game { get; }
+        public BoostersUseItemsController Controller { get; }
+        public BoostersController Dispatcher { get; }
+        public BoosterManager Stock => ManagersContainer.Instance.GetBoosterManager()!;
+        public CustomToast Toast { get; }
+        public List<string> Videos { get; } = new();
+
+        public Bar(bool inDefeatWindow, string cells = TestGame.OneDropClearsARow, string? video = null)
+        {
+            Game = TestGame.Start("{ \"levels\": [ " + TestGame.Level(10000, cells) + " ] }", level: 3);
+            var canvas = new GameObject("TestBarCanvas").AddComponent<Canvas>();
+            canvas.SortOrder = 100;
+            var slot = new GameObject("Slot", canvas.Root.Transform).AddComponent<RectTransform>();
+            slot.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+            slot.SizeDelta = new Vector2(560, 130);
+            Toast = ToastPanel.Build(canvas.Root.Transform);
+            Dispatcher = Game.Runtime.FindFirst<BoostersController>()!;
+            Controller = BoosterBars.Build(slot, inDefeatWindow);
+            Controller.Init(Stock, Dispatcher);
+            Controller.Subscribe();
+            Controller.ButtonBoosterEvent += () => Game.Events.Add("ButtonBooster");
+            if (video != null)
+                BoosterVideo.Script(Game.Runtime, (success, failed, skipped) =>
+                {
+                    Videos.Add(video);
+                    (video == "success" ? success : video == "failed" ? failed : skipped)?.Invoke();
+                });
+            Game.Host.Frames(2);
+        }
+
+        public BoosterUseItem Item(BoosterType type) => Controller.Items.Single(i => i.GetBoosterInfo!.BoosterType == type);
+
+        public void Press(BoosterType type)
+        {
+            Game.Tap(Item(type));
+            Game.Host.Frames();
+        }
+
+        public void SetStock(BoosterType type, int count) =>
+            Stock.AddBoosterByType(type, count - Stock.GetBoostersCountByType(type));
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void StockOfTwoFiresTwiceAndTheButtonTurnsToTheVideoBadge()
+    {
+        using var bar = new Bar(false);
+        bar.SetStock(BoosterType.Brawl, 2);
+        var item = bar.Item(BoosterType.Brawl);
+        Assert.Equal("2", item.count!.Text);
+
+        bar.Press(BoosterType.Brawl);
+        Assert.True(bar.Dispatcher.IsBoosterRunning);
+        Assert.Equal(1, bar.Stock.GetBoostersCountByType(BoosterType.Brawl));
+        Assert.Equal("1", item.count.Text);
+        Assert.True(item.countPanel!.ActiveSelf);
+
+        // Pressed again while the first still runs: nothing at all.
+        bar.Press(BoosterType.Mole);
+        bar.Press(BoosterType.Brawl);
+        Assert.Equal(1, bar.Stock.GetBoostersCountByType(BoosterType.Brawl));
+        Assert.Single(bar.Game.Events, "ButtonBooster");
+
+        bar.Game.Host.Seconds(2.5f);
+        bar.Press(BoosterType.Brawl);
+        Assert.True(bar.Dispatcher.IsBoosterRunning);
+        Assert.Equal(0, bar.Stock.GetBoostersCountByType(BoosterType.Brawl));
+        Assert.True(item.IsAds);
+        Assert.True(item.adsPanel!.ActiveSelf);
+        Assert.False(item.countPanel.ActiveSelf);
+        Assert.Empty(bar.Videos);
+    }
+
+    [Theory]
+    [InlineData("success", true, null)]
+    [InlineData("failed", false, "No video right now. Try again later")]
+    [InlineData("skipped", false, null)]
+    public void EmptyStockAsksForAVideoAndFiresOnlyWhenItWasWatched(string outcome, bool fires, string? toast)
+    {
+        using var bar = new Bar(false, video: outcome);
+        bar.SetStock(BoosterType.Flood, 0);
+        var coins = bar.Game.Coins.CurrencyCount;
+
+        bar.Press(BoosterType.Flood);
+
+        Assert.Equal([outcome], bar.Videos);
+        Assert.Equal(fires, bar.Dispatcher.IsBoosterRunning);
+        Assert.Equal(0, bar.Stock.GetBoostersCountByType(BoosterType.Flood));
+        Assert.Equal(toast, bar.Toast.IsShowing ? bar.Toast.Message : null);
+        Assert.Equal(coins, bar.Game.Coins.CurrencyCount);
+        // Accepted either way: the bar tells its window, which hides at once.
+        Assert.Equal(["ButtonBooster"], bar.Game.Events);
+    }
+
+    [Fact]
+    public void PressOnAnEmptyBoardIsIgnored()
+    {
+        using var bar = new Bar(false, cells: "\"cells\": [ \".\", \".\", \".\", \".\", \".\", \".\", \".\", \".\", \".\" ]", video: "success");
+        bar.SetStock(BoosterType.Mole, 0);
+        bar.SetStock(BoosterType.Flood, 3);
+
+        bar.Press(BoosterType.Mole);
+        bar.Press(BoosterType.Flood);
+
+        Assert.Empty(bar.Videos);
+        Assert.Equal(3, bar.Stock.GetBoostersCountByType(BoosterType.Flood));
+        Assert.Empty(bar.Game.Events);
+    }
+
+    [Fact]
+    public void ButtonsFollowTheBarsOrderAndSkipBoostersTheLevelDoesNotOfferYet()
+    {
+        using var game = TestGame.Start(TestGame.OneLevel(3, 1000, "\"Cat\"", "\"Red\""), level: 2);
+        var slot = new GameObject("Slot", new GameObject("C").AddComponent<Canvas>().Root.Transform).AddComponent<RectTransform>();
+        var bar = BoosterBars.Build(slot, false);
+        bar.showBoosters = [BoosterType.Mole, BoosterType.Brawl, BoosterType.Flood];
+        bar.Init(ManagersContainer.Instance.GetBoosterManager()!, game.Runtime.FindFirst<BoostersController>());
+        game.Host.Frames();
+
+        // Mole comes at level 3: at level 2 the bar shows Brawl, then Flood, side by side with no gap.
+        Assert.Equal([BoosterType.Brawl, BoosterType.Flood], bar.Items.Select(i => i.GetBoosterInfo!.BoosterType));
+        var x = bar.Items.Select(i => TestGame.Centre(i).X).ToArray();
+        Assert.True(x[0] < x[1]);
+        Assert.Equal(BoosterBars.Step, x[1] - x[0], 0.5f * (x[1] - x[0]));
+    }
+
+    [Theory]
+    [InlineData(BoosterType.Flood, 1, null, false)]
+    [InlineData(BoosterType.Mole, 1, null, false)]
+    [InlineData(BoosterType.Brawl, 1, null, true)]
+    [InlineData(BoosterType.Flood, 0, "failed", true)]
+    [InlineData(BoosterType.Flood, 0, "skipped", true)]
+    [InlineData(BoosterType.Brawl, 0, "success", true)]
+    [InlineData(BoosterType.Mole, 0, "success", false)]
+    public void DefeatWindowsBarLooksForMovesAgainWhenThePressLeftTheBoardFull(BoosterType type, int stock, string? video, bool defeatAgain)
+    {
+        using var bar = new Bar(true, cells: TestGame.OneCellLeft, video: video);
+        // The last cell filled so that no line clears: the defeat window's bar is the way on.
+        bar.Game.Put(2, 2, FigureType.Cat, FigureColor.Red);
+        bar.SetStock(type, stock);
+
+        bar.Press(type);
+        bar.Game.Host.Seconds(4f);
+
+        Assert.Equal(defeatAgain ? ["ButtonBooster", "GameOver"] : ["ButtonBooster"], bar.Game.Events.Where(e => e != "ScoreChanged"));
+    }
+
+    [Fact]
+    public void HudBarLeavesTheDefeatTestToThePlacements()
+    {
+        using var bar = new Bar(false, cells: TestGame.OneCellLeft, video: "failed");
+        bar.Game.Put(2, 2, FigureType.Cat, FigureColor.Red);
+        bar.SetStock(BoosterType.Flood, 0);
+        bar.Press(BoosterType.Flood);
+        bar.Game.Host.Seconds(1f);
+        Assert.Equal(["ButtonBooster"], bar.Game.Events);
+    }
+}
