@@ -40,8 +40,9 @@ public sealed class WindowSmokeTests
             var (code, output) = RunGame(["--frames", "150", "--size", "540x960", "--data-dir", Path.Combine(dir.FullName, "data"), "--levels", levels, "--screenshot", shot, "--seed", "7"]);
             Assert.True(code == 0, $"exit code {code}\n{output}");
             var png = PngFile.Read(shot);
-            // Left edge, a third down: beside the board, under the sky's gradient half, on the meadow.
-            foreach (var (x, y) in new[] { (4, png.Height / 3), (png.Width - 5, png.Height / 4), (png.Width / 2, png.Height - 5) })
+            // Left edge, a third down: beside the board, under the sky's gradient half, on the meadow; the last
+            // point sits near the bottom, just above the banner strip.
+            foreach (var (x, y) in new[] { (4, png.Height / 3), (png.Width - 5, png.Height / 4), (4, png.Height - 90) })
             {
                 var p = png.Pixels[y * png.Width + x];
                 var (r, g, b) = (p >> 16 & 0xFF, p >> 8 & 0xFF, p & 0xFF);

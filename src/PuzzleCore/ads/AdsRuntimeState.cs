@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using Paddock.Engine;
+using Services;
 
 namespace Ads;
 
@@ -10,12 +10,12 @@ namespace Ads;
 /// </summary>
 internal sealed class AdsRuntimeState
 {
-    private static readonly ConditionalWeakTable<Runtime, AdsRuntimeState> States = new();
+    private static readonly PerRuntime<AdsRuntimeState> States = new(_ => new AdsRuntimeState());
 
     public bool AdsDisabled;
     public readonly List<IDisableAdsListener> DisableAdsListeners = new();
     public bool StartAdsShown;
     public bool InterstitialRequired;
 
-    public static AdsRuntimeState Current => States.GetValue(Runtime.Current, _ => new AdsRuntimeState());
+    public static AdsRuntimeState Current => States.For(Runtime.Current);
 }

@@ -11,7 +11,7 @@ namespace Content;
 /// <summary>
 /// Plays through the normal pointer path, as a player would: taps the menu to start (or closes the lesson's
 /// rules), drags each offered figure to the cell the planner chose, leaves the victory window by its skip button
-/// once that shows, and restarts after a defeat.
+/// once that shows, restarts after a defeat, and closes advertisements once they can be closed.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
@@ -74,6 +74,8 @@ public sealed class AutoplayBot : Component
     private Button? ButtonToPress()
     {
         var runtime = GameObject.Runtime;
+        // An advertisement over the game is closed as soon as it lets itself be.
+        if (runtime.FindFirst<Game.Platform.SimulatedAdOverlay>() is { CanClose: true, CloseButton: { } close } && Ready(close)) return close;
         if (runtime.FindFirst<MainMenuWindow>() is { IsActiveWindow: true, tapToStart: { } tap } && Ready(tap)) return tap;
         if (runtime.FindFirst<TutorialWindowController>() is { tutorialRulesExitButton: { } ok } && Ready(ok)) return ok;
         if (runtime.FindFirst<VictoryWindow>() is { IsActiveWindow: true, additionalReward.missButton: { } miss } && Ready(miss)) return miss;

@@ -1,3 +1,5 @@
+using Game.Platform;
+
 namespace Content;
 
 /// <summary>What the host tells the game at start-up.</summary>
@@ -7,6 +9,13 @@ public sealed class GameConfig
     public string? LevelsFile { get; init; }
     /// <summary>Install the remote configuration's defaults at start (the values change nothing in play).</summary>
     public bool UseRemoteConfig { get; init; } = true;
+    /// <summary>How the stand-in ad network behaves for the run.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Fill;
+    /// <summary>Full-screen ads close by themselves once they may (an unattended run such as the bot's).</summary>
+    public bool AdsAutoClose { get; init; }
+    /// <summary>The connection monitor's ping and reachability; scripted ones (no traffic) when not set.</summary>
+    public IPingPort? Ping { get; init; }
+    public IReachabilityPort? Reachability { get; init; }
     /// <summary>Keep firing this booster on a filled board, to look at it or measure it.</summary>
     public Game.Boosters.BoosterType? ShowBooster { get; init; }
 }

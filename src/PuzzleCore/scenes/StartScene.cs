@@ -20,6 +20,7 @@ public static class StartScene
         AddRemoteConfig(config);
         Catalogue.GameCatalogues.InstallPersistent(config, Paddock.Engine.Runtime.Current.Log);
         AddPersistentManagers();
+        Ads.AdsBootstrap.Build(config);
         new GameObject(nameof(Helper)).AddComponent<Helper>();
         new GameObject(nameof(StartManager)).AddComponent<StartManager>().startScene = Screens.StartScene.Menu;
     }

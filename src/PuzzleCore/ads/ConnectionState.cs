@@ -1,0 +1,7 @@
+namespace Ads;
+
+public enum ConnectionState
+{
+    Disconnected = 0,
+    Connected = 1,
+}

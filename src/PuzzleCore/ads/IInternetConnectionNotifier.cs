@@ -1,0 +1,7 @@
+namespace Ads;
+
+public interface IInternetConnectionNotifier
+{
+    /// <summary>Adds an observer (once); there is no way to leave.</summary>
+    void Subscribe(IInternetConnectionObserver observer);
+}

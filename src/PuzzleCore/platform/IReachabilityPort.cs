@@ -1,0 +1,7 @@
+namespace Game.Platform;
+
+/// <summary>Whether, and how, the machine can reach a network now.</summary>
+public interface IReachabilityPort
+{
+    NetworkReachability Reachability { get; }
+}

@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Numerics;
+using Content.Looks;
+using Paddock.Engine;
+using Paddock.Engine.Objects;
+using Paddock.Engine.Timing;
+using Paddock.Engine.UI;
+
+namespace Game.Platform;
+
+/// <summary>
+/// A full-screen stand-in advertisement: a shade over the whole window that takes every press, a card
+/// labelled as a stand-in, a countdown and a close button. Time runs on the unscaled clock (the game's own
+/// time stands still while an ad is up). A rewarded ad reports its reward only once it has played to the end;
+/// an interstitial or app-open ad can be closed after a few seconds. The back key closes it when closing is
+/// allowed.
+/// </summary>
+/// <remarks>
+/// Tests and demos drive it with <see cref="Finish"/> (watch to the end, then close) and <see cref="Close"/>
+/// (close now: a skip for a rewarded ad that has not finished), or by pressing <see cref="CloseButton"/> at
+/// its screen point.
+/// </remarks>
+public sealed class SimulatedAdOverlay : Component
+{
+    /// <summary>Above every game screen and the banner.</summary>
+    public const int SortOrder = 32000;
+
+    private SimulatedAdNetwork _network = null!;
+    private IOverlayClient _client = null!;
+    private AdInputShield? _shield;
+    private CanvasGroup _group = null!;
+    private Label _countdown = null!;
+    private Label _hint = null!;
+    private Image _progress = null!;
+    private bool _closed;
+
+    public SimulatedAdFormat Format { get; private set; }
+    public Button CloseButton { get; private set; } = null!;
+    /// <summary>Real seconds the ad has been on screen.</summary>
+    public float Elapsed { get; private set; }
+    public bool RewardEarned { get; private set; }
+
+    private bool IsRewarded => Format is SimulatedAdFormat.Rewarded or SimulatedAdFormat.RewardedInterstitial;
+    private float Duration => IsRewarded ? _network.Behaviour.VideoSeconds : _network.Behaviour.CloseAfterSeconds;
+
+    /// <summary>A rewarded ad can be closed at any time (early is a skip); the others after their countdown.</summary>
+    public bool CanClose => !_closed && (IsRewarded || Elapsed >= Duration);
+
+    internal static SimulatedAdOverlay Open(SimulatedAdNetwork network, SimulatedAdFormat format, IOverlayClient client, int serial)
+    {
+        var go = new GameObject("AdOverlay");
+        go.Runtime.DontDestroyOnLoad(go);
+        var overlay = go.AddComponent<SimulatedAdOverlay>();
+        overlay._network = network;
+        overlay._client = client;
+        overlay.Format = format;
+        overlay.Build(serial);
+        var runtime = go.Runtime;
+        if (runtime.InputSource != null && runtime.InputSource is not AdInputShield)
+            runtime.InputSource = overlay._shield = new AdInputShield(runtime.InputSource);
+        overlay.Refresh();
+        client.Opened();
+        return overlay;
+    }
+
+    private void Build(int serial)
+    {
+        var canvas = GameObject.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        _group = GameObject.AddComponent<CanvasGroup>();
+        _group.Alpha = 0f;
+
+        // The shade takes every press anywhere in the window, so nothing beneath hears of it.
+        var shade = Stretch("Shade", Transform, 0, 0, 0, 0);
+        Paint(shade, "", Color.FromHex("#140E22"), 0).RaycastTarget = true;
+
+        var card = Stretch("Card", shade.Transform, 48, 150, 48, 150);
+        Paint(card, "", Color.FromHex("#2C2244"), 40);
+
+        var tag = Anchored("Tag", card.Transform, new Vector2(0, 1), new Vector2(36, -44), new Vector2(250, 52), new Vector2(0, 0.5f));
+        Paint(tag, "", Color.FromHex("#F2B233"), 26);
+        Text(Stretch("Text", tag.Transform, 10, 4, 10, 4), "ADVERTISEMENT", 30, Color.FromHex("#2C2244"));
+
+        CloseButton = Anchored("Close", card.Transform, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(84, 84), new Vector2(1, 1))
+            .GameObject.AddComponent<Button>();
+        // The close button takes its own press; otherwise the shade under it would swallow it.
+        Paint(CloseButton.GameObject.GetComponent<RectTransform>()!, Sprites.Close, Color.White, 42).RaycastTarget = true;
+        CloseButton.OnClick.AddListener(() => Close());
+
+        var art = Stretch("Creative", card.Transform, 40, 380, 40, 130);
+        Paint(art, "", Creative(serial), 32);
+        var icon = Anchored("Icon", art.Transform, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(170, 170), new Vector2(0.5f, 0.5f));
+        Paint(icon, IsRewarded ? Sprites.VideoBadge : Sprites.Star, Color.White, 0).PreserveAspect = true;
+        Text(Anchored("Headline", art.Transform, new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(560, 80), new Vector2(0.5f, 0.5f)),
+            "Stand-in advertisement", 56, Color.White);
+        Text(Anchored("Kind", art.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(560, 56), new Vector2(0.5f, 0.5f)),
+            FormatName(Format), 38, Color.FromHex("#FFF4C2"));
+        Text(Anchored("Note", art.Transform, new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(580, 44), new Vector2(0.5f, 0.5f)),
+            "Shown by the game's local ad network, not a real ad", 26, Color.FromHex("#FFFFFFCC"));
+
+        var bar = Anchored("Progress", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(520, 26), new Vector2(0.5f, 0.5f));
+        Paint(bar, "", Color.FromHex("#463A63"), 13);
+        _progress = Paint(Stretch("Fill", bar.Transform, 0, 0, 0, 0), "", Color.FromHex("#7BE04A"), 13);
+        _progress.FillMethod = FillMethod.Horizontal;
+        _progress.FillAmount = 0f;
+
+        _countdown = Text(Anchored("Countdown", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(580, 70), new Vector2(0.5f, 0.5f)),
+            "", 46, Color.White);
+        _hint = Text(Anchored("Hint", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(580, 48), new Vector2(0.5f, 0.5f)),
+            "", 30, Color.FromHex("#C9C0DA"));
+    }
+
+    private static Color Creative(int serial) => (serial % 3) switch
+    {
+        0 => Color.FromHex("#3D9BF0"),
+        1 => Color.FromHex("#5BCB3E"),
+        _ => Color.FromHex("#F0524A"),
+    };
+
+    private static string FormatName(SimulatedAdFormat format) => format switch
+    {
+        SimulatedAdFormat.Rewarded => "Rewarded video",
+        SimulatedAdFormat.RewardedInterstitial => "Rewarded interstitial",
+        SimulatedAdFormat.AppOpen => "App-open ad",
+        _ => "Interstitial",
+    };
+
+    protected override void Update()
+    {
+        if (_closed) return;
+        Elapsed += Time.UnscaledDeltaTime;
+        if (IsRewarded && !RewardEarned && Elapsed >= Duration) Earn();
+        Refresh();
+        if (_shield is { BackPressed: true } && CanClose) Close();
+        else if (_network.Behaviour.AutoClose && CanClose && (!IsRewarded || RewardEarned)) Close();
+    }
+
+    private void Refresh()
+    {
+        // A quick fade in, eased out, on real time.
+        var t = Math.Clamp(Elapsed / 0.2f, 0f, 1f);
+        _group.Alpha = 1f - (1f - t) * (1f - t);
+        var duration = Duration;
+        _progress.FillAmount = duration > 0 ? Math.Clamp(Elapsed / duration, 0f, 1f) : 1f;
+        var left = (int)MathF.Ceiling(MathF.Max(0f, duration - Elapsed));
+        CloseButton.Interactable = CanClose;
+        CloseButton.GameObject.GetComponent<Image>()!.Color = CanClose ? Color.White : Color.FromHex("#FFFFFF55");
+        if (IsRewarded)
+        {
+            _countdown.Text = RewardEarned ? "Reward earned" : string.Create(CultureInfo.InvariantCulture, $"Reward in {left} s");
+            _hint.Text = RewardEarned ? "Close the ad to collect it" : "Closing now gives no reward";
+        }
+        else
+        {
+            _countdown.Text = left > 0 ? string.Create(CultureInfo.InvariantCulture, $"You can close this ad in {left} s") : "You can close this ad now";
+            _hint.Text = "";
+        }
+    }
+
+    private void Earn()
+    {
+        RewardEarned = true;
+        if (!_network.Behaviour.RewardAfterClose) _client.RewardEarned(SimulatedRewardedAd.Reward);
+    }
+
+    /// <summary>Plays the ad to its end (a rewarded ad earns its reward), then closes it.</summary>
+    public void Finish()
+    {
+        if (_closed) return;
+        Elapsed = MathF.Max(Elapsed, Duration);
+        if (IsRewarded && !RewardEarned) Earn();
+        Close();
+    }
+
+    /// <summary>Closes the ad when closing is allowed; a rewarded ad closed before its end earns nothing.</summary>
+    public bool Close()
+    {
+        if (!CanClose) return false;
+        _closed = true;
+        _client.Closed();
+        if (RewardEarned && _network.Behaviour.RewardAfterClose) _client.RewardEarned(SimulatedRewardedAd.Reward);
+        GameObject.Runtime.Destroy(GameObject);
+        return true;
+    }
+
+    protected override void OnDestroy()
+    {
+        var runtime = GameObject.Runtime;
+        if (_shield != null && runtime.InputSource == _shield) runtime.InputSource = _shield.Inner;
+        _shield = null;
+    }
+
+    private static RectTransform Stretch(string name, Transform parent, float left, float bottom, float right, float top)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.Stretch(left, bottom, right, top);
+        return rect;
+    }
+
+    private static RectTransform Anchored(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    private static Image Paint(RectTransform rect, string sprite, Color color, float corner)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.SpriteId = sprite;
+        image.Color = color;
+        image.CornerRadius = corner;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Label Text(RectTransform rect, string text, float size, Color color)
+    {
+        var label = rect.GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.Color = color;
+        label.Alignment = TextAlign.Center;
+        label.Bold = true;
+        label.BestFit = true;
+        label.MinFontSize = 10;
+        label.MaxFontSize = size;
+        label.FontSize = size;
+        label.RaycastTarget = false;
+        return label;
+    }
+}

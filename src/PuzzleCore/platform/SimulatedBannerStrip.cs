@@ -1,0 +1,88 @@
+using System.Numerics;
+using Content.Looks;
+using Paddock.Engine;
+using Paddock.Engine.Objects;
+using Paddock.Engine.UI;
+
+namespace Game.Platform;
+
+/// <summary>The picture of a stand-in banner: a strip across the bottom of the window, above the game.</summary>
+public sealed class SimulatedBannerStrip : Component
+{
+    /// <summary>Above every game screen, below a full-screen ad.</summary>
+    public const int SortOrder = 31000;
+
+    private SimulatedBannerView? _view;
+    private Canvas? _canvas;
+    private RectTransform? _strip;
+
+    internal static SimulatedBannerStrip Open(SimulatedBannerView view)
+    {
+        var go = new GameObject("AdBanner");
+        go.Runtime.DontDestroyOnLoad(go);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        var strip = new GameObject("Strip", go.Transform).AddComponent<RectTransform>();
+        strip.SetAnchors(Vector2.Zero, new Vector2(1, 0));
+        strip.Pivot = new Vector2(0.5f, 0);
+        strip.AnchoredPosition = Vector2.Zero;
+        var back = strip.GameObject.AddComponent<Image>();
+        back.Color = Color.FromHex("#F4F1FA");
+
+        var edge = Child("Edge", strip.Transform, new Vector2(0, 1), new Vector2(1, 1));
+        edge.Pivot = new Vector2(0.5f, 1);
+        edge.SizeDelta = new Vector2(0, 3);
+        edge.GameObject.AddComponent<Image>().Color = Color.FromHex("#C9C0DA");
+
+        var badge = Child("AdBadge", strip.Transform, new Vector2(0.02f, 0.22f), new Vector2(0.1f, 0.78f));
+        var badgeImage = badge.GameObject.AddComponent<Image>();
+        badgeImage.Color = Color.FromHex("#F2B233");
+        badgeImage.CornerRadius = 8;
+        Text(Child("Text", badge.Transform, Vector2.Zero, Vector2.One), "Ad", Color.White, TextAlign.Center);
+
+        Text(Child("Title", strip.Transform, new Vector2(0.13f, 0.12f), new Vector2(0.97f, 0.88f)),
+            "Stand-in banner advertisement", Color.FromHex("#4A2E5C"), TextAlign.MiddleLeft);
+
+        var component = go.AddComponent<SimulatedBannerStrip>();
+        component._view = view;
+        component._canvas = canvas;
+        component._strip = strip;
+        component.Fit();
+        return component;
+    }
+
+    private static RectTransform Child(string name, Transform parent, Vector2 min, Vector2 max)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchors(min, max);
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+
+    private static void Text(RectTransform rect, string text, Color color, TextAlign align)
+    {
+        var label = rect.GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.Color = color;
+        label.Alignment = align;
+        label.Bold = true;
+        label.BestFit = true;
+        label.MinFontSize = 8;
+        label.MaxFontSize = 40;
+        label.FontSize = 40;
+        label.RaycastTarget = false;
+    }
+
+    // The banner keeps its pixel height when the window changes size, as a real banner view does.
+    protected override void LateUpdate() => Fit();
+
+    private void Fit()
+    {
+        if (_view == null || _canvas == null || _strip == null) return;
+        var scale = _canvas.ScaleFactor;
+        var height = _view.GetHeightInPixels() / (scale > 0 ? scale : 1f);
+        if (MathF.Abs(_strip.SizeDelta.Y - height) > 0.01f)
+            _strip.SizeDelta = new Vector2(0, height);
+    }
+}
