@@ -1,14 +1,16 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
+using Localization;
 using Paddock.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Paddock.Desktop.Text;
 
 /// <summary>
-/// The game's fonts: a system TrueType face with Latin and Cyrillic (a Chinese/Japanese face and a Korean one
-/// for texts that need them, where the system has them), raylib's own font when the system has none. Each face is rasterised at a few pixel sizes and a text is
+/// The game's fonts: a system TrueType face with Latin and Cyrillic, a Chinese or Japanese face chosen to
+/// cover the language's texts and a Korean one (where the system has them), raylib's own font when the
+/// system has none. Each face is rasterised at a few pixel sizes and a text is
 /// drawn from the smallest atlas at least as large as it appears, so it stays crisp at every window size.
 /// Glyphs of texts met for the first time are added and the atlases rebuilt.
 /// </summary>
@@ -29,15 +31,6 @@ public sealed class FontSet : IDisposable
         "C:/Windows/Fonts/arialbd.ttf",
     ];
 
-    private static readonly string[] CjkCandidates =
-    [
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/truetype/arphic-gkai00mp/gkai00mp.ttf",
-        "/usr/share/fonts/opentype/noto/NotoSansCJKsc-Regular.otf",
-        "/usr/share/fonts/truetype/unfonts-core/UnDotum.ttf",
-        "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
-    ];
-
     private static readonly string[] HangulCandidates =
     [
         "/usr/share/fonts/truetype/nanum/NanumGothicBold.ttf",
@@ -51,7 +44,9 @@ public sealed class FontSet : IDisposable
     private readonly Face? _cjk;
     private readonly Face? _hangul;
 
-    public FontSet(Log log)
+    /// <param name="log">Where the faces in use are reported.</param>
+    /// <param name="language">The text table's language code: it decides between a Japanese and a Chinese face.</param>
+    public FontSet(Log log, string? language = null)
     {
         _log = log;
         var latinPath = FindFont(LatinCandidates, "ru", requireCyrillic: true);
@@ -60,11 +55,22 @@ public sealed class FontSet : IDisposable
             _log.Warning("No TrueType font with Cyrillic found; using raylib's own font");
         else
             _log.Info($"Font: {latinPath}");
-        var cjkPath = FindFont(CjkCandidates, "zh-cn", requireCyrillic: false) ?? FindFont([], "ja", requireCyrillic: false);
-        if (cjkPath != null && cjkPath != latinPath)
+        // The face must cover what the player will read: the language's column of the text table (Chinese for
+        // every language but Japanese, so that stray Chinese texts still draw).
+        var column = language == "JP" ? "JP" : "CN";
+        var needed = string.Concat(TextResources.Column(VLocalizationManager.TABLE, column));
+        var cjk = FontChoice.CjkFaceFor(language, needed);
+        var cjkPath = cjk?.Path;
+        if (cjk != null && cjkPath != latinPath)
         {
-            _cjk = new Face(cjkPath, new SortedSet<int>(Enumerable.Range(32, 95)));
+            var codepoints = new SortedSet<int>(Enumerable.Range(32, 95));
+            foreach (var rune in needed.EnumerateRunes())
+                if (rune.Value > 32 && cjk.HasGlyph(rune.Value)) codepoints.Add(rune.Value);
+            _cjk = new Face(cjkPath, codepoints, cjk.Bytes);
             _log.Info($"CJK font: {cjkPath}");
+            var missing = FontChoice.MissingFrom(cjk, needed);
+            if (missing.Length > 0)
+                _log.Warning($"The {column} texts have characters no installed face draws: {missing}");
         }
         // Chinese and Japanese faces seldom carry Hangul; Korean texts get a face of their own when there is one.
         var hangulPath = FindFont(HangulCandidates, "ko", requireCyrillic: false);
@@ -219,11 +225,14 @@ public sealed class FontSet : IDisposable
         private readonly SortedSet<int> _codepoints;
         private readonly Font?[] _atlases = new Font?[Sizes.Length];
         private readonly HashSet<string> _seen = new();
+        private readonly byte[]? _bytes;
 
-        public Face(string? path, SortedSet<int> codepoints)
+        /// <summary>A face read from its file, or from <paramref name="bytes"/> (a collection's face laid out as one font).</summary>
+        public Face(string? path, SortedSet<int> codepoints, byte[]? bytes = null)
         {
             Path = path;
             _codepoints = codepoints;
+            _bytes = bytes;
         }
 
         public string? Path { get; }
@@ -248,7 +257,9 @@ public sealed class FontSet : IDisposable
             while (i < Sizes.Length - 1 && Sizes[i] < pixelSize * 0.98f) i++;
             if (_atlases[i] is { } ready) return ready;
             var cps = _codepoints.ToArray();
-            var font = Raylib.LoadFontEx(Path, Sizes[i], cps, cps.Length);
+            var font = _bytes != null
+                ? Raylib.LoadFontFromMemory(".ttf", _bytes, Sizes[i], cps, cps.Length)
+                : Raylib.LoadFontEx(Path, Sizes[i], cps, cps.Length);
             if (font.Texture.Id == 0)
             {
                 font = Raylib.GetFontDefault();

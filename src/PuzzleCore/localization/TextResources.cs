@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using Paddock.Engine;
 
@@ -35,5 +34,16 @@ public static class TextResources
             .Where(n => n.StartsWith(PREFIX, StringComparison.Ordinal))
             .Select(n => n[PREFIX.Length..]);
 
-    internal static Assembly Assembly => typeof(TextResources).Assembly;
+    /// <summary>
+    /// Every text of one language column of a table, in row order (empty cells read English, as the game
+    /// shows them); nothing for a table that cannot be read. For tools that must know what will be drawn,
+    /// such as the window choosing fonts.
+    /// </summary>
+    public static IReadOnlyList<string> Column(string name, string language)
+    {
+        var xml = Load(name);
+        if (xml == null) return Array.Empty<string>();
+        var table = TextTable.Read(xml, language);
+        return table.Fault != null || table.Language != language ? Array.Empty<string>() : table.Rows.Select(r => r.Text).ToList();
+    }
 }
