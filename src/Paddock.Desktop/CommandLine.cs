@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
     public string? WriteIcon { get; init; }
+    public Game.Platform.AdsMode Ads { get; init; } = Game.Platform.AdsMode.Fill;
+    public bool BenchAd { get; init; }
 }
 
 public static class CommandLine
@@ -41,9 +43,13 @@ public static class CommandLine
           --levels FILE         play the level catalogue in FILE
           --autoplay            let a bot play through the normal input
           --bench-frames N      measure N frames and print frame times
+          --bench-ad            with --bench-frames: measure with an interstitial on screen
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
           --demo                show every figure look on a full board
           --msaa                smooth edges with 4x multisampling (slow on software OpenGL)
+          --ads MODE            the local stand-in ad network: fill (default; ads load after a
+                                short delay), no-fill (nothing loads), offline (no connection),
+                                off (ads disabled: no banner or interstitials, videos still play)
           --help                show this help
           --version             show the version
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
@@ -91,6 +97,8 @@ public static class CommandLine
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
                     "--write-icon" => o with { WriteIcon = Value() },
+                    "--ads" => o with { Ads = ParseAds(Value()) },
+                    "--bench-ad" => o with { BenchAd = true },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
             }
@@ -102,6 +110,15 @@ public static class CommandLine
         }
         return o;
     }
+
+    private static Game.Platform.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch
+    {
+        "fill" => Game.Platform.AdsMode.Fill,
+        "no-fill" => Game.Platform.AdsMode.NoFill,
+        "offline" => Game.Platform.AdsMode.Offline,
+        "off" => Game.Platform.AdsMode.Off,
+        _ => throw new FormatException($"--ads expects fill, no-fill, offline or off, got '{v}'"),
+    };
 
     private static Game.Boosters.BoosterType ParseBooster(string v)
     {

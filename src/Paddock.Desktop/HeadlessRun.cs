@@ -9,7 +9,7 @@ public static class HeadlessRun
 {
     public static int Run(LaunchOptions options)
     {
-        var config = new GameConfig { LevelsFile = options.LevelsFile, ShowBooster = options.Booster };
+        var config = new GameConfig { LevelsFile = options.LevelsFile, ShowBooster = options.Booster, Ads = options.Ads, AdsAutoClose = options.Autoplay };
         using var host = new HeadlessHost(new RuntimeOptions
         {
             DataFolder = options.DataDir ?? Paddock.Engine.Storage.DataFolder.Resolve(null),

@@ -75,6 +75,14 @@ public sealed class AdmobController : Component, IDisableAdsListener, IServiceHo
     /// <summary>A rewarded video is loaded and would show now.</summary>
     public bool IsRewardedVideoLoaded => _admobRewardedAds?.IsLoaded ?? false;
 
+    /// <summary>An interstitial of that kind has loaded and not been shown yet.</summary>
+    public bool IsInterstitialLoaded(InterstitialType type) => _interstitialController?.AdOf(type)?.IsLoaded() ?? false;
+
+    internal AdmobBannerController? BannerController => _bannerController;
+    internal AdmobRewardedAds? RewardedAds => _admobRewardedAds;
+    internal AdmobRewardedInterstitialAds? RewardedInterstitialAds => _admobRewardedInterstitialAds;
+    internal AdmobAppOpenAds? AppOpenAds => _admobAppOpenAds;
+
     /// <summary>The banner's measured height in pixels, or the configured default before a banner controller exists.</summary>
     public float AdBannerHeight => _bannerController?.AdBannerHeight ?? bannerConfig.defaultBannerDpi;
 

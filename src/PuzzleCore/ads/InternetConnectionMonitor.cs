@@ -82,7 +82,7 @@ public sealed class InternetConnectionMonitor : Component, IInternetConnectionMo
         }
     }
 
-    private IEnumerator MonitorNetworkConnectivity()
+    internal IEnumerator MonitorNetworkConnectivity()
     {
         ShowLog("MONITOR STARTED");
         while (true)
