@@ -6,11 +6,11 @@ namespace PuzzleCore.Tests;
 
 internal static class GameStart
 {
-    /// <summary>Starts the game's build order and runs it past the policy gate, so the start scene's services exist.</summary>
+    /// <summary>Starts the game's build order (the policy accepted before) and runs it past the gate, so the start scene's services exist.</summary>
     public static void StartGame(this HeadlessHost host, GameConfig? config = null)
     {
-        host.Start(GameScenes.BuildOrder(config ?? new GameConfig()));
-        Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name != SceneNames.Policy, 60), "the game did not pass the policy gate");
+        host.StartPastTheGate(GameScenes.BuildOrder(config ?? new GameConfig()));
+        Assert.NotEqual(SceneNames.Policy, host.Runtime.Scenes.Active.Name);
     }
 
     /// <summary>Starts the game and runs it until the game scene is in place.</summary>

@@ -10,7 +10,7 @@ public static class GameScenes
 {
     public static IReadOnlyList<SceneDefinition> BuildOrder(GameConfig config) =>
     [
-        new(SceneNames.Policy, PolicyScene.Build),
+        new(SceneNames.Policy, s => PolicyScene.Build(s, config)),
         new(SceneNames.StartLoad, s => StartScene.Build(s, config)),
         new(SceneNames.Load, LoadScene.Build),
         new(SceneNames.Main, s => MainScene.Build(s, config)),
