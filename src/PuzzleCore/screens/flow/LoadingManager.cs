@@ -29,10 +29,8 @@ public sealed class LoadingManager : Singleton<LoadingManager>
     /// <summary>Raised when the target scene has been loaded and activated.</summary>
     public event Action? LoadFinishEvent;
 
-    // True from the start of the process until the first bar has run out. Kept per run: tests start many
-    // runs in one process.
-    private static bool _isFirstLoadValue = true;
-    private static Paddock.Engine.Runtime? _isFirstLoadRun;
+    // True from the start of the run until the first bar has run out; kept with the run, not the process.
+    private static readonly RuntimeSlot<RunFlag> FirstLoadOfRun = new();
     private string _loadSceneName = "";
     private SceneLoadOperation? _asyncOperation;
 
@@ -54,20 +52,13 @@ public sealed class LoadingManager : Singleton<LoadingManager>
 
     private static bool _isFirstLoad
     {
-        get
-        {
-            if (_isFirstLoadRun != Paddock.Engine.Runtime.Current)
-            {
-                _isFirstLoadRun = Paddock.Engine.Runtime.Current;
-                _isFirstLoadValue = true;
-            }
-            return _isFirstLoadValue;
-        }
-        set
-        {
-            _ = _isFirstLoad;
-            _isFirstLoadValue = value;
-        }
+        get => !(FirstLoadOfRun.Value?.Set ?? false);
+        set => FirstLoadOfRun.Value = new RunFlag { Set = !value };
+    }
+
+    private sealed class RunFlag
+    {
+        public bool Set;
     }
 
     protected override void Awake() => GameObject.Runtime.DontDestroyOnLoad(GameObject);

@@ -10,5 +10,5 @@ public static class SceneKeys
     /// <summary>Loaded at start when the start scene asks for it.</summary>
     public const string GameScene = "Game";
     /// <summary>The start scene. Nothing loads it by name: the policy gate moves on to the next scene in order.</summary>
-    public static string StartScene = "StartLoad";
+    public static readonly string StartScene = "StartLoad";
 }
