@@ -3,8 +3,8 @@ namespace Screens;
 /// <summary>Shared measures of the screens on the 720 × 1280 canvas.</summary>
 public static class ScreenLayout
 {
-    /// <summary>Kept free at the bottom of every screen for the advertising banner.</summary>
-    public const float BANNER_ZONE_HEIGHT = 110f;
+    /// <summary>Room kept between the bottom of a screen's content (the top of the banner zone) and what stands on it.</summary>
+    public const float BOTTOM_MARGIN = 8f;
 
     public const int HUD_SORT_ORDER = 10;
     public const int WINDOWS_SORT_ORDER = 20;

@@ -23,6 +23,9 @@ internal static class UiKit
         return canvas;
     }
 
+    /// <summary>A top canvas and, under it, the root of its content: the whole screen less the banner zone at the bottom.</summary>
+    public static RectTransform ScreenRoot(string name, int sortOrder) => Ads.BannerLayout.Build(Canvas(name, sortOrder));
+
     /// <summary>A rectangle pinned at one anchor point of its parent, of a fixed size.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -83,14 +86,14 @@ internal static class UiKit
 
     /// <summary>
     /// A full-screen window: a dimmed backdrop that takes every press, and a rounded card that shrinks to fit
-    /// small or oddly shaped windows, kept clear of the banner zone.
+    /// small or oddly shaped windows.
     /// </summary>
     public static (RectTransform Window, RectTransform Card) Window(string name, Transform parent, Vector2 cardSize, float cardY = 0)
     {
         var window = Stretched(name, parent);
         Image(window, "", Dim);
         window.GameObject.AddComponent<CanvasGroup>();
-        var room = Stretched("Room", window.Transform, 0, ScreenLayout.BANNER_ZONE_HEIGHT, 0, 0);
+        var room = Stretched("Room", window.Transform);
         var fit = Rect("Fit", room.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize);
         fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48);
         var card = Stretched("Card", fit.Transform);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Looks;
 using Paddock.Engine;
+using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 using Screens;
 
@@ -9,9 +10,9 @@ namespace Content.Scenes;
 /// <summary>The defeat window: a card with the title, a reason, the booster bar and the restart button.</summary>
 public static class DefeatLayout
 {
-    public static DefeatWindow Build(Canvas canvas)
+    public static DefeatWindow Build(Transform parent)
     {
-        var (window, card) = UiKit.Window("DefeatWindow", canvas.Root.Transform, new Vector2(600, 700));
+        var (window, card) = UiKit.Window("DefeatWindow", parent, new Vector2(600, 700));
         var defeat = window.GameObject.AddComponent<DefeatWindow>();
         defeat.isAlphaFade = true;
         defeat.showFadeDuration = 0.5f;

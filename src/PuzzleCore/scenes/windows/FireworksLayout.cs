@@ -22,9 +22,9 @@ public static class FireworksLayout
         (new Vector2(0.75f, 0.5f), new Vector2(40, 60), "#8EF06A", 1.8f, 0.8f),
     ];
 
-    public static FireworksController Build(Canvas canvas)
+    public static FireworksController Build(Transform parent)
     {
-        var root = UiKit.Stretched("Fireworks", canvas.Root.Transform);
+        var root = UiKit.Stretched("Fireworks", parent);
         var fireworks = root.GameObject.AddComponent<FireworksController>();
         var sparks = new List<ParticleEffect>();
         var flashes = new List<ParticleEffect>();

@@ -15,8 +15,7 @@ public static class HudLayout
 
     public static HUDWindow Build()
     {
-        var canvas = UiKit.Canvas("HUD", ScreenLayout.HUD_SORT_ORDER);
-        var root = UiKit.Stretched("HUDWindow", canvas.Root.Transform);
+        var root = UiKit.Stretched("HUDWindow", UiKit.ScreenRoot("HUD", ScreenLayout.HUD_SORT_ORDER).Transform);
         root.GameObject.AddComponent<CanvasGroup>();
         var hud = root.GameObject.AddComponent<HUDWindow>();
 
@@ -59,8 +58,8 @@ public static class HudLayout
         var star = UiKit.Rect("Star", scoreBar.Transform, new Vector2(1, 0.5f), new Vector2(24, 4), new Vector2(96, 96));
         UiKit.Image(star, Sprites.Star, Color.White, blocks: false);
 
-        // The booster bar sits above the banner zone, under the offered figures.
-        var slot = UiKit.Rect("BoosterBarSlot", root.Transform, new Vector2(0.5f, 0), new Vector2(0, ScreenLayout.BANNER_ZONE_HEIGHT + 8), new Vector2(560, 130));
+        // The booster bar stands on the banner zone, under the offered figures.
+        var slot = UiKit.Rect("BoosterBarSlot", root.Transform, new Vector2(0.5f, 0), new Vector2(0, ScreenLayout.BOTTOM_MARGIN), new Vector2(560, 130));
         slot.Pivot = new Vector2(0.5f, 0);
         hud.boosterBarSlot = slot;
 

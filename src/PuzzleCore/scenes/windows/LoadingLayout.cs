@@ -16,21 +16,23 @@ public static class LoadingLayout
     public static LoadingWindow Build()
     {
         var canvas = UiKit.Canvas("LoadingCanvas", ScreenLayout.LOADING_SORT_ORDER);
-        var root = UiKit.Stretched("LoadingWindow", canvas.Root.Transform);
-        UiKit.Image(root, "", Color.FromHex("#8FD3F4"));
-        root.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
-        var window = root.GameObject.AddComponent<LoadingWindow>();
+        // The window is the whole canvas, so its fade takes everything on it.
+        canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var window = canvas.GameObject.AddComponent<LoadingWindow>();
         window.isAlphaFade = true;
         window.showFadeDuration = 0.5f;
-
+        // The sky and the meadow fill the whole screen; everything on them stays above the banner zone.
+        var root = UiKit.Stretched("Sky", canvas.Root.Transform);
+        UiKit.Image(root, "", Color.FromHex("#8FD3F4"));
         var meadow = UiKit.Rect("Meadow", root.Transform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(4000, 420));
         meadow.Pivot = new Vector2(0.5f, 0);
         UiKit.Image(meadow, "", Color.FromHex("#8CD25C"), blocks: false);
-        var glow = UiKit.Rect("Sun", root.Transform, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(520, 520));
+        var content = UiKit.Stretched("Content", Ads.BannerLayout.Build(canvas).Transform);
+        var glow = UiKit.Rect("Sun", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(520, 520));
         UiKit.Image(glow, Sprites.Glow, Color.FromHex("#FFF6C8") with { A = 0.8f }, blocks: false);
-        UiKit.Label(UiKit.Rect("Title", root.Transform, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(600, 140)), "Paddock", 120, UiKit.Ink);
+        UiKit.Label(UiKit.Rect("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(600, 140)), "Paddock", 120, UiKit.Ink);
 
-        var row = UiKit.Rect("Balloons", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(BALLOON_SPACING * BalloonColours.Length, 190));
+        var row = UiKit.Rect("Balloons", content.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(BALLOON_SPACING * BalloonColours.Length, 190));
         row.GameObject.AddComponent<FitWithin>().margin = new Vector2(40, 0);
         var bar = row.GameObject.AddComponent<BalloonProgressBar>();
         var items = new BalloonProgressBarItem[BalloonColours.Length];
@@ -56,7 +58,7 @@ public static class LoadingLayout
         bar.progressBarItems = items;
         window.progressBar = bar;
 
-        UiKit.Label(UiKit.Rect("Loading", root.Transform, new Vector2(0.5f, 0), new Vector2(0, ScreenLayout.BANNER_ZONE_HEIGHT + 200), new Vector2(520, 70)),
+        UiKit.Label(UiKit.Rect("Loading", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(520, 70)),
             ScreenTexts.Get(ScreenTextKeys.Loading), 48, Color.White);
         return window;
     }

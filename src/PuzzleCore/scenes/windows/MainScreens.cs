@@ -10,8 +10,8 @@ public static class MainScreens
     public static WindowsManagement Build(ScoreController score, InputDragController input)
     {
         var hud = HudLayout.Build();
-        var windows = UiKit.Canvas("Windows", ScreenLayout.WINDOWS_SORT_ORDER);
-        var fireworks = UiKit.Canvas("FireworksCanvas", ScreenLayout.WINDOWS_SORT_ORDER + 1);
+        var windows = UiKit.ScreenRoot("Windows", ScreenLayout.WINDOWS_SORT_ORDER).Transform;
+        var fireworks = UiKit.ScreenRoot("FireworksCanvas", ScreenLayout.WINDOWS_SORT_ORDER + 1).Transform;
         var management = new GameObject("WindowsManagement").AddComponent<WindowsManagement>();
         management.scoreController = score;
         management.inputDragController = input;
@@ -19,7 +19,7 @@ public static class MainScreens
         management.menuWindow = MenuLayout.Build(windows);
         management.defeatWindow = DefeatLayout.Build(windows);
         management.victoryWindow = VictoryLayout.Build(windows, fireworks);
-        Screens.Effects.ToastPanel.Build(UiKit.Canvas("ToastCanvas", ScreenLayout.TOAST_SORT_ORDER).Root.Transform, ScreenLayout.BANNER_ZONE_HEIGHT + 220);
+        Screens.Effects.ToastPanel.Build(UiKit.ScreenRoot("ToastCanvas", ScreenLayout.TOAST_SORT_ORDER).Transform, 330);
         return management;
     }
 }

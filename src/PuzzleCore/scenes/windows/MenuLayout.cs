@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Looks;
 using Paddock.Engine;
+using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
 using Screens;
@@ -10,9 +11,9 @@ namespace Content.Scenes;
 /// <summary>The main menu: the whole screen is the start button; a pulsing caption and a hand invite the tap.</summary>
 public static class MenuLayout
 {
-    public static MainMenuWindow Build(Canvas canvas)
+    public static MainMenuWindow Build(Transform parent)
     {
-        var window = UiKit.Stretched("MainMenuWindow", canvas.Root.Transform);
+        var window = UiKit.Stretched("MainMenuWindow", parent);
         window.GameObject.AddComponent<CanvasGroup>();
         var menu = window.GameObject.AddComponent<MainMenuWindow>();
         menu.isAlphaFade = true;
@@ -24,7 +25,7 @@ public static class MenuLayout
         UiKit.Image(tap, "", Color.White with { A = 0f });
         menu.tapToStart = tap.GameObject.AddComponent<Button>();
 
-        var pill = UiKit.Rect("Caption", window.Transform, new Vector2(0.5f, 0), new Vector2(0, ScreenLayout.BANNER_ZONE_HEIGHT + 330), new Vector2(520, 96));
+        var pill = UiKit.Rect("Caption", window.Transform, new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(520, 96));
         UiKit.Image(pill, "", UiKit.Pill, 48, blocks: false);
         UiKit.Label(UiKit.Stretched("Text", pill.Transform, 30, 12, 30, 12), ScreenTexts.Get(ScreenTextKeys.TapToStart), 46, Color.White);
         pill.Transform.TweenScale(1.06f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);

@@ -17,11 +17,11 @@ public static class TutorialOverlay
     /// <summary>Adds the lesson to the tutorial level's board (built with the board, before the windows start).</summary>
     public static TutorialWindowController Build(GameObject board, MapModel map)
     {
-        var canvas = UiKit.Canvas("TutorialCanvas", ScreenLayout.TUTORIAL_SORT_ORDER);
+        var root = UiKit.ScreenRoot("TutorialCanvas", ScreenLayout.TUTORIAL_SORT_ORDER).Transform;
         var lesson = board.AddComponent<TutorialWindowController>();
         lesson.mapModel = map;
 
-        var (rules, card) = UiKit.Window("TutorialRules", canvas.Root.Transform, new Vector2(600, 760));
+        var (rules, card) = UiKit.Window("TutorialRules", root, new Vector2(600, 760));
         lesson.tutorialRules = rules.GameObject.GetComponent<CanvasGroup>();
         UiKit.Ribbon(card.Transform, ScreenTexts.Get(ScreenTextKeys.TutorialTitle), 560);
         var picture = UiKit.Rect("Picture", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(300, 130));
@@ -36,7 +36,7 @@ public static class TutorialOverlay
         lesson.tutorialRulesExitButton = UiKit.Button("Ok", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(320, 116),
             Sprites.ButtonGreen, ScreenTexts.Get(ScreenTextKeys.TutorialOk));
 
-        var move = UiKit.Stretched("TutorialMove", canvas.Root.Transform);
+        var move = UiKit.Stretched("TutorialMove", root);
         lesson.tutorialMove = move.GameObject.AddComponent<CanvasGroup>();
         var hand = UiKit.Rect("Hand", move.Transform, new Vector2(0, 0), Vector2.Zero, new Vector2(120, 120));
         hand.Pivot = new Vector2(0.3f, 0.9f);

@@ -22,9 +22,9 @@ public static class VictoryLayout
     public const float FIREWORKS_SECONDS = 10f;
     public const float MISS_BUTTON_DELAY = 2f;
 
-    public static VictoryWindow Build(Canvas canvas, Canvas fireworksCanvas)
+    public static VictoryWindow Build(Transform parent, Transform fireworksParent)
     {
-        var (window, card) = UiKit.Window("VictoryWindow", canvas.Root.Transform, new Vector2(620, 920));
+        var (window, card) = UiKit.Window("VictoryWindow", parent, new Vector2(620, 920));
         var victory = window.GameObject.AddComponent<VictoryWindow>();
         victory.isAlphaFade = true;
         victory.showFadeDuration = 0.5f;
@@ -60,7 +60,7 @@ public static class VictoryLayout
         UiKit.Label(UiKit.Stretched("Caption", miss.Transform), ScreenTexts.Get(ScreenTextKeys.NoThanks), 38, UiKit.Ink with { A = 0.6f });
         victory.additionalReward = reward;
 
-        victory.fireworksController = FireworksLayout.Build(fireworksCanvas);
+        victory.fireworksController = FireworksLayout.Build(fireworksParent);
         window.GameObject.SetActive(false);
         return victory;
     }
