@@ -22,6 +22,7 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
     public string? WriteIcon { get; init; }
+    public string? WriteSounds { get; init; }
 }
 
 public static class CommandLine
@@ -47,6 +48,7 @@ public static class CommandLine
           --help                show this help
           --version             show the version
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
+          --write-sounds DIR    write the game's music and sounds as WAV files into DIR and exit
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and an error message.</summary>
@@ -91,6 +93,7 @@ public static class CommandLine
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
                     "--write-icon" => o with { WriteIcon = Value() },
+                    "--write-sounds" => o with { WriteSounds = Value() },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
             }
