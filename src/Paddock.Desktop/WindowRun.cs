@@ -120,8 +120,12 @@ public static class WindowRun
             last = now;
             audio.Update(runtime);
             frames++;
-            // After the first frame, so that drawing the icon does not hold back the first look at the game.
-            if (frames == 1) Interface.GameIcon.SetOnWindow();
+            if (frames == 1)
+            {
+                runtime.Log.Info(FormattableString.Invariant($"First frame drawn {SinceProcessStart():F3} s after the start"));
+                // After the first frame, so that drawing the icon does not hold back the first look at the game.
+                Interface.GameIcon.SetOnWindow();
+            }
             if (lastFrame) break;
         }
         if (options.Screenshot != null && !screenshotTaken)
@@ -154,6 +158,12 @@ public static class WindowRun
         var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var fitted = WindowMemory.Choose(options.Size, remembered, screen, (DefaultWidth, DefaultHeight));
         if (fitted != opened) Raylib.SetWindowSize(fitted.Item1, fitted.Item2);
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private static int DefaultFrameRate()

@@ -8,23 +8,24 @@ namespace Paddock.Desktop.Tests;
 public sealed class StartupTests
 {
     [Theory]
-    // raylib, DISPLAY, WAYLAND_DISPLAY, libX11, libGL, display opens → what is said (null: the window may open)
-    [InlineData(false, ":0", null, true, true, true, "the raylib library")]
-    [InlineData(true, null, null, true, true, true, null)]
-    [InlineData(true, null, null, false, false, false, null)]
-    [InlineData(true, null, "wayland-0", true, true, true, "needs XWayland")]
-    [InlineData(true, "", null, true, true, true, "DISPLAY is not set")]
-    [InlineData(true, ":0", null, false, true, true, "libx11-6")]
-    [InlineData(true, ":0", null, true, false, true, "libgl1-mesa-dri")]
-    [InlineData(true, ":7", null, true, true, false, "the X display :7 cannot be opened")]
-    [InlineData(true, ":0", null, true, true, true, null)]
-    public void NamesWhatKeepsTheWindowFromOpening(bool raylib, string? display, string? wayland, bool x11, bool gl, bool opens, string? said)
+    // raylib, DISPLAY, WAYLAND_DISPLAY, libX11, libGL, display opens, GLX context → what is said (null: the window may open)
+    [InlineData(false, ":0", null, true, true, true, true, "the raylib library")]
+    [InlineData(true, null, null, true, true, true, true, null)]
+    [InlineData(true, null, null, false, false, false, false, null)]
+    [InlineData(true, null, "wayland-0", true, true, true, true, "needs XWayland")]
+    [InlineData(true, "", null, true, true, true, true, "DISPLAY is not set")]
+    [InlineData(true, ":0", null, false, true, true, true, "libx11-6")]
+    [InlineData(true, ":0", null, true, false, true, true, "libgl1-mesa-dri")]
+    [InlineData(true, ":7", null, true, true, false, true, "the X display :7 cannot be opened")]
+    [InlineData(true, ":0", null, true, true, true, false, "OpenGL does not start on the display :0")]
+    [InlineData(true, ":0", null, true, true, true, true, null)]
+    public void NamesWhatKeepsTheWindowFromOpening(bool raylib, string? display, string? wayland, bool x11, bool gl, bool opens, bool context, string? said)
     {
         // Windows and macOS rows: only the game's own library is checked.
         var nativeWindowing = display == null && wayland == null && said == null;
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         var problem = WindowPrerequisites.Problem(nativeWindowing, n => env.GetValueOrDefault(n), () => raylib,
-            lib => lib.StartsWith("libX11", StringComparison.Ordinal) ? x11 : gl, () => opens);
+            lib => lib.StartsWith("libX11", StringComparison.Ordinal) ? x11 : gl, () => opens, () => context);
         if (said == null)
         {
             Assert.Null(problem);

@@ -112,7 +112,10 @@ public sealed class WindowSmokeTests
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet", game }) psi.ArgumentList.Add(a);
+            // The search for a free display starts at a random number: runs that start together on a shared
+            // machine would otherwise race for the same one, and one of them lose its display midway.
+            var first = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1400x24", "dotnet", game }) psi.ArgumentList.Add(a);
         }
         else
         {

@@ -21,11 +21,12 @@ public static class WindowPrerequisites
         RaylibLoads,
         // Left loaded: GLFW loads the same libraries next, and unloading Mesa's or Xlib's is not always safe.
         name => NativeLibrary.TryLoad(name, out _),
-        XDisplayOpens);
+        XDisplayOpens,
+        GlxContextOpens);
 
     /// <summary>The checks with the machine's answers passed in; the order is the order a newcomer fixes them.</summary>
     public static string? Problem(bool nativeWindowing, Func<string, string?> environment, Func<bool> raylibLoads,
-        Func<string, bool> libraryLoads, Func<bool> displayOpens)
+        Func<string, bool> libraryLoads, Func<bool> displayOpens, Func<bool> openGlStarts)
     {
         if (!raylibLoads())
             return $"the raylib library ({RaylibFileName}) is missing beside the game or cannot be loaded; reinstall Paddock, {Headless}";
@@ -44,6 +45,8 @@ public static class WindowPrerequisites
             return $"OpenGL is missing (libGL.so.1); on Debian/Ubuntu: sudo apt-get install {GlPackages}, {Headless}";
         if (!displayOpens())
             return $"the X display {environment("DISPLAY")} cannot be opened (is its X server running, and may this user use it?); use xvfb-run -a paddock for a virtual one, {Headless}";
+        if (!openGlStarts())
+            return $"OpenGL does not start on the display {environment("DISPLAY")} (no GLX driver); on Debian/Ubuntu: sudo apt-get install {GlPackages}, {Headless}";
         return null;
     }
 
@@ -58,6 +61,50 @@ public static class WindowPrerequisites
     /// <summary>Raylib-cs binds "raylib"; it is looked up the way the binding will look it up.</summary>
     private static bool RaylibLoads() =>
         NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out _);
+
+    /// <summary>
+    /// Makes an OpenGL context on the display the way GLFW will (GLX, a double-buffered RGBA window config),
+    /// and drops it again. raylib goes on drawing when GLFW fails to make one, which crashes the process.
+    /// </summary>
+    private static unsafe bool GlxContextOpens()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !(NativeLibrary.TryLoad("libGLX.so.0", out var glx) || NativeLibrary.TryLoad("libGL.so.1", out glx)))
+            return false;
+        IntPtr Export(IntPtr lib, string name) => NativeLibrary.TryGetExport(lib, name, out var f) ? f : IntPtr.Zero;
+        var openDisplay = (delegate* unmanaged<byte*, IntPtr>)Export(x11, "XOpenDisplay");
+        var closeDisplay = (delegate* unmanaged<IntPtr, int>)Export(x11, "XCloseDisplay");
+        var defaultScreen = (delegate* unmanaged<IntPtr, int>)Export(x11, "XDefaultScreen");
+        var free = (delegate* unmanaged<IntPtr, int>)Export(x11, "XFree");
+        var queryExtension = (delegate* unmanaged<IntPtr, int*, int*, int>)Export(glx, "glXQueryExtension");
+        var chooseConfig = (delegate* unmanaged<IntPtr, int, int*, int*, IntPtr*>)Export(glx, "glXChooseFBConfig");
+        var createContext = (delegate* unmanaged<IntPtr, IntPtr, int, IntPtr, int, IntPtr>)Export(glx, "glXCreateNewContext");
+        var destroyContext = (delegate* unmanaged<IntPtr, IntPtr, void>)Export(glx, "glXDestroyContext");
+        if (openDisplay == null || closeDisplay == null || defaultScreen == null || free == null || queryExtension == null
+            || chooseConfig == null || createContext == null || destroyContext == null)
+            return false;
+
+        const int RenderType = 0x8011, RgbaBit = 0x1, DrawableType = 0x8010, WindowBit = 0x1, DoubleBuffer = 5, RgbaType = 0x8014;
+        var display = openDisplay(null);
+        if (display == IntPtr.Zero) return false;
+        try
+        {
+            int error, evt, count;
+            if (queryExtension(display, &error, &evt) == 0) return false;
+            var attributes = stackalloc int[] { RenderType, RgbaBit, DrawableType, WindowBit, DoubleBuffer, 1, 0 };
+            var configs = chooseConfig(display, defaultScreen(display), attributes, &count);
+            if (configs == null) return false;
+            try
+            {
+                if (count == 0) return false;
+                var context = createContext(display, configs[0], RgbaType, IntPtr.Zero, 1);
+                if (context == IntPtr.Zero) return false;
+                destroyContext(display, context);
+                return true;
+            }
+            finally { free((IntPtr)configs); }
+        }
+        finally { closeDisplay(display); }
+    }
 
     /// <summary>Connects to the X server of $DISPLAY once, as GLFW is about to.</summary>
     private static unsafe bool XDisplayOpens()

@@ -23,8 +23,9 @@ public static class DataFolder
         }
         try
         {
-            if (File.Exists(path))
-                throw new DataFolderException($"the data folder {path} cannot be created: a file of that name is in the way");
+            for (var ancestor = path; !string.IsNullOrEmpty(ancestor); ancestor = Path.GetDirectoryName(ancestor))
+                if (File.Exists(ancestor))
+                    throw new DataFolderException($"the data folder {path} cannot be created: {ancestor} is a file, not a folder");
             Directory.CreateDirectory(path);
         }
         catch (Exception e) when (FileFaults.IsFileSystemFault(e) || e is ArgumentException)

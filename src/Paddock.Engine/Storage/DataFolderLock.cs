@@ -34,7 +34,8 @@ public sealed class DataFolderLock : IDisposable
         FileStream stream;
         try
         {
-            stream = new FileStream(System.IO.Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: on a full disk the id is simply not written, and nothing is left to fail at the exit.
+            stream = new FileStream(System.IO.Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (IsHeld(e))
         {
@@ -59,5 +60,9 @@ public sealed class DataFolderLock : IDisposable
         ? e.HResult is SharingViolation or LockViolation
         : e.HResult == (OperatingSystem.IsLinux() ? WouldBlockLinux : WouldBlockBsd);
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        try { _stream.Dispose(); }
+        catch (IOException) { }
+    }
 }

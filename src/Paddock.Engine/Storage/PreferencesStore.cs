@@ -13,6 +13,8 @@ namespace Paddock.Engine.Storage;
 public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
+    /// <summary>A preferences file larger than this is damage and is not read.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, MaxDepth = 4 };
 
@@ -77,7 +79,7 @@ public sealed class PreferencesStore
         var read = FileReading.Read(_path!, Parse, new FileReadRules
         {
             What = "Preferences file",
-            MaxBytes = 256 * 1024,
+            MaxBytes = MaxFileBytes,
             Instead = "starting with empty preferences",
             Files = _files,
             Log = _log,
@@ -115,7 +117,8 @@ public sealed class PreferencesStore
     {
         if (_path == null) return;
         using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = false }))
+        // Text as it is, not as \u escapes: escaped, a long non-Latin value would grow the file past what is read back.
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             foreach (var (key, value) in _values)

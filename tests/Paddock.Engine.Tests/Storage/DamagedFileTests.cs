@@ -54,6 +54,23 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(readable ? 0 : 1, Errors.Length);
     }
 
+    // Found by the fuzz test: written as \u escapes, a long Cyrillic value grew the file past the size that is read.
+    [Theory]
+    [InlineData("ж", 200_000)]
+    [InlineData("漢", 150_000)]
+    [InlineData("x", 500_000)]
+    public void LongValueInAnyScriptReadsBackAfterItIsWritten(string piece, int count)
+    {
+        var value = string.Concat(Enumerable.Repeat(piece, count));
+        File.WriteAllText(PrefsPath, "{\"name\":\"" + value + "\"}");
+        var prefs = new PreferencesStore(_dir, _log);
+        prefs.SetInt("first_load", 2);
+        var again = new PreferencesStore(_dir, _log);
+        Assert.Equal(value, again.GetString("name"));
+        Assert.Equal(2, again.GetInt("first_load"));
+        Assert.Empty(Errors);
+    }
+
     public static TheoryData<string, Func<string, object?>, FileReadStatus> Parsers() => new()
     {
         { "parser throws a null reference", _ => throw new NullReferenceException(), FileReadStatus.Damaged },

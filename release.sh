@@ -1,0 +1,88 @@
+#!/usr/bin/env bash
+# Builds Paddock for players, self-contained (no .NET needed on their machines), into release/:
+#   paddock-VERSION-linux-x64/ and paddock-VERSION-linux-x64.tar.gz  the program, its raylib library, the
+#       icon, a desktop menu entry and install.sh / uninstall.sh (to ~/.local, no root needed)
+#   paddock-VERSION-win-x64/    Paddock.exe and raylib.dll
+#   paddock-VERSION-osx-arm64/  Paddock.app
+# Options: --out DIR (instead of release/), --only RID (build one of linux-x64, win-x64, osx-arm64).
+# The icon is drawn by the game itself, which needs a display: without one, xvfb-run is used.
+set -euo pipefail
+cd "$(dirname "$0")"
+root=$(pwd)
+
+out=release
+only=""
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --out) out=$2; shift 2 ;;
+    --only) only=$2; shift 2 ;;
+    *) echo "release.sh: unknown option $1 (use --out DIR, --only RID)" >&2; exit 2 ;;
+  esac
+done
+mkdir -p "$out"
+out=$(cd "$out" && pwd)
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+version=$(dotnet msbuild src/Paddock.Desktop/Paddock.Desktop.csproj -getProperty:Version)
+# The builds keep their intermediate files apart from the source tree's, so a release never disturbs (or is
+# disturbed by) the builds of development and tests.
+artifacts="$out/.build"
+
+publish() {  # rid folder
+  rm -rf "$2"
+  # Ahead-of-time compiled (ReadyToRun) code: the first frame shows about a third sooner than with JIT alone.
+  dotnet publish src/Paddock.Desktop/Paddock.Desktop.csproj -c Release -r "$1" --self-contained -p:PublishReadyToRun=true \
+    --artifacts-path "$artifacts" -o "$2" -nologo -v quiet
+}
+
+draw_icon() {  # linux-program png
+  local draw=("$1" --write-icon "$2")
+  if [ -z "${DISPLAY:-}" ]; then
+    if ! command -v xvfb-run >/dev/null; then
+      echo "release.sh: the icon is drawn by the game and needs a display or xvfb-run (Debian/Ubuntu: sudo apt-get install xvfb xauth)" >&2
+      exit 1
+    fi
+    draw=(xvfb-run -a -s "-screen 0 640x480x24" "${draw[@]}")
+  fi
+  "${draw[@]}"
+}
+
+wants() { [ -z "$only" ] || [ "$only" = "$1" ]; }
+case "$only" in ""|linux-x64|win-x64|osx-arm64) ;; *) echo "release.sh: --only takes linux-x64, win-x64 or osx-arm64" >&2; exit 2 ;; esac
+
+icon="$out/paddock.png"
+linux="$out/paddock-$version-linux-x64"
+if wants linux-x64 || [ ! -f "$icon" ]; then
+  publish linux-x64 "$linux"
+  draw_icon "$linux/Paddock" "$icon"
+fi
+
+if wants linux-x64; then
+  cp "$icon" packaging/linux/paddock.desktop packaging/linux/install.sh packaging/linux/uninstall.sh "$linux/"
+  chmod +x "$linux/install.sh" "$linux/uninstall.sh" "$linux/Paddock"
+  tar -C "$out" -czf "$linux.tar.gz" "$(basename "$linux")"
+  echo "$linux.tar.gz"
+elif [ -d "$linux" ]; then
+  rm -rf "$linux"
+fi
+
+if wants win-x64; then
+  windows="$out/paddock-$version-win-x64"
+  publish win-x64 "$windows"
+  cp "$icon" "$windows/"
+  echo "$windows"
+fi
+
+if wants osx-arm64; then
+  # A macOS application bundle: the program in Contents/MacOS, described by Contents/Info.plist.
+  mac="$out/paddock-$version-osx-arm64"
+  app="$mac/Paddock.app/Contents"
+  rm -rf "$mac"
+  publish osx-arm64 "$app/MacOS"
+  mkdir -p "$app/Resources"
+  cp "$icon" "$app/Resources/paddock.png"
+  sed "s|@VERSION@|$version|g" packaging/macos/Info.plist > "$app/Info.plist"
+  chmod +x "$app/MacOS/Paddock"
+  echo "$mac/Paddock.app"
+fi
+cd "$root"
