@@ -42,7 +42,8 @@ draw_icon() {  # linux-program png
       echo "release.sh: the icon is drawn by the game and needs a display or xvfb-run (Debian/Ubuntu: sudo apt-get install xvfb xauth)" >&2
       exit 1
     fi
-    draw=(xvfb-run -a -s "-screen 0 640x480x24" "${draw[@]}")
+    # A random first display number, so that runs started together do not race for the same one.
+    draw=(xvfb-run -a -n $((RANDOM % 20000 + 200)) -s "-screen 0 640x480x24" "${draw[@]}")
   fi
   "${draw[@]}"
 }

@@ -40,6 +40,8 @@ public static class Bench
         }
         for (var i = 0; i < 30; i++) runtime.Tick(1f / 60f);
         var filled = FillBoard(runtime);
+        var adShown = options.BenchAd && BenchAd.Show(runtime);
+        if (options.BenchAd && !adShown) Console.Error.WriteLine("bench: no interstitial could be shown; measuring without it");
         if (runtime.FindFirst<Canvas>() == null)
         {
             // Until the game's own heads-up display exists, the look book's stands in for it.
@@ -71,7 +73,7 @@ public static class Bench
         }
 
         var size = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
-        Console.WriteLine($"bench {size}, {frames} frames each, scene {runtime.Scenes.Active.Name}: {looks} looks ({filled} figures added), {renderer.MeshCount} meshes, {renderer.LastDrawCalls} draw calls, {renderer.LastVertices} vertices, {renderer.LastTriangles} opaque triangles drawn");
+        Console.WriteLine($"bench {size}, {frames} frames each, scene {runtime.Scenes.Active.Name}: {looks} looks ({filled} figures added), {renderer.MeshCount} meshes, {renderer.LastDrawCalls} draw calls, {renderer.LastVertices} vertices, {renderer.LastTriangles} opaque triangles drawn{(adShown ? ", an interstitial on screen" : "")}");
         if (showcase != null)
             Console.WriteLine($"booster {showcase.booster}: fired {showcase.Firings - firingsBefore} times, playing in {boosterFrames} of the {frames} measured frames");
         Console.WriteLine(Line("empty window", empty));

@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? LevelsFile { get; init; }
     public bool Autoplay { get; init; }
+    public string? PolicyUrl { get; init; }
+    public bool DarkPolicy { get; init; }
     public Game.Boosters.BoosterType? Booster { get; init; }
     public int? BenchFrames { get; init; }
     public bool Demo { get; init; }
@@ -23,6 +25,8 @@ public sealed record LaunchOptions
     public bool ShowVersion { get; init; }
     public string? WriteIcon { get; init; }
     public string? WriteSounds { get; init; }
+    public Game.Platform.AdsMode Ads { get; init; } = Game.Platform.AdsMode.Fill;
+    public bool BenchAd { get; init; }
 }
 
 public static class CommandLine
@@ -41,10 +45,17 @@ public static class CommandLine
           --screenshot FILE     write a PNG of the window at the last frame
           --levels FILE         play the level catalogue in FILE
           --autoplay            let a bot play through the normal input
+          --policy-url URL      link this https page as the privacy policy (default: the page
+                                shipped with the game)
+          --policy-theme THEME  the privacy policy window in the light (default) or dark theme
           --bench-frames N      measure N frames and print frame times
+          --bench-ad            with --bench-frames: measure with an interstitial on screen
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
           --demo                show every figure look on a full board
           --msaa                smooth edges with 4x multisampling (slow on software OpenGL)
+          --ads MODE            the local stand-in ad network: fill (default; ads load after a
+                                short delay), no-fill (nothing loads), offline (no connection),
+                                off (ads disabled: no banner or interstitials, videos still play)
           --help                show this help
           --version             show the version
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
@@ -86,6 +97,13 @@ public static class CommandLine
                     "--screenshot" => o with { Screenshot = Value() },
                     "--levels" => o with { LevelsFile = Value() },
                     "--autoplay" => o with { Autoplay = true },
+                    "--policy-url" => o with { PolicyUrl = Value() },
+                    "--policy-theme" => o with { DarkPolicy = Value().ToLowerInvariant() switch
+                    {
+                        "dark" => true,
+                        "light" => false,
+                        var other => throw new FormatException($"--policy-theme expects dark or light, got '{other}'"),
+                    } },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
                     "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },
@@ -94,6 +112,8 @@ public static class CommandLine
                     "--version" => o with { ShowVersion = true },
                     "--write-icon" => o with { WriteIcon = Value() },
                     "--write-sounds" => o with { WriteSounds = Value() },
+                    "--ads" => o with { Ads = ParseAds(Value()) },
+                    "--bench-ad" => o with { BenchAd = true },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
             }
@@ -105,6 +125,15 @@ public static class CommandLine
         }
         return o;
     }
+
+    private static Game.Platform.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch
+    {
+        "fill" => Game.Platform.AdsMode.Fill,
+        "no-fill" => Game.Platform.AdsMode.NoFill,
+        "offline" => Game.Platform.AdsMode.Offline,
+        "off" => Game.Platform.AdsMode.Off,
+        _ => throw new FormatException($"--ads expects fill, no-fill, offline or off, got '{v}'"),
+    };
 
     private static Game.Boosters.BoosterType ParseBooster(string v)
     {

@@ -70,7 +70,13 @@ public static class WindowRun
         if (options.Fullscreen) ToggleFullscreen(ref size);
 
         var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(dataFolder) : null);
-        var config = new GameConfig { LevelsFile = levels, ShowBooster = options.Booster };
+        var config = new GameConfig
+        {
+            LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdsAutoClose = options.Autoplay,
+            PrivacyPolicyUrl = options.PolicyUrl, DarkPolicyTheme = options.DarkPolicy,
+            // The window pings for real (the shipped target is loopback, where the stand-in network lives).
+            Ping = new Game.Platform.SystemPing(), Reachability = new Game.Platform.SystemReachability(),
+        };
         var buildOrder = options.Demo ? new[] { DemoScene.Definition }
             : options.Autoplay ? AutoplayScenes.BuildOrder(config)
             : GameScenes.BuildOrder(config);
@@ -97,6 +103,7 @@ public static class WindowRun
         var last = clock.Elapsed.TotalSeconds;
         var targetFps = int.MinValue;
         var screenshotTaken = false;
+        var appState = new AppStateWatch();
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
@@ -106,6 +113,7 @@ public static class WindowRun
                 targetFps = runtime.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFps > 0 ? targetFps : DefaultFrameRate());
             }
+            appState.Update(runtime);
             runtime.Screen.Width = Raylib.GetScreenWidth();
             runtime.Screen.Height = Raylib.GetScreenHeight();
             runtime.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();

@@ -33,8 +33,10 @@ public sealed class CanvasRenderer
     {
         GraphicsDrawn = 0;
         var ui = runtime.Interface;
-        foreach (var canvas in ui.CanvasesInDrawOrder)
-            ui.WalkGraphics(canvas, _visit);
+        var canvases = ui.CanvasesInDrawOrder;
+        // Canvases under one that covers the whole window cannot be seen.
+        for (var i = Math.Max(0, ui.TopCoveringCanvas()); i < canvases.Count; i++)
+            ui.WalkGraphics(canvases[i], _visit);
     }
 
     private void DrawGraphic(Graphic g, float groupAlpha)

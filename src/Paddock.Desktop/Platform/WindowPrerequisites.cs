@@ -64,58 +64,54 @@ public static class WindowPrerequisites
 
     /// <summary>
     /// Makes an OpenGL context on the display the way GLFW will (GLX, a double-buffered RGBA window config),
-    /// and drops it again. raylib goes on drawing when GLFW fails to make one, which crashes the process.
+    /// and drops it again, on the connection <see cref="XDisplayOpens"/> made. raylib goes on drawing when GLFW
+    /// fails to make one, which crashes the process.
     /// </summary>
     private static unsafe bool GlxContextOpens()
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !(NativeLibrary.TryLoad("libGLX.so.0", out var glx) || NativeLibrary.TryLoad("libGL.so.1", out glx)))
             return false;
         IntPtr Export(IntPtr lib, string name) => NativeLibrary.TryGetExport(lib, name, out var f) ? f : IntPtr.Zero;
-        var openDisplay = (delegate* unmanaged<byte*, IntPtr>)Export(x11, "XOpenDisplay");
-        var closeDisplay = (delegate* unmanaged<IntPtr, int>)Export(x11, "XCloseDisplay");
         var defaultScreen = (delegate* unmanaged<IntPtr, int>)Export(x11, "XDefaultScreen");
         var free = (delegate* unmanaged<IntPtr, int>)Export(x11, "XFree");
         var queryExtension = (delegate* unmanaged<IntPtr, int*, int*, int>)Export(glx, "glXQueryExtension");
         var chooseConfig = (delegate* unmanaged<IntPtr, int, int*, int*, IntPtr*>)Export(glx, "glXChooseFBConfig");
         var createContext = (delegate* unmanaged<IntPtr, IntPtr, int, IntPtr, int, IntPtr>)Export(glx, "glXCreateNewContext");
         var destroyContext = (delegate* unmanaged<IntPtr, IntPtr, void>)Export(glx, "glXDestroyContext");
-        if (openDisplay == null || closeDisplay == null || defaultScreen == null || free == null || queryExtension == null
+        if (defaultScreen == null || free == null || queryExtension == null
             || chooseConfig == null || createContext == null || destroyContext == null)
             return false;
 
         const int RenderType = 0x8011, RgbaBit = 0x1, DrawableType = 0x8010, WindowBit = 0x1, DoubleBuffer = 5, RgbaType = 0x8014;
-        var display = openDisplay(null);
+        var display = _display;
         if (display == IntPtr.Zero) return false;
+        int error, evt, count;
+        if (queryExtension(display, &error, &evt) == 0) return false;
+        var attributes = stackalloc int[] { RenderType, RgbaBit, DrawableType, WindowBit, DoubleBuffer, 1, 0 };
+        var configs = chooseConfig(display, defaultScreen(display), attributes, &count);
+        if (configs == null) return false;
         try
         {
-            int error, evt, count;
-            if (queryExtension(display, &error, &evt) == 0) return false;
-            var attributes = stackalloc int[] { RenderType, RgbaBit, DrawableType, WindowBit, DoubleBuffer, 1, 0 };
-            var configs = chooseConfig(display, defaultScreen(display), attributes, &count);
-            if (configs == null) return false;
-            try
-            {
-                if (count == 0) return false;
-                var context = createContext(display, configs[0], RgbaType, IntPtr.Zero, 1);
-                if (context == IntPtr.Zero) return false;
-                destroyContext(display, context);
-                return true;
-            }
-            finally { free((IntPtr)configs); }
+            if (count == 0) return false;
+            var context = createContext(display, configs[0], RgbaType, IntPtr.Zero, 1);
+            if (context == IntPtr.Zero) return false;
+            destroyContext(display, context);
+            return true;
         }
-        finally { closeDisplay(display); }
+        finally { free((IntPtr)configs); }
     }
 
-    /// <summary>Connects to the X server of $DISPLAY once, as GLFW is about to.</summary>
+    // Held open for the whole run, never closed: an X server such as Xvfb resets when its last client leaves,
+    // and refuses connections while it does, so closing this one would make GLFW's own connection fail.
+    private static IntPtr _display;
+
+    /// <summary>Connects to the X server of $DISPLAY, as GLFW is about to, and stays connected.</summary>
     private static unsafe bool XDisplayOpens()
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
-            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+        if (_display != IntPtr.Zero) return true;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open))
             return false;
-        var display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
-        if (display == IntPtr.Zero) return false;
-        ((delegate* unmanaged<IntPtr, int>)close)(display);
-        return true;
+        _display = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+        return _display != IntPtr.Zero;
     }
 }

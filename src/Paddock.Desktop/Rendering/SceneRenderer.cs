@@ -59,7 +59,12 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         var sky = camera?.Background ?? DefaultSky;
         LastDrawCalls = 0;
         LastVertices = 0;
-        if (camera != null)
+        if (runtime.Interface.TopCoveringCanvas() >= 0)
+        {
+            // A full-screen interface (an ad) hides the view: the 3D pass would be wasted.
+            NativeGl.Clear(ToRaylib(sky), keepColour: false);
+        }
+        else if (camera != null)
         {
             var view = ViewOf(camera);
             var covered = Collect(runtime, camera);

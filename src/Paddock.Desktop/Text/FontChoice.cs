@@ -19,6 +19,7 @@ public static class FontChoice
         "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
         "/usr/share/fonts/opentype/noto/NotoSansCJKsc-Regular.otf",
         "/usr/share/fonts/truetype/arphic-gkai00mp/gkai00mp.ttf",
+        .. PlatformFonts.Current.SimplifiedChinese,
     ];
 
     private static readonly string[] Japanese =
@@ -30,6 +31,7 @@ public static class FontChoice
         "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
         "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
         "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
+        .. PlatformFonts.Current.Japanese,
     ];
 
     /// <summary>

@@ -27,8 +27,7 @@ public sealed class FontSet : IDisposable
         "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        "C:/Windows/Fonts/arialbd.ttf",
+        .. PlatformFonts.Current.Latin,
     ];
 
     private static readonly string[] HangulCandidates =
@@ -37,6 +36,7 @@ public sealed class FontSet : IDisposable
         "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
         "/usr/share/fonts/truetype/unfonts-core/UnDotum.ttf",
         "/usr/share/fonts/truetype/baekmuk/gulim.ttf",
+        .. PlatformFonts.Current.Hangul,
     ];
 
     private readonly Log _log;
@@ -76,7 +76,9 @@ public sealed class FontSet : IDisposable
         var hangulPath = FindFont(HangulCandidates, "ko", requireCyrillic: false);
         if (hangulPath != null && hangulPath != latinPath && hangulPath != cjkPath)
         {
-            _hangul = new Face(hangulPath, new SortedSet<int>(Enumerable.Range(32, 95)));
+            // A collection (macOS keeps its Korean face in one) is handed over as its first face.
+            var collection = hangulPath.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) ? FontFile.Read(hangulPath)?.Bytes : null;
+            _hangul = new Face(hangulPath, new SortedSet<int>(Enumerable.Range(32, 95)), collection);
             _log.Info($"Korean font: {hangulPath}");
         }
     }
@@ -181,14 +183,7 @@ public sealed class FontSet : IDisposable
         return null;
     }
 
-    private static IEnumerable<string> FontFolders()
-    {
-        yield return "/usr/share/fonts";
-        yield return "/usr/local/share/fonts";
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        yield return Path.Combine(home, ".local", "share", "fonts");
-        yield return Path.Combine(home, ".fonts");
-    }
+    private static IEnumerable<string> FontFolders() => PlatformFonts.Current.Folders;
 
     private static bool IsLoadable(string path) =>
         File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));

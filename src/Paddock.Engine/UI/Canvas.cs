@@ -66,6 +66,12 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// Set while this canvas paints the whole window opaquely (a full-screen ad, say): what lies beneath it,
+    /// the 3D view and lower canvases, cannot be seen, and a host may leave it undrawn.
+    /// </summary>
+    public bool CoversScreen { get; set; }
+
     /// <summary>The rectangle of the canvas's own object.</summary>
     public RectTransform Root => _root ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 

@@ -60,6 +60,19 @@ public sealed class InterfaceSystem
         }
     }
 
+    /// <summary>
+    /// The position in <see cref="CanvasesInDrawOrder"/> of the top-most active canvas that covers the whole
+    /// screen, or -1: nothing drawn before it can be seen.
+    /// </summary>
+    public int TopCoveringCanvas()
+    {
+        var canvases = CanvasesInDrawOrder;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+            if (canvases[i].CoversScreen && canvases[i].GameObject.ActiveInHierarchy && CanvasGroup.AlphaAt(canvases[i].Transform) >= 0.999f)
+                return i;
+        return -1;
+    }
+
     // A canvas moved into or out of another one changes whether it is drawn on its own.
     private bool SeparationChanged()
     {

@@ -5,6 +5,7 @@ using Paddock.Engine.Input;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Paddock.Engine.Timing;
+using Services;
 
 namespace Ads;
 
@@ -33,7 +34,9 @@ namespace Ads;
 /// </remarks>
 public sealed class AdmobController : Component, IDisableAdsListener, IServiceHost, IInternetConnectionObserver
 {
-    private static AdmobController? _instance;
+    // The instance registered in the current run (see RuntimeSlot).
+    private static readonly RuntimeSlot<AdmobController> Registered = new();
+    private static AdmobController? _instance { get => Registered.Value; set => Registered.Value = value; }
 
     public AdsGlobalConfig globalConfig = new();
     public RewardedAdsConfig rewardedAdsConfig = new();
@@ -74,6 +77,14 @@ public sealed class AdmobController : Component, IDisableAdsListener, IServiceHo
     public bool IsEnabled => _isEnabled;
     /// <summary>A rewarded video is loaded and would show now.</summary>
     public bool IsRewardedVideoLoaded => _admobRewardedAds?.IsLoaded ?? false;
+
+    /// <summary>An interstitial of that kind has loaded and not been shown yet.</summary>
+    public bool IsInterstitialLoaded(InterstitialType type) => _interstitialController?.AdOf(type)?.IsLoaded() ?? false;
+
+    internal AdmobBannerController? BannerController => _bannerController;
+    internal AdmobRewardedAds? RewardedAds => _admobRewardedAds;
+    internal AdmobRewardedInterstitialAds? RewardedInterstitialAds => _admobRewardedInterstitialAds;
+    internal AdmobAppOpenAds? AppOpenAds => _admobAppOpenAds;
 
     /// <summary>The banner's measured height in pixels, or the configured default before a banner controller exists.</summary>
     public float AdBannerHeight => _bannerController?.AdBannerHeight ?? bannerConfig.defaultBannerDpi;

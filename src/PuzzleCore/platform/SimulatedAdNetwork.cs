@@ -37,8 +37,8 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     public bool MediationInitialized { get; private set; }
     public AdRequestConfiguration? RequestConfiguration { get; private set; }
 
-    /// <summary>Every load asked of the network, in order: format and ad unit.</summary>
-    public List<(SimulatedAdFormat Format, string AdUnitId)> LoadRequests { get; } = new();
+    /// <summary>Every load asked of the network, in order: format, ad unit and real time of the request.</summary>
+    public List<(SimulatedAdFormat Format, string AdUnitId, double RealTime)> LoadRequests { get; } = new();
 
     /// <summary>The ad on screen now, or none.</summary>
     public SimulatedAdOverlay? Overlay => _overlay.OrNone();
@@ -90,7 +90,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
 
     internal void ScheduleLoad(SimulatedAdFormat format, string adUnitId, Action<AdError?> done)
     {
-        LoadRequests.Add((format, adUnitId));
+        LoadRequests.Add((format, adUnitId, GameObject.Runtime.Clock.UnscaledTime));
         _loads.Add(new PendingLoad(format, adUnitId, MathF.Max(0f, Behaviour.LoadDelay), done));
     }
 

@@ -29,6 +29,7 @@ public sealed class SimulatedAdOverlay : Component
     private IOverlayClient _client = null!;
     private AdInputShield? _shield;
     private CanvasGroup _group = null!;
+    private Canvas _canvas = null!;
     private Label _countdown = null!;
     private Label _hint = null!;
     private Image _progress = null!;
@@ -65,7 +66,7 @@ public sealed class SimulatedAdOverlay : Component
 
     private void Build(int serial)
     {
-        var canvas = GameObject.AddComponent<Canvas>();
+        var canvas = _canvas = GameObject.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         _group = GameObject.AddComponent<CanvasGroup>();
         _group.Alpha = 0f;
@@ -139,6 +140,8 @@ public sealed class SimulatedAdOverlay : Component
         // A quick fade in, eased out, on real time.
         var t = Math.Clamp(Elapsed / 0.2f, 0f, 1f);
         _group.Alpha = 1f - (1f - t) * (1f - t);
+        // Once faded in, the opaque shade hides the game: the window need not draw it.
+        _canvas.CoversScreen = _group.Alpha >= 1f;
         var duration = Duration;
         _progress.FillAmount = duration > 0 ? Math.Clamp(Elapsed / duration, 0f, 1f) : 1f;
         var left = (int)MathF.Ceiling(MathF.Max(0f, duration - Elapsed));

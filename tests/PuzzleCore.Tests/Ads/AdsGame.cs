@@ -30,7 +30,7 @@ internal sealed class AdsGame : IDisposable
             Seed = 5, DataFolder = _dir, Device = new HeadlessDevice { Dpi = dpi },
         }, step);
         var config = new GameConfig { Ads = mode, Ping = Ping, Reachability = Reachability };
-        Host.Start(GameScenes.BuildOrder(config));
+        Host.StartPastTheGate(GameScenes.BuildOrder(config));
         Network.Behaviour.LoadDelay = loadDelay;
         Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main, 400), "the game scene did not load");
         if (waitForAds)

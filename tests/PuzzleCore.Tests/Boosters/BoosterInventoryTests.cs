@@ -89,6 +89,20 @@ public sealed class BoosterInventoryTests : IDisposable
     }
 
     [Fact]
+    public void CountsChangedInPlayAreThereAfterARestart()
+    {
+        using (var host = _folder.Host())
+        {
+            var boosters = Start(BoosterCatalogue.Create()).boosterManager!;
+            boosters.AddBoosterByType(BoosterType.Mole, 4);
+            boosters.AddBoosterByType(BoosterType.Flood, -1);
+        }
+        using var again = _folder.Host();
+        var restarted = Start(BoosterCatalogue.Create()).boosterManager!;
+        Assert.Equal([(BoosterType.Flood, 0), (BoosterType.Brawl, 1), (BoosterType.Mole, 5)], Lines(restarted));
+    }
+
+    [Fact]
     public void FileWithTypeTwoAndCountFourReadsAsFourMoles()
     {
         WriteInventory("{\"BoosterType\": 2, \"Count\": 4}");

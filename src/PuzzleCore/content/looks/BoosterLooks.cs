@@ -37,6 +37,7 @@ public static class BoosterLooks
     /// </summary>
     public static IReadOnlyList<ShapePart> Wave(float length)
     {
+        // Solid water: see-through parts would cost the software rasteriser a second, blended pass.
         var parts = new List<ShapePart>();
         var segments = Segments(length);
         var step = length / segments;
@@ -45,23 +46,24 @@ public static class BoosterLooks
             var z = -length * 0.5f + i * step;
             // A gentle swell along the crest so it does not read as a wall.
             var swell = 0.12f * MathF.Sin(i * 1.7f);
-            parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(0.25f, 0.55f + swell * 0.5f, z), new Vector3(1.7f, 1.5f + swell, step * 1.6f), Deep with { A = 0.9f }));
-            parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(-0.35f, 0.95f + swell, z), new Vector3(1.0f, 1.2f, step * 1.5f), Water with { A = 0.9f }));
+            parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(0.25f, 0.55f + swell * 0.5f, z), new Vector3(1.7f, 1.5f + swell, step * 1.5f), Deep));
+            parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(-0.35f, 0.95f + swell, z), new Vector3(1.0f, 1.2f, step * 1.4f), Water));
             parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(-0.62f, 1.55f + swell, z + step * 0.2f), new Vector3(0.62f, 0.42f, step * 1.2f),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f), Foam));
-            parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(1.5f, 0.12f, z), new Vector3(2.4f, 0.3f, step * 1.5f), Shallow with { A = 0.75f }));
+            // The sheet of water it leaves behind, thinning out.
+            parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(1.35f, 0.1f, z), new Vector3(1.9f, 0.22f, step * 1.35f), Shallow));
         }
-        // Foam flecks at the foot of the wave's face.
-        for (var i = 0; i < segments * 2; i++)
+        // Foam flecks at the foot of its face.
+        for (var i = 0; i < segments; i++)
         {
-            var z = -length * 0.5f + (i + 0.5f) * step * 0.5f;
-            parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(-0.95f, 0.18f, z), new Vector3(0.32f, 0.16f, 0.32f), Foam));
+            var z = -length * 0.5f + (i + 0.5f) * step;
+            parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(-0.95f, 0.18f, z), new Vector3(0.36f, 0.18f, 0.36f), Foam));
         }
         return parts;
     }
 
     /// <summary>How many crest pieces a wave of that length is built of.</summary>
-    public static int Segments(float length) => Math.Max(3, (int)MathF.Ceiling(length / 0.9f));
+    public static int Segments(float length) => Math.Max(3, (int)MathF.Ceiling(length / 1.1f));
 
     /// <summary>Spray thrown up from the wave's crest, falling back behind it.</summary>
     public static void WaveSpray(ParticleEffect fx, float length)

@@ -1,0 +1,89 @@
+using System.Globalization;
+using Localization;
+using Managers;
+using Managers.CurrencySystem;
+using Paddock.Engine.Objects;
+using Paddock.Engine.UI;
+using Screens.Effects;
+
+namespace Game.Boosters;
+
+/// <summary>One entry of the booster shop: the booster with its stock and description, bought with coins or for a watched video.</summary>
+public sealed class BoosterElement : Component
+{
+    public const string NOT_ENOUGH_MONEY_KEY = "not_enough_money_text";
+
+    public Image? icon;
+    public GameObject? countPanel;
+    public Label? count;
+    public Label? price;
+    public Label? description;
+    public Button? buyButton;
+    public Button? adsButton;
+
+    private CurrencyManager? _currencyManager;
+    private BoosterManager? _boosterManager;
+    private BoosterInfo? _boosterInfo;
+
+    public BoosterInfo? GetBoosterInfo => _boosterInfo;
+
+    protected override void Awake()
+    {
+        var managers = ManagersContainer.Instance;
+        _currencyManager = managers.GetCurrencyManager();
+        _boosterManager = managers.GetBoosterManager();
+    }
+
+    public void Init(BoosterInfo boosterInfo, int count)
+    {
+        buyButton?.OnClick.RemoveAllListeners();
+        adsButton?.OnClick.RemoveAllListeners();
+        _boosterInfo = boosterInfo;
+        if (icon != null) icon.SpriteId = boosterInfo.DefaultIcon;
+        UpdateCount(count);
+        if (price != null) price.Text = boosterInfo.DefaultPrice.ToString(CultureInfo.InvariantCulture);
+        if (description != null) description.Text = VLocalizationManager.Instance.GetLocalText(boosterInfo.DescriptionLocalizationKey);
+        buyButton?.OnClick.AddListener(OnBuyButton);
+        adsButton?.OnClick.AddListener(OnAdsButton);
+    }
+
+    public void UpdateCount(int count)
+    {
+        if (this.count != null) this.count.Text = count.ToString(CultureInfo.InvariantCulture);
+        countPanel?.SetActive(count > 0);
+    }
+
+    public void OnBuyButton()
+    {
+        if (_boosterInfo == null || _currencyManager == null || _boosterManager == null) return;
+        if (_currencyManager.CurrencyCount < _boosterInfo.DefaultPrice)
+        {
+            ToastMessage.ShowCustom(VLocalizationManager.Instance.GetLocalText(NOT_ENOUGH_MONEY_KEY));
+            return;
+        }
+        // Coins go only for a booster that can be credited.
+        if (!_boosterManager.HasBoosterLine(_boosterInfo.BoosterType))
+        {
+            GameObject.Runtime.Log.Warning($"{_boosterInfo.BoosterType} cannot be stocked; no coins were taken");
+            return;
+        }
+        _currencyManager.DecreaseCurrency(_boosterInfo.DefaultPrice);
+        _boosterManager.AddBoosterByType(_boosterInfo.BoosterType, 1);
+    }
+
+    public void OnAdsButton()
+    {
+        if (_boosterInfo == null) return;
+        var type = _boosterInfo.BoosterType;
+        BoosterVideo.Show(
+            onSuccess: () => _boosterManager?.AddBoosterByType(type, 1),
+            onFailed: () => ToastMessage.ShowCustom(VLocalizationManager.Instance.GetLocalText(BoostersUseItemsController.VIDEO_FAILED_KEY)),
+            onSkipped: null);
+    }
+
+    protected override void OnDestroy()
+    {
+        buyButton?.OnClick.RemoveAllListeners();
+        adsButton?.OnClick.RemoveAllListeners();
+    }
+}
