@@ -24,8 +24,10 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
     public string? WriteIcon { get; init; }
+    public string? WriteSounds { get; init; }
     public Game.Platform.AdsMode Ads { get; init; } = Game.Platform.AdsMode.Fill;
     public bool BenchAd { get; init; }
+    public bool AdTools { get; init; }
 }
 
 public static class CommandLine
@@ -46,6 +48,7 @@ public static class CommandLine
           --ads MODE            the local stand-in ad network: fill (default; ads load after a
                                 short delay), no-fill (nothing loads), offline (no connection),
                                 off (ads disabled: no banner or interstitials, videos still play)
+          --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --help                show this help
           --version             show the version
 
@@ -61,6 +64,7 @@ public static class CommandLine
                                 unless --data-dir is given)
           --bench-ad            with --bench-frames: measure with an interstitial on screen
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
+          --write-sounds DIR    write the game's music and sounds as WAV files into DIR and exit
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and an error message.</summary>
@@ -112,8 +116,10 @@ public static class CommandLine
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
                     "--write-icon" => o with { WriteIcon = Value() },
+                    "--write-sounds" => o with { WriteSounds = Value() },
                     "--ads" => o with { Ads = ParseAds(Value()) },
                     "--bench-ad" => o with { BenchAd = true },
+                    "--ad-tools" => o with { AdTools = true },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
             }

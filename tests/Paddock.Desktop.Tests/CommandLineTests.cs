@@ -11,12 +11,16 @@ public sealed class CommandLineTests
         { "--lang ru", "lang=RU" },
         { "--lang JP --seed -5", "lang=JP seed=-5" },
         { "--lang zh_TW", "lang=TW" },
+        { "--write-sounds out", "sounds=out" },
         { "--lang zh-Hans", "lang=CN" },
         { "--screenshot out/shot.png --frames 2", "shot=out/shot.png frames=2" },
         { "--bench-frames 600 --size 720x1280", "bench=600 size=720x1280" },
         { "--demo --data-dir /tmp/x", "demo data=/tmp/x" },
         { "--headless --autoplay", "headless autoplay" },
         { "--msaa --demo", "msaa demo" },
+        { "--ads no-fill", "ads=NoFill" },
+        { "--ads OFFLINE --ad-tools", "ads=Offline adtools" },
+        { "--ads off --bench-frames 10 --bench-ad", "ads=Off bench=10 benchad" },
     };
 
     [Theory]
@@ -41,6 +45,8 @@ public sealed class CommandLineTests
     [InlineData("--lang ../../etc", "--lang")]
     [InlineData("--bench-frames many", "--bench-frames")]
     [InlineData("--windowed", "--windowed")]
+    [InlineData("--ads sometimes", "--ads")]
+    [InlineData("--ads", "--ads")]
     public void RejectsBadOptionsNamingThem(string line, string named)
     {
         var o = CommandLine.Parse(Split(line), out var error);
@@ -63,10 +69,14 @@ public sealed class CommandLineTests
         if (o.BenchFrames is { } b) parts.Add($"bench={b}");
         if (o.Size is { } s) parts.Add($"size={s.Width}x{s.Height}");
         if (o.Language is { } l) parts.Add($"lang={l}");
+        if (o.WriteSounds is { } ws) parts.Add($"sounds={ws}");
         if (o.Seed is { } seed) parts.Add($"seed={seed}");
         if (o.Screenshot is { } shot) parts.Add($"shot={shot}");
         if (o.Frames is { } f) parts.Add($"frames={f}");
         if (o.DataDir is { } d) parts.Add($"data={d}");
+        if (o.Ads != Game.Platform.AdsMode.Fill) parts.Add($"ads={o.Ads}");
+        if (o.AdTools) parts.Add("adtools");
+        if (o.BenchAd) parts.Add("benchad");
         parts.Sort(StringComparer.Ordinal);
         return string.Join(' ', parts);
     }
