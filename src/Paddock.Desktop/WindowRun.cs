@@ -63,7 +63,7 @@ public static class WindowRun
         var fonts = new FontSet(runtime.Log, Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
         var renderer = new SceneRenderer(fonts);
         var canvas = new Interface.CanvasRenderer(fonts);
-        var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X);
+        var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X, Interface.FaultBannerText.For);
         renderer.DrawOverlay = rt =>
         {
             canvas.Draw(rt);
