@@ -104,8 +104,20 @@ public static class Bench
             runtime.Tick(1f / 60f);
             sparks = Math.Max(sparks, fireworks?.sparks.Sum(e => e.ParticleCount) ?? 0);
         });
+        runtime.Renderer = null;
+        var victoryLogic = Measure(frames, () => runtime.Tick(1f / 60f));
+        runtime.Renderer = renderer;
         Shot(runtime, renderer, options, "victory");
         Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}");
+        if (fireworks != null)
+        {
+            // The same window once the fireworks are over, to show what they cost.
+            fireworks.HideFireworks();
+            foreach (var effect in fireworks.sparks.Concat(fireworks.rayFlashes)) effect.Clear();
+            var quiet = Measure(frames, () => runtime.Tick(1f / 60f));
+            Console.WriteLine(Line("  the same without fireworks", quiet));
+            Console.WriteLine(Line("  of which frame logic (no drawing, with fireworks)", victoryLogic));
+        }
 
         var loading = Screens.LoadingManager.Instance;
         // A bar twice as long as the measurement: it is about half full in the picture taken after it.

@@ -49,7 +49,6 @@ public static class CommandLine
           --ads MODE            the local stand-in ad network: fill (default; ads load after a
                                 short delay), no-fill (nothing loads), offline (no connection),
                                 off (ads disabled: no banner or interstitials, videos still play)
-          --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --help                show this help
           --version             show the version
 
@@ -61,11 +60,13 @@ public static class CommandLine
           --autoplay            let a bot play through the normal input
           --demo                the look book: every figure look on a full board
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
-          --bench-frames N      measure N frames and print frame times (in a scratch folder
+          --bench-frames N      measure N frames of the game scene, then of the victory window and
+                                of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
           --bench-ad            with --bench-frames: measure with an interstitial on screen
           --balance N           play every level N times as the bot plays, one seed a game, and
                                 print a table of the levels (headless; --levels picks the file)
+          --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
           --write-sounds DIR    write the game's music and sounds as WAV files into DIR and exit
         """;
