@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? LevelsFile { get; init; }
     public bool Autoplay { get; init; }
+    public string? PolicyUrl { get; init; }
+    public bool DarkPolicy { get; init; }
     public Game.Boosters.BoosterType? Booster { get; init; }
     public int? BenchFrames { get; init; }
     public bool Demo { get; init; }
@@ -42,6 +44,9 @@ public static class CommandLine
           --screenshot FILE     write a PNG of the window at the last frame
           --levels FILE         play the level catalogue in FILE
           --autoplay            let a bot play through the normal input
+          --policy-url URL      link this https page as the privacy policy (default: the page
+                                shipped with the game)
+          --policy-theme THEME  the privacy policy window in the light (default) or dark theme
           --bench-frames N      measure N frames and print frame times
           --bench-ad            with --bench-frames: measure with an interstitial on screen
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
@@ -90,6 +95,13 @@ public static class CommandLine
                     "--screenshot" => o with { Screenshot = Value() },
                     "--levels" => o with { LevelsFile = Value() },
                     "--autoplay" => o with { Autoplay = true },
+                    "--policy-url" => o with { PolicyUrl = Value() },
+                    "--policy-theme" => o with { DarkPolicy = Value().ToLowerInvariant() switch
+                    {
+                        "dark" => true,
+                        "light" => false,
+                        var other => throw new FormatException($"--policy-theme expects dark or light, got '{other}'"),
+                    } },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
                     "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },

@@ -73,6 +73,7 @@ public static class WindowRun
         var config = new GameConfig
         {
             LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdsAutoClose = options.Autoplay,
+            PrivacyPolicyUrl = options.PolicyUrl, DarkPolicyTheme = options.DarkPolicy,
             // The window pings for real (the shipped target is loopback, where the stand-in network lives).
             Ping = new Game.Platform.SystemPing(), Reachability = new Game.Platform.SystemReachability(),
         };

@@ -15,12 +15,21 @@ namespace Paddock.Engine;
 
 /// <summary>
 /// One running game: its scenes and objects, clock, input, random generator, preferences, log and the
-/// subsystems. The frame loop lives in <see cref="Tick"/>. The runtime most recently created is
-/// <see cref="Current"/>; the static facades (Time, Pointer, …) read it.
+/// subsystems. The frame loop lives in <see cref="Tick"/>. <see cref="Current"/> is the runtime last created
+/// or ticked on this thread and its async flow; the static facades (Time, Pointer, …) read it.
 /// </summary>
+/// <remarks>
+/// State that lasts as long as a run (a service's one instance, a first-load flag, an ad flag, a port to an
+/// outside service) belongs in <see cref="State"/>, never in a static field: a static is shared by every
+/// runtime in the process, so parallel tests would see each other's. Keep the game's static name as a thin
+/// front, for example <c>static bool FirstLoad { get => Runtime.Current.State.Get&lt;Flags&gt;(Key)… }</c>, or use
+/// the game's <c>PerRuntime&lt;T&gt;</c> and <c>RuntimeSlot&lt;T&gt;</c> helpers that do exactly that.
+/// </remarks>
 public sealed class Runtime : IDisposable
 {
-    private static Runtime? _current;
+    // Per flow rather than per thread: a continuation of the runtime's own work on another thread (a finished
+    // ping, a test after an await) still sees its runtime, and runtimes on parallel test threads stay apart.
+    private static readonly AsyncLocal<Runtime?> _current = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentRemovals = new();
     private readonly FileLogSink? _fileLog;
@@ -30,7 +39,7 @@ public sealed class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        _current = this;
+        _current.Value = this;
         Clock = new Clock();
         Log = new Log(() => Clock.UnscaledTime);
         if (options.ConsoleLog)
@@ -56,8 +65,11 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>The runtime that static facades and new objects use.</summary>
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime is running");
-    public static bool HasCurrent => _current != null;
+    public static Runtime Current => _current.Value ?? throw new InvalidOperationException("No runtime is running");
+    public static bool HasCurrent => _current.Value != null;
+
+    /// <summary>The values this run keeps beside its scenes (see the remarks on this class).</summary>
+    public RuntimeState State { get; } = new();
 
     public Clock Clock { get; }
     public Log Log { get; }
@@ -98,7 +110,7 @@ public sealed class Runtime : IDisposable
     public void Tick(float realDeltaSeconds)
     {
         if (IsShutDown) return;
-        _current = this;
+        _current.Value = this;
         InFrame = true;
         try
         {
@@ -282,10 +294,19 @@ public sealed class Runtime : IDisposable
     public void Shutdown()
     {
         if (IsShutDown) return;
-        _current = this;
-        Lifecycle.ApplicationQuit(AllRoots());
-        foreach (var root in AllRoots())
-            DestroyImmediate(root);
+        // The quit hooks see this runtime; a caller that drives another one gets it back afterwards.
+        var caller = _current.Value;
+        _current.Value = this;
+        try
+        {
+            Lifecycle.ApplicationQuit(AllRoots());
+            foreach (var root in AllRoots())
+                DestroyImmediate(root);
+        }
+        finally
+        {
+            if (caller != null && caller != this) _current.Value = caller;
+        }
         IsShutDown = true;
         Prefs.FlushPending();
         if (_fileLog != null)
@@ -316,6 +337,6 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Shutdown();
-        if (_current == this) _current = null;
+        if (_current.Value == this) _current.Value = null;
     }
 }

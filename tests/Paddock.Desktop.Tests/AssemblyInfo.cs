@@ -1,2 +1,3 @@
-// The runtime and the game's services are reached through statics, so tests run one at a time.
+// Each window test starts the game in a process of its own under an X server; one at a time keeps the load
+// of the shared machine, and so the frame counts the tests wait for, steady.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

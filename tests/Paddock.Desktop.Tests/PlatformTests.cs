@@ -43,6 +43,16 @@ public sealed class BrowserOpenerTests
     }
 
     [Fact]
+    public void OpensTheShippedPolicyPageAsOneFileAddress()
+    {
+        var page = Path.Combine(AppContext.BaseDirectory, "policy", "privacy-policy.xhtml");
+        var psi = BrowserOpener.Plan(new Uri(page).AbsoluteUri, out var refusal);
+        Assert.Null(refusal);
+        Assert.Equal([new Uri(page).AbsoluteUri], psi!.ArgumentList);
+        Assert.False(psi.UseShellExecute);
+    }
+
+    [Fact]
     public void DeviceLogsARefusedAddressAndOpensNothing()
     {
         using var rt = new Paddock.Engine.Runtime();

@@ -23,6 +23,7 @@ public sealed class PlayThroughPointerTests
                 Seed = 3, DataFolder = dir.FullName, ScreenWidth = width, ScreenHeight = height,
                 Device = new HeadlessDevice(),
             }, step);
+            host.Runtime.Prefs.SetInt(Policy.PolicyManager.PREFS_KEY, 1);
             host.Start(GameScenes.BuildOrder(new GameConfig()));
             Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name == SceneNames.Main, 2000), "the game scene did not load");
             host.Seconds(1.5f);

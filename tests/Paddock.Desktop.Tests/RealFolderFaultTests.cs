@@ -35,7 +35,8 @@ public sealed class RealFolderFaultTests : IDisposable
     {
         if (!CanDropPrivileges) return;
         var data = Path.Combine(_dir, "data");
-        Directory.CreateDirectory(data);
+        // A player past the privacy policy gate, so the run goes on to the game and its save.
+        File.SetUnixFileMode(Path.Combine(WindowSmokeTests.PolicyAccepted(data), "prefs.json"), (UnixFileMode)0x1B6); // 666
         var log = Path.Combine(data, "paddock.log");
         if (name == "read-only folder")
             File.SetUnixFileMode(data, (UnixFileMode)0x16D); // 555

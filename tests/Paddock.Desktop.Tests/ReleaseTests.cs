@@ -31,7 +31,7 @@ public sealed class ReleaseTests
             var unpacked = Directory.CreateDirectory(Path.Combine(dir.FullName, "unpacked")).FullName;
             Assert.Equal(0, Run("tar", ["-C", unpacked, "-xzf", archive]).Code);
             var program = Assert.Single(Directory.GetDirectories(unpacked));
-            foreach (var file in new[] { "Paddock", "libraylib.so", "paddock.png", "paddock.desktop", "install.sh", "uninstall.sh" })
+            foreach (var file in new[] { "Paddock", "libraylib.so", "paddock.png", "paddock.desktop", "install.sh", "uninstall.sh", "policy/privacy-policy.xhtml" })
                 Assert.True(File.Exists(Path.Combine(program, file)), $"{file} is not in the archive");
             var icon = PngFile.Read(Path.Combine(program, "paddock.png"));
             Assert.Equal((256, 256), (icon.Width, icon.Height));
@@ -50,7 +50,8 @@ public sealed class ReleaseTests
             var entry = File.ReadAllText(Path.Combine(home, Installed[3]));
             Assert.Contains($"Exec=\"{home}/.local/lib/paddock/Paddock\"", entry);
 
-            var (played, playOutput) = Run(Path.Combine(home, ".local/bin/paddock"), ["--headless", "--frames", "60"], asPlayer);
+            // The bot accepts the privacy policy on this first start, as a player would, and plays on.
+            var (played, playOutput) = Run(Path.Combine(home, ".local/bin/paddock"), ["--headless", "--autoplay", "--frames", "240"], asPlayer);
             Assert.True(played == 0, playOutput);
             var save = Path.Combine(home, ".local/share/paddock/SavesJson.json");
             Assert.True(File.Exists(save), "the installed game kept no save in the home's data folder");
@@ -64,7 +65,7 @@ public sealed class ReleaseTests
         finally { dir.Delete(true); }
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "release.sh")) && File.Exists(Path.Combine(d.FullName, "Paddock.slnx")))

@@ -15,7 +15,7 @@ public sealed class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var args = new List<string> { "--frames", "240", "--size", $"{width}x{height}", "--data-dir", Path.Combine(dir.FullName, "data"), "--screenshot", shot, "--seed", "7" };
+            var args = new List<string> { "--frames", "240", "--size", $"{width}x{height}", "--data-dir", PolicyAccepted(Path.Combine(dir.FullName, "data")), "--screenshot", shot, "--seed", "7" };
             args.AddRange(extra.Split(' ', StringSplitOptions.RemoveEmptyEntries));
             var (code, output) = RunGame(args);
             Assert.True(code == 0, $"exit code {code}\n{output}");
@@ -34,7 +34,7 @@ public sealed class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var (code, output) = RunGame(["--frames", "120", "--size", "540x960", "--data-dir", Path.Combine(dir.FullName, "data"), "--screenshot", shot, "--seed", "7"]);
+            var (code, output) = RunGame(["--frames", "120", "--size", "540x960", "--data-dir", PolicyAccepted(Path.Combine(dir.FullName, "data")), "--screenshot", shot, "--seed", "7"]);
             Assert.True(code == 0, $"exit code {code}\n{output}");
             var png = PngFile.Read(shot);
             // Left edge, a third down: beside the board, under the sky's gradient half, on the meadow; the last
@@ -102,6 +102,14 @@ public sealed class WindowSmokeTests
             Assert.DoesNotContain("[error]", output);
         }
         finally { dir.Delete(true); }
+    }
+
+    /// <summary>A data folder of a player who accepted the privacy policy on an earlier start.</summary>
+    internal static string PolicyAccepted(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"" + Policy.PolicyManager.PREFS_KEY + "\":1}");
+        return dataDir;
     }
 
     internal static (int Code, string Output) RunGame(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string>? environment = null)

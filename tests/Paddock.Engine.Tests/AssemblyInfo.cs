@@ -1,2 +1,2 @@
-// The runtime and the game's services are reached through statics, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test drives its own runtime, and a runtime keeps its state to itself (Runtime.State), so test
+// classes run side by side.

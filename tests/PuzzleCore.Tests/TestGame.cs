@@ -49,7 +49,7 @@ internal sealed class TestGame : IDisposable
             Seed = seed, DataFolder = Path.Combine(_dir, "data"), ScreenWidth = width, ScreenHeight = height,
             Device = new HeadlessDevice { SystemLanguage = language },
         });
-        Host.Start(autoplay ? AutoplayScenes.BuildOrder(Config) : GameScenes.BuildOrder(Config));
+        Host.StartPastTheGate(autoplay ? AutoplayScenes.BuildOrder(Config) : GameScenes.BuildOrder(Config));
         Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main && Runtime.FindFirst<PlayHud>() != null, 600),
             "the game scene did not load");
         if (level > 0)

@@ -1,37 +1,29 @@
 using System.Diagnostics;
-using Paddock.Engine.Hosting;
+using Game.Platform;
 
 namespace Paddock.Desktop.Platform;
 
 /// <summary>
-/// Opens web addresses in the system browser. Only absolute http and https addresses pass; the address is
-/// handed to the opener as one argument, never through a shell, so no part of it can run as a command.
+/// Opens addresses with the system's opener: web pages, and files inside the game's own folder (the shipped
+/// privacy policy). The address is handed over as one argument, never through a shell, so no part of it can
+/// run as a command; everything else is refused with the reason.
 /// </summary>
 public static class BrowserOpener
 {
     /// <summary>The process that would open the address, or null with the reason it is refused.</summary>
-    public static ProcessStartInfo? Plan(string? url, out string? refusal)
+    public static ProcessStartInfo? Plan(string? url, out string? refusal, string? gameFolder = null)
     {
+        var admitted = LinkAddresses.Admit(url, gameFolder ?? LinkAddresses.GameFolder, out var why);
+        if (admitted == null)
+        {
+            refusal = why;
+            return null;
+        }
         refusal = null;
-        if (string.IsNullOrWhiteSpace(url))
-        {
-            refusal = "empty address";
-            return null;
-        }
-        if (url.Any(char.IsControl) || url.Any(char.IsWhiteSpace))
-        {
-            refusal = "address contains spaces or control characters";
-            return null;
-        }
-        if (!UrlPolicy.IsWebAddress(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.Host))
-        {
-            refusal = "only http and https addresses are opened";
-            return null;
-        }
         var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
         // The normalised form: escaped, so the opener sees exactly one well-formed address.
-        psi.ArgumentList.Add(uri.AbsoluteUri);
+        psi.ArgumentList.Add(admitted);
         return psi;
     }
 }

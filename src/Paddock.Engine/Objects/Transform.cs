@@ -25,9 +25,6 @@ public sealed class Transform
 
     internal Scenes.Scene? OwnerScene { get; set; }
 
-    /// <summary>Bumped by every change of any transform; lets caches over many objects check once.</summary>
-    internal static int ChangeStamp;
-
     public Transform Root
     {
         get
@@ -197,7 +194,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
-        ChangeStamp++;
+        GameObject.Runtime.Physics.TransformStamp++;
         foreach (var c in _children)
             c.Touch();
     }

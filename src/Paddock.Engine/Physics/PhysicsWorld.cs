@@ -140,7 +140,7 @@ public sealed class PhysicsWorld
 
     private void RefreshTree()
     {
-        var stamp = Transform.ChangeStamp;
+        var stamp = TransformStamp;
         if (stamp == _treeTransformStamp && _collidersVersion == _treeCollidersVersion) return;
         _tree.Build(_colliders);
         _treeTransformStamp = stamp;
@@ -148,6 +148,9 @@ public sealed class PhysicsWorld
     }
 
     internal void CollidersChanged() => _collidersVersion++;
+
+    /// <summary>Grows whenever a transform of this runtime moves, so the ray tree knows when to rebuild.</summary>
+    internal int TransformStamp;
 
     private void WakeAll()
     {

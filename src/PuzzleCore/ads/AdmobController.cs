@@ -5,6 +5,7 @@ using Paddock.Engine.Input;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Paddock.Engine.Timing;
+using Services;
 
 namespace Ads;
 
@@ -33,7 +34,9 @@ namespace Ads;
 /// </remarks>
 public sealed class AdmobController : Component, IDisableAdsListener, IServiceHost, IInternetConnectionObserver
 {
-    private static AdmobController? _instance;
+    // The instance registered in the current run (see RuntimeSlot).
+    private static readonly RuntimeSlot<AdmobController> Registered = new();
+    private static AdmobController? _instance { get => Registered.Value; set => Registered.Value = value; }
 
     public AdsGlobalConfig globalConfig = new();
     public RewardedAdsConfig rewardedAdsConfig = new();

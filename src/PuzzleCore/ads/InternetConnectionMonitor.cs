@@ -5,6 +5,7 @@ using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Paddock.Engine.Timing;
+using Services;
 
 namespace Ads;
 
@@ -16,7 +17,9 @@ namespace Ads;
 /// </summary>
 public sealed class InternetConnectionMonitor : Component, IInternetConnectionMonitor, IInternetConnectionNotifier
 {
-    private static InternetConnectionMonitor? _instance;
+    // The instance registered in the current run (see RuntimeSlot).
+    private static readonly RuntimeSlot<InternetConnectionMonitor> Registered = new();
+    private static InternetConnectionMonitor? _instance { get => Registered.Value; set => Registered.Value = value; }
 
     public InternetConnectionMonitorConfig config = new();
     /// <summary>Where pings go out; a scripted ping (answering after two frames) when none is set.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
+using Services;
 
 namespace Analytics;
 
@@ -11,7 +12,9 @@ public sealed class AnalyticsService : Component
     public const string CompleteEventKey = "Complete_{0}";
     public const string DefeatEventKey = "Defeat_{0}";
 
-    private static AnalyticsService? _instance;
+    // The instance registered in the current run (see RuntimeSlot).
+    private static readonly RuntimeSlot<AnalyticsService> Registered = new();
+    private static AnalyticsService? _instance { get => Registered.Value; set => Registered.Value = value; }
 
     /// <summary>The live service of the running game, or none.</summary>
     public static AnalyticsService? Instance =>

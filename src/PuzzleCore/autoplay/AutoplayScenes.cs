@@ -14,7 +14,15 @@ public static class AutoplayScenes
         GameScenes.BuildOrder(config).Select(WithBot).ToArray();
 
     private static SceneDefinition WithBot(SceneDefinition scene) =>
-        scene.Name != SceneNames.Main ? scene : scene with
+        scene.Name == SceneNames.Policy ? scene with
+        {
+            Build = s =>
+            {
+                scene.Build(s);
+                new GameObject("PolicyAutoAccept").AddComponent<PolicyAutoAccept>();
+            },
+        }
+        : scene.Name != SceneNames.Main ? scene : scene with
         {
             Build = s =>
             {

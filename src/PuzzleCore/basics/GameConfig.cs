@@ -9,6 +9,10 @@ public sealed class GameConfig
     public string? LevelsFile { get; init; }
     /// <summary>Install the remote configuration's defaults at start (the values change nothing in play).</summary>
     public bool UseRemoteConfig { get; init; } = true;
+    /// <summary>An https page to link as the privacy policy instead of the page shipped with the game.</summary>
+    public string? PrivacyPolicyUrl { get; init; }
+    /// <summary>The privacy policy gate in its dark theme instead of the light one.</summary>
+    public bool DarkPolicyTheme { get; init; }
     /// <summary>How the stand-in ad network behaves for the run.</summary>
     public AdsMode Ads { get; init; } = AdsMode.Fill;
     /// <summary>Full-screen ads close by themselves once they may (an unattended run such as the bot's).</summary>

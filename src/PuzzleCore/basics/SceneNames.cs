@@ -2,6 +2,7 @@ namespace Content.Scenes;
 
 public static class SceneNames
 {
+    public const string Policy = "Policy";
     public const string StartLoad = "StartLoad";
     public const string Load = "Load";
     public const string Main = "Main";

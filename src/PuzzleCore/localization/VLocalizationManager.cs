@@ -1,5 +1,6 @@
 using Paddock.Engine;
 using Paddock.Engine.Objects;
+using Services;
 
 namespace Localization;
 
@@ -12,7 +13,9 @@ public class VLocalizationManager : VTextSource
     public const string TABLE = "Localization";
     public const string AUTO_OBJECT_NAME = "Auto_VLocalizationManager";
 
-    private static VLocalizationManager? _instance;
+    // The instance registered in the current run (see RuntimeSlot).
+    private static readonly RuntimeSlot<VLocalizationManager> Registered = new();
+    private static VLocalizationManager? _instance { get => Registered.Value; set => Registered.Value = value; }
 
     public static VLocalizationManager Instance
     {

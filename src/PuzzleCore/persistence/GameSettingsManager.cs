@@ -2,6 +2,7 @@ using System.Collections;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Screens;
+using Services;
 using VexbyGames.SaveServices;
 
 namespace VexbyGames.Managers.GameSettingsSystem;
@@ -19,7 +20,9 @@ public sealed class GameSettingsManager : StateManager<GameSettingsState>
     public int frameRate = 30;
 
     private bool _isGamePaused;
-    private static GameSettingsManager? _instance;
+    // The instance registered in the current run (see RuntimeSlot).
+    private static readonly RuntimeSlot<GameSettingsManager> Registered = new();
+    private static GameSettingsManager? _instance { get => Registered.Value; set => Registered.Value = value; }
     private LoadingManager? _loadingManager;
 
     /// <summary>The registered live instance, or none.</summary>

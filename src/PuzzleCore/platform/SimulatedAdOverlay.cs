@@ -84,7 +84,7 @@ public sealed class SimulatedAdOverlay : Component
 
         CloseButton = Anchored("Close", card.Transform, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(84, 84), new Vector2(1, 1))
             .GameObject.AddComponent<Button>();
-        Paint(CloseButton.GameObject.GetComponent<RectTransform>()!, Sprites.Close, Color.White, 42);
+        Paint(CloseButton.GameObject.GetComponent<RectTransform>()!, Sprites.Close, Color.White, 42).RaycastTarget = true;
         CloseButton.OnClick.AddListener(() => Close());
 
         var art = Stretch("Creative", card.Transform, 40, 380, 40, 130);

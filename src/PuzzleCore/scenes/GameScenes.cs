@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static IReadOnlyList<SceneDefinition> BuildOrder(GameConfig config) =>
     [
+        new(SceneNames.Policy, s => PolicyScene.Build(s, config)),
         new(SceneNames.StartLoad, s => StartScene.Build(s, config)),
         new(SceneNames.Main, s => MainScene.Build(s, config)),
     ];

@@ -16,22 +16,10 @@ public static class StartScene
     {
         new GameObject(typeof(EventsContainer).FullName!).AddComponent<EventsContainer>();
         new GameObject(typeof(LoadingManager).FullName!).AddComponent<LoadingManager>();
-        new GameObject(typeof(Analytics.VGFirebaseAnalytics).FullName!).AddComponent<Analytics.VGFirebaseAnalytics>();
-        AddRemoteConfig(config);
         Catalogue.GameCatalogues.InstallPersistent(config, Paddock.Engine.Runtime.Current.Log);
         AddPersistentManagers();
         Ads.AdsBootstrap.Build(config);
         new GameObject("StartLoad").AddComponent<StartLoader>();
-    }
-
-    /// <summary>The remote configuration's start-up; it stays for the whole run, so tools can fetch and list later.</summary>
-    public static Analytics.FirebaseInitializer AddRemoteConfig(GameConfig config)
-    {
-        var go = new GameObject(nameof(Analytics.FirebaseInitializer));
-        go.Runtime.DontDestroyOnLoad(go);
-        var initializer = go.AddComponent<Analytics.FirebaseInitializer>();
-        initializer.useRemoteConfig = config.UseRemoteConfig;
-        return initializer;
     }
 
     /// <summary>

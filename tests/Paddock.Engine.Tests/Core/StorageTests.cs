@@ -71,18 +71,9 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void DataFolderHonoursTheExplicitFolderThenXdg()
-    {
-        Assert.Equal(Path.GetFullPath(_dir), DataFolder.Resolve(_dir));
-        if (!OperatingSystem.IsLinux()) return;
-        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", _dir);
-            Assert.Equal(Path.Combine(_dir, "paddock"), DataFolder.Resolve(null));
-        }
-        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
-    }
+    // The places without a given folder are the table below, read from a given environment: changing the
+    // process's own variables here would change them for every test running beside this one.
+    public void DataFolderHonoursTheExplicitFolder() => Assert.Equal(Path.GetFullPath(_dir), DataFolder.Resolve(_dir));
 }
 
 public sealed class DataFolderPlacesTests

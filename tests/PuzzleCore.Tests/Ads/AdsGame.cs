@@ -19,7 +19,7 @@ internal sealed class AdsGame : IDisposable
     private readonly bool _ownsDir;
 
     public AdsGame(Action<ScriptedPing>? ping = null, AdsMode mode = AdsMode.Fill, float step = 0.25f, string? dataDir = null,
-        float loadDelay = 0f, bool waitForAds = true, float dpi = 96f)
+        float loadDelay = 0f, bool waitForAds = true, float dpi = 96f, Action<AdsGame>? beforeFirstFrame = null)
     {
         _ownsDir = dataDir == null;
         _dir = dataDir ?? Path.Combine(Path.GetTempPath(), "paddock-ads-tests", Guid.NewGuid().ToString("N"));
@@ -30,8 +30,9 @@ internal sealed class AdsGame : IDisposable
             Seed = 5, DataFolder = _dir, Device = new HeadlessDevice { Dpi = dpi },
         }, step);
         var config = new GameConfig { Ads = mode, Ping = Ping, Reachability = Reachability };
-        Host.Start(GameScenes.BuildOrder(config));
+        Host.StartPastTheGate(GameScenes.BuildOrder(config));
         Network.Behaviour.LoadDelay = loadDelay;
+        beforeFirstFrame?.Invoke(this);
         Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main, 400), "the game scene did not load");
         if (waitForAds)
             Assert.True(Host.FramesUntil(() => Ads.IsInitialized && Ads.IsRewardedVideoLoaded, 400), "the ads did not start");

@@ -104,7 +104,7 @@ public sealed class ManagerTests : IDisposable
     public void ClaimedRewardIsCreditedOnceWhenTheNextLoadFinishes()
     {
         using var host = _folder.Host();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
         var loading = LoadingManager.Instance;
         Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name == SceneNames.Main, 60));
         var currency = ManagersContainer.Instance.GetCurrencyManager()!;
@@ -177,7 +177,7 @@ public sealed class ManagerTests : IDisposable
     public void EveryLoadStartsUnpausedAndARunningSlowMotionStillEndsWithItsCallback()
     {
         using var host = _folder.Host();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
         host.Frames(1);
         var settings = GameSettingsManager.Instance!;
         var loading = LoadingManager.Instance;

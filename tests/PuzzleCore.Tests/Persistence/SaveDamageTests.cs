@@ -81,7 +81,7 @@ public sealed class SaveDamageTests : IDisposable
         File.WriteAllText(_folder.BackupPath, backup);
         using var host = _folder.Host();
         KeepCatalogues();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
         host.Frames(30);
 
         var error = Assert.Single(SaveFolder.Errors(host)).Message;
@@ -116,7 +116,7 @@ public sealed class SaveDamageTests : IDisposable
         var files = new FailingFileSystem { Unreadable = { LocalSaveProvider.FileName } };
         using var host = _folder.Host(files);
         KeepCatalogues();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
         host.Frames(30);
         ManagersContainerLevel().AddLevel();
         host.Seconds(3);
@@ -144,7 +144,7 @@ public sealed class SaveDamageTests : IDisposable
         var files = new FailingFileSystem { Refusal = refusal };
         using var host = _folder.Host(files);
         KeepCatalogues();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
         host.Frames(30);
         ManagersContainerLevel().AddLevel();
         host.Seconds(5);

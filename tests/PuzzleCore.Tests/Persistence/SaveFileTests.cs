@@ -67,7 +67,7 @@ public sealed class SaveFileTests : IDisposable
     {
         using var host = _folder.Host();
         KeepCatalogues();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
 
         // The empty save, then once per manager.
         Assert.Equal(5, LocalSaveProvider.WriteCount);
@@ -274,7 +274,7 @@ public sealed class SaveFileTests : IDisposable
         _folder.WriteSave(content);
         using var host = _folder.Host();
         KeepCatalogues();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
 
         Assert.Equal(FreshSave, _folder.ReadSave());
         Assert.Equal(5, LocalSaveProvider.WriteCount);
@@ -487,7 +487,7 @@ public sealed class SaveFileTests : IDisposable
     public void RegistryOutlivesSceneChangesSoTheRecordsAreNeverReadTwice()
     {
         using var host = _folder.Host();
-        host.Start(GameScenes.BuildOrder(new GameConfig()));
+        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
         var provider = StateProvider.Instance;
         var level = ManagersContainer.Instance.GetLevelManager()!;
         host.Frames(30);

@@ -102,4 +102,34 @@ public sealed class SingletonTests
         data.SetParent(null);
         Assert.Equal("Services", data.Transform.Parent?.GameObject.Name);
     }
+
+    [Fact]
+    public async Task EachRuntimeKeepsItsOwnServicesOnItsOwnThreadAndAcrossAwaits()
+    {
+        using var here = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var mine = DataManager.Instance;
+        var heard = new List<bool>();
+        Singleton<DataManager>.OnActivated += heard.Add;
+        RuntimeSlotProbe.Value = new object();
+
+        var (there, theirs, theirSlot) = await Task.Run(() =>
+        {
+            var host = new HeadlessHost(new RuntimeOptions { Seed = 2 });
+            return (host, DataManager.Instance, RuntimeSlotProbe.Value);
+        });
+        using (there)
+        {
+            Assert.Same(here.Runtime, Runtime.Current);
+            Assert.Same(mine, DataManager.Instance);
+            Assert.NotSame(mine, theirs);
+            Assert.Same(there.Runtime, theirs.GameObject.Runtime);
+            Assert.Null(theirSlot);
+            Assert.Empty(heard);
+        }
+        await Task.Yield();
+        Assert.Same(here.Runtime, Runtime.Current);
+        Assert.NotNull(RuntimeSlotProbe.Value);
+    }
+
+    private static readonly RuntimeSlot<object> RuntimeSlotProbe = new();
 }

@@ -1,0 +1,7 @@
+namespace Policy;
+
+public enum PolicyViewOrientation
+{
+    Landscape = 0,
+    Portrait = 1,
+}
