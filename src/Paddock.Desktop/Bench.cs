@@ -85,9 +85,9 @@ public static class Bench
     }
 
     /// <summary>A level file with one 6 × 6 level of every kind and colour, for measuring the largest board.</summary>
-    public static string WriteFullBoardLevel(string dataFolder)
+    public static string WriteFullBoardLevel(string folder)
     {
-        var path = Path.Combine(dataFolder, "bench-levels.json");
+        var path = Path.Combine(folder, "bench-levels.json");
         var kinds = string.Join(", ", Enum.GetNames<FigureType>().Select(n => $"\"{n}\""));
         var colors = string.Join(", ", Enum.GetNames<FigureColor>().Select(n => $"\"{n}\""));
         File.WriteAllText(path, $$"""{ "levels": [ { "side": 6, "target": 100000, "kinds": [{{kinds}}], "colors": [{{colors}}] } ] }""");

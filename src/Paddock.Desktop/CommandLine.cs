@@ -33,30 +33,33 @@ public static class CommandLine
     public const string Usage = """
         Usage: paddock [options]
 
-          --headless            run without a window (use with --frames)
-          --frames N            stop after N frames
           --data-dir DIR        keep the save file, preferences and log in DIR
-          --seed N              seed of the shared random generator
           --lang CODE           interface language: EN, RU, CN, JP, DE or PT (any other code or
                                 locale, such as FR or zh_TW, shows English)
           --size WxH            window size in pixels (default 540x960)
           --fullscreen          start in fullscreen
-          --screenshot FILE     write a PNG of the window at the last frame
           --levels FILE         play the level catalogue in FILE
-          --autoplay            let a bot play through the normal input
           --policy-url URL      link this https page as the privacy policy (default: the page
                                 shipped with the game)
           --policy-theme THEME  the privacy policy window in the light (default) or dark theme
-          --bench-frames N      measure N frames and print frame times
-          --bench-ad            with --bench-frames: measure with an interstitial on screen
-          --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
-          --demo                show every figure look on a full board
           --msaa                smooth edges with 4x multisampling (slow on software OpenGL)
           --ads MODE            the local stand-in ad network: fill (default; ads load after a
                                 short delay), no-fill (nothing loads), offline (no connection),
                                 off (ads disabled: no banner or interstitials, videos still play)
           --help                show this help
           --version             show the version
+
+        For developers:
+          --headless            run without a window (use with --frames)
+          --frames N            stop after N frames
+          --seed N              seed of the shared random generator
+          --screenshot FILE     write a PNG of the window at the last frame
+          --autoplay            let a bot play through the normal input
+          --demo                the look book: every figure look on a full board
+          --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
+          --bench-frames N      measure N frames and print frame times (in a scratch folder
+                                unless --data-dir is given)
+          --bench-ad            with --bench-frames: measure with an interstitial on screen
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
         """;
 

@@ -23,7 +23,10 @@ public static class WindowRun
 
     public static int Run(LaunchOptions options)
     {
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        // A measuring run keeps the player's folder as it was: its level file, save, log and window size go to
+        // a folder of its own, unless a folder is given.
+        using var scratch = options.BenchFrames != null ? new ScratchFolder("bench") : null;
+        var dataFolder = DataFolder.Resolve(options.DataDir ?? scratch?.Path);
         var problem = WindowPrerequisites.Problem();
         if (problem != null) return StartupReport.Fail(problem, dataFolder);
         var remembered = WindowMemory.Load(dataFolder, out var windowFileDamage);
@@ -69,7 +72,7 @@ public static class WindowRun
 
         if (options.Fullscreen) ToggleFullscreen(ref size);
 
-        var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(dataFolder) : null);
+        var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(scratch!.Path) : null);
         var config = new GameConfig
         {
             LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdsAutoClose = options.Autoplay,
@@ -179,6 +182,4 @@ public static class WindowRun
         var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         return hz is >= 30 and <= 240 ? hz : 60;
     }
-
-    internal static SceneDefinition[] DemoOrder() => [DemoScene.Definition];
 }

@@ -26,6 +26,23 @@ public sealed class WindowSmokeTests
         finally { dir.Delete(true); }
     }
 
+    /// <summary>A measuring run keeps its level file out of the data folder it is given.</summary>
+    [Fact]
+    public void TheWindowBenchmarkMeasuresAndLeavesTheDataFolderOutOfIt()
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-bench-");
+        try
+        {
+            var data = PolicyAccepted(Path.Combine(dir.FullName, "data"));
+            var before = Directory.GetFiles(data).Select(Path.GetFileName).ToHashSet();
+            var (code, output) = RunGame(["--bench-frames", "20", "--size", "360x640", "--data-dir", data]);
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            Assert.Contains("game scene", output);
+            Assert.DoesNotContain("bench-levels.json", Directory.GetFiles(data).Select(Path.GetFileName).Except(before));
+        }
+        finally { dir.Delete(true); }
+    }
+
     /// <summary>The sky is painted after the solids, so it must only fill pixels that nothing covers.</summary>
     [Fact]
     public void TheSkyStaysBehindTheMeadow()

@@ -15,8 +15,4 @@ public static class Space
 
     /// <summary>Engine local-to-world → the same placement in raylib space, still in row-vector form.</summary>
     public static Matrix4x4 ToRaylibRows(in Matrix4x4 engineLocalToWorld) => Mirror * engineLocalToWorld * Mirror;
-
-    /// <summary>Engine local-to-world (row vectors) → raylib model matrix for a mesh stored mirrored.</summary>
-    public static Matrix4x4 ToRaylibModel(in Matrix4x4 engineLocalToWorld) =>
-        Matrix4x4.Transpose(ToRaylibRows(engineLocalToWorld));
 }

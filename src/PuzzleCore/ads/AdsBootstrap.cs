@@ -48,8 +48,9 @@ public static class AdsBootstrap
         ads.adNetwork = network;
         adsObject.SetActive(true);
 
+        // The loading manager may come with a later scene; the launcher then finds it when it appears.
         var launcher = new GameObject(nameof(InterstitialLauncher)).AddComponent<InterstitialLauncher>();
-        launcher.loadingManager = LoadingManager.Instance;
+        launcher.loadingManager = runtime.FindFirst<LoadingManager>();
         return ads;
     }
 }

@@ -33,10 +33,23 @@ public sealed class InterstitialLauncher : Component
 
     protected override void Awake() => GameObject.Runtime.DontDestroyOnLoad(GameObject);
 
-    protected override void Start()
+    private bool _subscribed;
+
+    protected override void Start() => Subscribe();
+
+    // Until the loading manager exists (it may be made by a scene after this one), look for it each frame.
+    protected override void Update()
     {
-        if (loadingManager != null)
-            loadingManager.LoadFinishEvent += OnLoadFinish;
+        if (!_subscribed) Subscribe();
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed) return;
+        loadingManager ??= GameObject.Runtime.FindFirst<LoadingManager>();
+        if (loadingManager == null) return;
+        loadingManager.LoadFinishEvent += OnLoadFinish;
+        _subscribed = true;
     }
 
     public void OnLoadFinish() => TryShow();

@@ -13,7 +13,6 @@ namespace Analytics;
 public sealed class LocalRemoteConfig : IRemoteConfigPort
 {
     public const string FileName = "remote_config.json";
-    private const int MaxFileBytes = 1 << 20;
 
     private readonly string? _path;
     private readonly Log _log;
@@ -77,48 +76,21 @@ public sealed class LocalRemoteConfig : IRemoteConfigPort
     private bool TryRead(out Dictionary<string, object> values, out string fault)
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (_path == null || !File.Exists(_path))
+        if (_path == null)
         {
-            fault = $"no {FileName} in the data folder";
+            fault = "no data folder";
             return false;
         }
-        byte[] bytes;
-        try
+        var read = FileReading.Read(_path, Parse, new FileReadRules
         {
-            using var file = File.OpenRead(_path);
-            if (file.Length > MaxFileBytes)
-                return Damaged($"larger than {MaxFileBytes} bytes", out fault);
-            bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            What = "Remote configuration file", Instead = "the fetch fails and the defaults stay", Log = _log,
+        });
+        if (!read.IsRead)
         {
-            // Not damage: the file may be fine and only out of reach now.
-            fault = $"{FileName} could not be read ({e.Message})";
-            _log.Warning($"Remote configuration: {fault}");
+            fault = read.Status == FileReadStatus.Missing ? $"no {FileName} in the data folder" : $"{FileName}: {read.Fault}";
             return false;
         }
-        try
-        {
-            // Editors on some systems put a byte-order mark first; it is not part of the JSON.
-            var json = bytes.AsMemory();
-            if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-                json = json[3..];
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 4 });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return Damaged("the root is not an object", out fault);
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                if (!TryPlain(property.Value, out var value))
-                    return Damaged($"'{property.Name}' is not a string, number or true/false", out fault);
-                if (!values.TryAdd(property.Name, value))
-                    return Damaged($"'{property.Name}' is given twice", out fault);
-            }
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
-        {
-            return Damaged(e.Message, out fault);
-        }
+        values = read.Value!;
         foreach (var (key, value) in values.ToList())
         {
             if (!_defaults.TryGetValue(key, out var def)) continue;
@@ -134,12 +106,21 @@ public sealed class LocalRemoteConfig : IRemoteConfigPort
         return true;
     }
 
-    private bool Damaged(string why, out string fault)
+    /// <summary>A flat JSON object of plain values, each key once; anything else is damage.</summary>
+    private static Dictionary<string, object> Parse(string text)
     {
-        var kept = DataFolder.KeepDamagedCopy(_path!);
-        fault = $"{FileName} is damaged ({why})";
-        _log.Error($"Remote configuration: {fault}; kept as {kept ?? "(could not move)"}");
-        return false;
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new FileDamageException("the root is not an object");
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            if (!TryPlain(property.Value, out var value))
+                throw new FileDamageException($"'{property.Name}' is not a string, number or true/false");
+            if (!values.TryAdd(property.Name, value))
+                throw new FileDamageException($"'{property.Name}' is given twice");
+        }
+        return values;
     }
 
     private static bool TryPlain(JsonElement element, out object value)

@@ -75,23 +75,9 @@ public static class FigureManagementFunctions
         return list;
     }
 
-    public static bool IsFiguresHaveSameType(List<FigureModel> figures)
-    {
-        if (figures.Count == 0) return true;
-        var first = figures[0].GetFigureType;
-        for (var i = 1; i < figures.Count; i++)
-            if (figures[i].GetFigureType != first) return false;
-        return true;
-    }
+    public static bool IsFiguresHaveSameType(List<FigureModel> figures) => LineRule.AllAlike(figures.Select(f => f.GetFigureType));
 
-    public static bool IsFiguresHaveSameColor(List<FigureModel> figures)
-    {
-        if (figures.Count == 0) return true;
-        var first = figures[0].GetFigureColor;
-        for (var i = 1; i < figures.Count; i++)
-            if (figures[i].GetFigureColor != first) return false;
-        return true;
-    }
+    public static bool IsFiguresHaveSameColor(List<FigureModel> figures) => LineRule.AllAlike(figures.Select(f => f.GetFigureColor));
 
     /// <summary>The first row (from 0) whose every cell holds a figure, whatever the figures are.</summary>
     public static bool TryGetFirstFullRowInMatrix(CellController[,] matrix, out List<CellController>? cells)

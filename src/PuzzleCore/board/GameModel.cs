@@ -96,7 +96,7 @@ public sealed class GameModel : Component
         for (var row = 0; row < n && line == null; row++)
         {
             var cells = FigureManagementFunctions.GetCellsByRow(_mapCells, row);
-            if (IsQualifying(cells, n, settings.IsCheckRowByType, settings.IsCheckRowByColor))
+            if (IsQualifying(cells, n, LineRule.Switches(settings, isRow: true)))
             {
                 line = cells;
                 direction = GameObject.Runtime.Random.Range(0, 3) == 2 ? Direction.Left : Direction.Right;
@@ -105,7 +105,7 @@ public sealed class GameModel : Component
         for (var column = 0; column < n && line == null; column++)
         {
             var cells = FigureManagementFunctions.GetCellsByColumn(_mapCells, column);
-            if (IsQualifying(cells, n, settings.IsCheckColumnByType, settings.IsCheckColumnByColor))
+            if (IsQualifying(cells, n, LineRule.Switches(settings, isRow: false)))
             {
                 line = cells;
                 direction = Direction.Down;
@@ -121,12 +121,10 @@ public sealed class GameModel : Component
             DestroyFigures(figures);
     }
 
-    private static bool IsQualifying(List<CellController> cells, int n, bool byType, bool byColor)
+    private static bool IsQualifying(List<CellController> cells, int n, (bool ByKind, bool ByColour) switches)
     {
         var figures = FigureManagementFunctions.GetFiguresFromCells(cells);
-        if (figures.Count != n) return false;
-        return (byType && FigureManagementFunctions.IsFiguresHaveSameType(figures))
-               || (byColor && FigureManagementFunctions.IsFiguresHaveSameColor(figures));
+        return figures.Count == n && LineRule.Qualifies(figures.Select(f => f.GetFigureType), figures.Select(f => f.GetFigureColor), switches);
     }
 
     private void CorrectCells(List<CellController> cells)

@@ -34,23 +34,15 @@ public static class PlacementPlanner
     private static int RateLine(CellController[,] matrix, int row, int column, bool isRow, FigureModel figure, CheckSettingsData rules)
     {
         var n = matrix.GetLength(0);
-        var byType = isRow ? rules.IsCheckRowByType : rules.IsCheckColumnByType;
-        var byColor = isRow ? rules.IsCheckRowByColor : rules.IsCheckColumnByColor;
-        var filled = 0;
-        var sameType = true;
-        var sameColor = true;
+        var others = new List<FigureModel>(n);
         for (var i = 0; i < n; i++)
         {
-            var cell = isRow ? matrix[row, i] : matrix[i, column];
-            if ((isRow ? i == column : i == row)) continue;
-            var other = cell.GetCurrentFigure();
-            if (other == null) continue;
-            filled++;
-            sameType &= other.GetFigureType == figure.GetFigureType;
-            sameColor &= other.GetFigureColor == figure.GetFigureColor;
+            if (isRow ? i == column : i == row) continue;
+            if ((isRow ? matrix[row, i] : matrix[i, column]).GetCurrentFigure() is { } other) others.Add(other);
         }
-        var alive = (byType && sameType) || (byColor && sameColor);
-        if (!alive) return filled == 0 ? 0 : -2;
-        return filled == n - 1 ? 1000 : filled * filled;
+        var line = others.Append(figure).ToList();
+        var alive = LineRule.Qualifies(line.Select(f => f.GetFigureType), line.Select(f => f.GetFigureColor), LineRule.Switches(rules, isRow));
+        if (!alive) return others.Count == 0 ? 0 : -2;
+        return others.Count == n - 1 ? 1000 : others.Count * others.Count;
     }
 }

@@ -45,7 +45,8 @@ public static class PolicyGateBuilder
         var root = new GameObject("PolicyGate");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SORT_ORDER;
-        var top = canvas.Root.Transform;
+        // Everything sits above the banner's zone at the bottom edge.
+        var top = Ads.BannerLayout.Build(canvas).Transform;
 
         var styles = new List<PolicyViewStyle> { Dark, Light };
         var chosen = styles.Find(s => s.typeStyle == theme) ?? styles[0];

@@ -15,6 +15,7 @@ public static class PolicyScene
     {
         new GameObject(typeof(VGFirebaseAnalytics).FullName!).AddComponent<VGFirebaseAnalytics>();
         AddRemoteConfig(config);
+        Ads.AdsBootstrap.Build(config);
         PolicyGateBuilder.Build(config, config.DarkPolicyTheme ? PolicyTypeStyleEnum.Dark : PolicyTypeStyleEnum.Light);
     }
 

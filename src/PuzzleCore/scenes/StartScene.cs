@@ -18,7 +18,6 @@ public static class StartScene
         new GameObject(typeof(LoadingManager).FullName!).AddComponent<LoadingManager>();
         Catalogue.GameCatalogues.InstallPersistent(config, Paddock.Engine.Runtime.Current.Log);
         AddPersistentManagers();
-        Ads.AdsBootstrap.Build(config);
         new GameObject("StartLoad").AddComponent<StartLoader>();
     }
 

@@ -22,7 +22,8 @@ public static class PlayScreens
         var root = new GameObject("PlayScreens");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SORT_ORDER;
-        var top = canvas.Root.Transform;
+        // Everything sits above the banner's zone at the bottom edge.
+        var top = Ads.BannerLayout.Build(canvas).Transform;
 
         BuildHud(top);
         BuildLevelComplete(top);

@@ -113,25 +113,24 @@ public class ConnectionMonitorTests
     [Fact]
     public void TheBackgroundLoopFallsSilentlyToDisconnectedAndNotifiesAgainOnReturn()
     {
-        using var game = new AdsGame(ping => ping.Answers = false, waitForAds: false);
+        // Started and connected; the shipped settings leave the loop off, so it is started here.
+        using var game = new AdsGame();
         var ping = new ScriptedPing();
         var observer = new CountingObserver();
-        // The shipped settings leave the loop off; it is started here on the game's monitor.
-        var monitor = game.Monitor;
-        monitor.ping = ping;
-        monitor.reachability = new ScriptedReachability();
+        var monitor = Monitor(game, ping);
         monitor.config.checkGlobalCooldown = 5f;
         monitor.Subscribe(observer);
         monitor.StartCoroutine(monitor.MonitorNetworkConnectivity());
         game.Host.Seconds(1);
-        Assert.Equal(1, observer.Calls);
-        ping.Answers = false;
-        game.Host.Seconds(20);
-        Assert.Equal(ConnectionState.Disconnected, monitor.ConnectionState);
-        Assert.Equal(1, observer.Calls);
-        ping.Answers = true;
-        game.Host.Seconds(20);
         Assert.Equal(ConnectionState.Connected, monitor.ConnectionState);
-        Assert.Equal(2, observer.Calls);
+        Assert.Equal(0, observer.Calls);
+        ping.Answers = false;
+        game.Host.Seconds(16);
+        Assert.Equal(ConnectionState.Disconnected, monitor.ConnectionState);
+        Assert.Equal(0, observer.Calls);
+        ping.Answers = true;
+        game.Host.Seconds(16);
+        Assert.Equal(ConnectionState.Connected, monitor.ConnectionState);
+        Assert.Equal(1, observer.Calls);
     }
 }

@@ -115,6 +115,20 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (info.LastFetchStatus, info.LastFetchFailureReason));
     }
 
+    [Fact]
+    public void AFileThatCannotBeReadFailsTheFetchAndIsLeftAsItIs()
+    {
+        Directory.CreateDirectory(RemoteFile);
+        var initializer = Start(true);
+        var from = _host.Runtime.Log.Recent.Count;
+        initializer.FetchFirebase();
+
+        Assert.Equal(["Fetching data...", "Fetch encountered an error.", "Fetch failed for unknown reason"],
+            LogSince(from).Where(m => !m.StartsWith("Remote configuration file", StringComparison.Ordinal)));
+        Assert.True(Directory.Exists(RemoteFile));
+        Assert.Empty(_dir.GetFileSystemInfos(LocalRemoteConfig.FileName + ".damaged-*"));
+    }
+
     [Theory]
     // What the file says → what the four keys read back as after the fetch; a value of the wrong type is refused.
     [InlineData("{\"vexby_key_string\":\"from file\",\"vexby_key_num\":5,\"vexby_key_json\":2,\"vexby_key_bool\":true}", "from file|5|2.0|True", 0)]
@@ -123,6 +137,7 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("{\"other_key\":[1]}", null, 0)]
     [InlineData("{\"vexby_key_num\":2,\"vexby_key_num\":3}", null, 0)]
     [InlineData("[]", null, 0)]
+    [InlineData("", null, 0)]
     [InlineData("{\"vexby_key_num\":", null, 0)]
     [InlineData("\uFEFF{\"vexby_key_num\":4}", "default local string|4|1.0|False", 0)]
     public void TheFileIsReadWhenAFetchRunsAndKeepsTheTypesOfTheDefaults(string content, string? readBack, int refused)

@@ -29,6 +29,54 @@ public sealed class LineRuleTests
         Assert.Equal(clears ? 1 : 0, game.Events.Count(e => e == "CorrectSetFigure"));
     }
 
+    /// <summary>
+    /// Each switch on its own and in pairs, over a row and a column of one kind, of one colour, of both and of
+    /// neither: a line clears only by its own switches (a swapped row and column switch, or kind and colour,
+    /// shows here).
+    /// </summary>
+    [Theory]
+    // line,    contents,        switches on,       clears
+    [InlineData("row", "Cr Cb Cg Cy", "row-kind", true)]
+    [InlineData("row", "Cr Cb Cg Cy", "row-colour", false)]
+    [InlineData("row", "Cr Cb Cg Cy", "column-kind column-colour", false)]
+    [InlineData("row", "Cr Dr Cr Dr", "row-colour", true)]
+    [InlineData("row", "Cr Dr Cr Dr", "row-kind", false)]
+    [InlineData("row", "Cr Dr Cr Dr", "column-kind column-colour", false)]
+    [InlineData("row", "Cr Cr Cr Cr", "row-kind", true)]
+    [InlineData("row", "Cr Cr Cr Cr", "row-colour", true)]
+    [InlineData("row", "Cr Cr Cr Cr", "column-kind column-colour", false)]
+    [InlineData("row", "Cr Db Cb Dr", "row-kind row-colour column-kind column-colour", false)]
+    [InlineData("column", "Cr Cb Cg Cy", "column-kind", true)]
+    [InlineData("column", "Cr Cb Cg Cy", "column-colour", false)]
+    [InlineData("column", "Cr Cb Cg Cy", "row-kind row-colour", false)]
+    [InlineData("column", "Cr Dr Cr Dr", "column-colour", true)]
+    [InlineData("column", "Cr Dr Cr Dr", "column-kind", false)]
+    [InlineData("column", "Cr Dr Cr Dr", "row-kind row-colour", false)]
+    [InlineData("column", "Cr Cr Cr Cr", "column-kind", true)]
+    [InlineData("column", "Cr Cr Cr Cr", "column-colour", true)]
+    [InlineData("column", "Cr Cr Cr Cr", "row-kind row-colour", false)]
+    [InlineData("column", "Cr Db Cb Dr", "row-kind row-colour column-kind column-colour", false)]
+    public void ALineClearsOnlyByItsOwnSwitches(string line, string contents, string switches, bool clears)
+    {
+        using var game = Game();
+        var on = switches.Split(' ');
+        game.Model.CheckSettingsData = new CheckSettingsData
+        {
+            IsCheckRowByType = on.Contains("row-kind"),
+            IsCheckRowByColor = on.Contains("row-colour"),
+            IsCheckColumnByType = on.Contains("column-kind"),
+            IsCheckColumnByColor = on.Contains("column-colour"),
+        };
+        var codes = contents.Split(' ');
+        if (line == "row") game.Fill(contents);
+        else game.Fill(codes.Select(code => code + " .  .  .").ToArray());
+        game.Model.HandlePlacement();
+
+        var last = line == "row" ? game.Cell(0, 3) : game.Cell(3, 0);
+        Assert.Equal(clears, game.Cell(0, 0).GetCurrentFigure() == null && last.GetCurrentFigure() == null);
+        Assert.Equal(clears ? 1 : 0, game.Events.Count(e => e == "CorrectSetFigure"));
+    }
+
     [Fact]
     public void MixedRowNeverClearsAndKeepsItsCells()
     {

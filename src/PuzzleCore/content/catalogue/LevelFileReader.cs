@@ -11,7 +11,7 @@ namespace Content.Catalogue;
 /// <remarks>
 /// A level is an object with "target", "kinds", "colors" and either "side" (an empty square board) or
 /// "cells" (row by row, each "." for a free cell, "x" for a cell that refuses figures, "o" for one that
-/// always takes them, or "Kind/Colour" for a figure placed by the designer); "name" is optional, and
+/// is always open until it holds a figure, or "Kind/Colour" for a figure placed by the designer); "name" is optional, and
 /// "tutorial": true marks the lesson level whose closed cells open once its first line clears.
 /// </remarks>
 public static class LevelFileReader
