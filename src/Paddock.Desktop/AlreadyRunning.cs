@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Looks;
+using Localization;
 using Paddock.Desktop.Interface;
 using Paddock.Desktop.Platform;
 using Paddock.Desktop.Text;
@@ -37,7 +38,11 @@ public static class AlreadyRunning
         GameIcon.SetOnWindow();
         Raylib.SetTargetFPS(30);
         var log = new Log(() => 0);
-        using (var fonts = new FontSet(log))
+        // The window speaks the player's language; the terminal line stays as it is, for scripts and searches.
+        var language = options.Language ?? DesktopDevice.DetectLanguage();
+        var title = Text(Message, language);
+        var advice = Text(Advice, language);
+        using (var fonts = new FontSet(log, language))
         {
             var scale = Raylib.GetWindowScaleDPI().X;
             fonts.PixelScale = scale > 0 ? scale : 1f;
@@ -47,8 +52,8 @@ public static class AlreadyRunning
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(128, 196, 92, 255));
                 SpriteArt.Draw(Sprites.Panel, new Rectangle(16, 16, width - 32, height - 32), new Color(255, 255, 255, 255), 24);
-                Centred(fonts, Message, 64, 26, new Color(59, 42, 74, 255));
-                Centred(fonts, Advice, 112, 18, new Color(90, 74, 104, 255));
+                Centred(fonts, title, 64, 26, new Color(59, 42, 74, 255));
+                Centred(fonts, advice, 112, 18, new Color(90, 74, 104, 255));
                 Centred(fonts, Shorten(dataFolder, 56), 146, 16, new Color(120, 104, 134, 255));
                 var last = options.Frames is { } n && frame >= n;
                 if (last && options.Screenshot != null)
@@ -75,6 +80,19 @@ public static class AlreadyRunning
             measured = fonts.Measure(text, size);
         }
         fonts.Draw(text, new Vector2((Raylib.GetScreenWidth() - measured.X) / 2, y), size, colour);
+    }
+
+    /// <summary>
+    /// The row of the game's text table whose English text this is, in the language (English where the table
+    /// has no such language or row).
+    /// </summary>
+    private static string Text(string english, string language)
+    {
+        var rows = TextResources.Column(VLocalizationManager.TABLE, "EN");
+        var own = TextResources.Column(VLocalizationManager.TABLE, language);
+        for (var i = 0; i < rows.Count && i < own.Count; i++)
+            if (rows[i] == english) return own[i];
+        return english;
     }
 
     private static string Shorten(string path, int max) => path.Length <= max ? path : "…" + path[^(max - 1)..];

@@ -63,11 +63,16 @@ public static class WindowRun
         var fonts = new FontSet(runtime.Log, Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
         var renderer = new SceneRenderer(fonts);
         var canvas = new Interface.CanvasRenderer(fonts);
-        renderer.DrawOverlay = canvas.Draw;
+        var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X);
+        renderer.DrawOverlay = rt =>
+        {
+            canvas.Draw(rt);
+            banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
+        };
         runtime.Interface.TextMeasurer = new FontMeasurer(fonts);
         var input = new RaylibInput();
         runtime.Renderer = renderer;
-        runtime.InputSource = input;
+        runtime.InputSource = new BannerInput(input, banner, runtime.Screen);
         var audio = new AudioOut(runtime.Log);
 
         if (options.Fullscreen) ToggleFullscreen(ref size);

@@ -27,6 +27,12 @@ public sealed class PlayThroughPointerTests
             host.Start(GameScenes.BuildOrder(new GameConfig()));
             Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name == SceneNames.Main, 2000), "the game scene did not load");
             host.Seconds(1.5f);
+            // The first level is the lesson: its rules card comes first (any other level: the menu's tap).
+            Paddock.Engine.UI.Button start = host.Runtime.FindFirst<Screens.TutorialWindowController>()?.tutorialRulesExitButton
+                ?? host.Runtime.FindFirst<Screens.MainMenuWindow>()!.tapToStart!;
+            var r = start.GetComponent<Paddock.Engine.UI.RectTransform>()!.ScreenRect;
+            host.Tap(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+            host.Seconds(0.2f);
             var camera = BoardProbe.InputCamera(host.Runtime)!;
             var figure = BoardProbe.WaitingFigures(host.Runtime)[0];
             var cell = BoardProbe.AcceptingCells(host.Runtime)[^1];

@@ -76,12 +76,17 @@ public sealed class StartupTests
 
             foreach (var window in new[] { false, true })
             {
-                var args = new List<string> { "--data-dir", data, "--frames", "20" };
+                var shot = Path.Combine(dir.FullName, "notice.png");
+                var args = new List<string> { "--data-dir", data, "--frames", "20", "--screenshot", shot };
                 if (!window) args.Insert(0, "--headless");
                 var (code, output) = window ? WindowSmokeTests.RunGame(args) : Split(Run(args, withoutDisplay: false));
                 Assert.True(code == 1, $"exit code {code}\n{output}");
                 Assert.Contains($"paddock: Paddock is already running with that data folder ({Path.GetFullPath(data)})", output);
                 Assert.StartsWith(firstLog, File.ReadAllText(log));
+                // The window shows the message on its panel: dark ink, which neither the meadow green, the panel's
+                // purple rim nor its cream face is.
+                if (window) Assert.True(InkPixels(PngFile.Read(shot)) > 300, "the notice window shows no text");
+                else Assert.False(File.Exists(shot));
             }
         }
         finally
@@ -97,6 +102,9 @@ public sealed class StartupTests
         }
         finally { dir.Delete(true); }
     }
+
+    private static int InkPixels(PngFile png) =>
+        png.Pixels.Count(p => (p >> 16 & 0xFF) < 110 && (p >> 8 & 0xFF) < 100 && (p & 0xFF) < 130);
 
     private static (int, string) Split((int Code, string Stdout, string Stderr) r) => (r.Code, r.Stdout + r.Stderr);
 

@@ -51,7 +51,10 @@ public sealed class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var (code, output) = RunGame(["--frames", "120", "--size", "540x960", "--data-dir", PolicyAccepted(Path.Combine(dir.FullName, "data")), "--screenshot", shot, "--seed", "7"]);
+            // A plain level: the lesson's rules card would dim the meadow.
+            var levels = Path.Combine(dir.FullName, "levels.json");
+            File.WriteAllText(levels, """{ "levels": [ { "side": 4, "target": 100, "kinds": ["Cat"], "colors": ["Red"] } ] }""");
+            var (code, output) = RunGame(["--frames", "150", "--size", "540x960", "--data-dir", PolicyAccepted(Path.Combine(dir.FullName, "data")), "--levels", levels, "--screenshot", shot, "--seed", "7"]);
             Assert.True(code == 0, $"exit code {code}\n{output}");
             var png = PngFile.Read(shot);
             // Left edge, a third down: beside the board, under the sky's gradient half, on the meadow; the last

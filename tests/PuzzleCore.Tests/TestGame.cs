@@ -33,7 +33,7 @@ internal sealed class TestGame : IDisposable
 
     private readonly string _dir;
 
-    private TestGame(string? levelsJson, int seed, int level, bool autoplay, string language, int width, int height)
+    private TestGame(string? levelsJson, int seed, int level, bool autoplay, string language, int width, int height, bool tapToStart)
     {
         _dir = Path.Combine(Path.GetTempPath(), "paddock-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
@@ -50,15 +50,17 @@ internal sealed class TestGame : IDisposable
             Device = new HeadlessDevice { SystemLanguage = language },
         });
         Host.StartPastTheGate(autoplay ? AutoplayScenes.BuildOrder(Config) : GameScenes.BuildOrder(Config));
-        Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main && Runtime.FindFirst<PlayHud>() != null, 600),
+        Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main && Runtime.FindFirst<HUDWindow>() != null, 900),
             "the game scene did not load");
         if (level > 0)
         {
             ManagersContainer.Instance.GetLevelManager()!.SetLevel(level);
             Runtime.Scenes.LoadScene(SceneNames.Main);
         }
-        // The scene's first frame: first-frame hooks run and play starts.
+        // The scene's first frame: first-frame hooks run and the menu (or the lesson) comes up.
         Host.Frames();
+        if (tapToStart && !Hub.IsTutorialLevel)
+            StartPlay();
         Hub.StartDragEvent += () => Events.Add("StartDrag");
         Hub.FinishDragEvent += () => Events.Add("FinishDrag");
         Hub.CorrectSetFigureEvent += () => Events.Add("CorrectSetFigure");
@@ -69,12 +71,12 @@ internal sealed class TestGame : IDisposable
     }
 
     /// <summary>The game on a level file (the built-in levels when none), from a stored level number.</summary>
-    public static TestGame Start(string? levelsJson = null, int seed = 1, int level = 0, bool autoplay = false) =>
-        new(levelsJson, seed, level, autoplay, "EN", 720, 1280);
+    public static TestGame Start(string? levelsJson = null, int seed = 1, int level = 0, bool autoplay = false, bool tapToStart = true) =>
+        new(levelsJson, seed, level, autoplay, "EN", 720, 1280, tapToStart && !autoplay);
 
     /// <summary>The game on a level file made of these levels, on a device of that language and window size.</summary>
-    public static TestGame Start(string[] levels, int seed = 1, string language = "EN", int width = 720, int height = 1280) =>
-        new("{ \"levels\": [ " + string.Join(", ", levels) + " ] }", seed, 0, false, language, width, height);
+    public static TestGame Start(string[] levels, int seed = 1, string language = "EN", int width = 720, int height = 1280, bool tapToStart = true) =>
+        new("{ \"levels\": [ " + string.Join(", ", levels) + " ] }", seed, 0, false, language, width, height, tapToStart);
 
     /// <summary>A level file with one level.</summary>
     public static string OneLevel(int side, int target, string kinds, string colors, string? cells = null) =>
@@ -94,9 +96,12 @@ internal sealed class TestGame : IDisposable
     public FigureDispenser Dispenser => Runtime.FindFirst<FigureDispenser>()!;
     public ScoreController Score => Runtime.FindFirst<ScoreController>()!;
     public InputDragController Input => Runtime.FindFirst<InputDragController>()!;
-    public PlayHud Hud => Runtime.FindFirst<PlayHud>()!;
-    public LevelCompletePanel Victory => Runtime.FindFirst<LevelCompletePanel>()!;
-    public NoMovesPanel Defeat => Runtime.FindFirst<NoMovesPanel>()!;
+    public HUDWindow Hud => Runtime.FindFirst<HUDWindow>()!;
+    public MainMenuWindow Menu => Runtime.FindFirst<MainMenuWindow>()!;
+    public VictoryWindow Victory => Runtime.FindFirst<VictoryWindow>()!;
+    public AdditionalRewardController Reward => Runtime.FindFirst<AdditionalRewardController>()!;
+    public DefeatWindow Defeat => Runtime.FindFirst<DefeatWindow>()!;
+    public WindowsManagement Windows => Runtime.FindFirst<WindowsManagement>()!;
     public Camera Camera => Input.inputCamera!;
     public MapModel Map => Model.CurrentMap!;
     public CurrencyManager Coins => ManagersContainer.Instance.GetCurrencyManager()!;
@@ -172,7 +177,22 @@ internal sealed class TestGame : IDisposable
         return doc.RootElement.GetProperty("States").GetProperty("Managers.LevelSystem.LevelManager").GetProperty("CurrentLevel").GetInt32();
     }
 
-    public bool WaitUntilReady(LevelEndPanel panel) => Host.FramesUntil(() => panel.IsReady, 300);
+    /// <summary>Taps the main menu, as the player starts a level.</summary>
+    public void StartPlay()
+    {
+        Assert.True(Menu.IsActiveWindow, "the menu is not up");
+        Tap(Menu.tapToStart!);
+        Host.Frames();
+        Assert.True(Input.IsDragEnabled, "the tap did not start play");
+    }
+
+    /// <summary>Runs frames until the game scene of a new load has had its first frame.</summary>
+    public bool WaitForNextScene(GameModel previous)
+    {
+        if (!Host.FramesUntil(() => Runtime.FindFirst<GameModel>() is { } m && m != previous, 900)) return false;
+        Host.Frames();
+        return true;
+    }
 
     public void Dispose()
     {

@@ -74,6 +74,9 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>Drops a background load that has not become active yet; false when it already has.</summary>
+    public bool CancelBackgroundLoad(SceneLoadOperation operation) => !operation.IsDone && _background.Remove(operation);
+
     public void DontDestroyOnLoad(GameObject go)
     {
         var root = go.Transform.Root;

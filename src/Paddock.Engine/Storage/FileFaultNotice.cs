@@ -18,6 +18,11 @@ public sealed class FileFaultNotice
 
     /// <summary>The text of the banner while it shows, else none.</summary>
     public string? Banner { get; private set; }
+    /// <summary>The fault and folder the banner tells of, for a window that words it in the player's language.</summary>
+    public FileFault BannerFault { get; private set; }
+    public string BannerFolder { get; private set; } = "";
+    /// <summary>Counts up with every new banner, so a window can start its entrance again.</summary>
+    public int BannerNumber { get; private set; }
 
     /// <summary>Every notice given in this run, oldest first.</summary>
     public List<string> Told { get; } = new();
@@ -30,6 +35,9 @@ public sealed class FileFaultNotice
         var text = FileFaults.Describe(fault, folder) + " " + CarryOn;
         Told.Add(text);
         Banner = text;
+        BannerFault = fault;
+        BannerFolder = folder;
+        BannerNumber++;
         try { _errorOutput?.WriteLine("paddock: " + text); }
         catch (IOException) { }
         return fault;

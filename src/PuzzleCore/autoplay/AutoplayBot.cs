@@ -1,31 +1,29 @@
 using System.Collections;
 using System.Numerics;
 using Game.Board;
-using Managers;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
+using Paddock.Engine.UI;
 using Screens;
-using Services;
 
 namespace Content;
 
 /// <summary>
-/// Plays the level through the normal pointer path: presses on an offered figure, drags it and releases it over
-/// the cell the planner chose. After a win it goes on to the next level, after a defeat it plays the level again.
+/// Plays through the normal pointer path, as a player would: taps the menu to start (or closes the lesson's
+/// rules), drags each offered figure to the cell the planner chose, leaves the victory window by its skip button
+/// once that shows, restarts after a defeat, and closes advertisements once they can be closed.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
     public float thinkSeconds = 0.35f;
     public int dragFrames = 8;
-    /// <summary>Move on by itself when the level ends (until windows do it).</summary>
-    public bool continueAfterEnd = true;
-    public float endPauseSeconds = 3f;
+    /// <summary>How long a window stays up before the bot presses its button, so it can be seen.</summary>
+    public float readSeconds = 1.5f;
 
     private AutoplayInput? _input;
-    private EventsContainer? _hub;
-    private bool _ended;
 
     public int Moves { get; private set; }
+    public int Taps { get; private set; }
 
     protected override void Start()
     {
@@ -36,35 +34,12 @@ public sealed class AutoplayBot : Component
             _input = new AutoplayInput(runtime.InputSource);
             runtime.InputSource = _input;
         }
-        _hub = EventsContainer.Instance;
-        _hub.GameVictoryEvent += OnVictory;
-        _hub.GameOverEvent += OnDefeat;
         StartCoroutine(Play());
     }
 
     protected override void OnDestroy()
     {
         if (_input != null) _input.Active = false;
-        if (!_hub.IsLive()) return;
-        _hub!.GameVictoryEvent -= OnVictory;
-        _hub.GameOverEvent -= OnDefeat;
-    }
-
-    private void OnVictory() => End(true);
-    private void OnDefeat() => End(false);
-
-    private void End(bool won)
-    {
-        if (_ended) return;
-        _ended = true;
-        if (continueAfterEnd) StartCoroutine(Continue(won));
-    }
-
-    private IEnumerator Continue(bool won)
-    {
-        yield return new WaitForSecondsRealtime(endPauseSeconds);
-        if (won) ManagersContainer.Instance.GetLevelManager()?.AddLevel();
-        LoadingManager.Instance.Load(Scenes.SceneNames.Main);
     }
 
     private IEnumerator Play()
@@ -73,28 +48,74 @@ public sealed class AutoplayBot : Component
         while (true)
         {
             yield return new WaitForSecondsRealtime(thinkSeconds);
-            if (_ended || _input == null) continue;
+            if (_input == null) continue;
+            if (ButtonToPress() is { } button)
+            {
+                yield return new WaitForSecondsRealtime(readSeconds);
+                // The window may have moved on while the bot read it.
+                if (!button.IsLive() || !button.IsInteractable() || !button.GameObject.ActiveInHierarchy) continue;
+                yield return Tap(Centre(button));
+                continue;
+            }
+
             var input = runtime.FindFirst<InputDragController>();
             var model = runtime.FindFirst<GameModel>();
             var camera = input?.inputCamera;
             if (input == null || model?.CurrentMap == null || camera == null || !input.IsDragEnabled || input.DraggingFigure != null) continue;
+            if (runtime.FindFirst<DefeatWindow>() is { IsActiveWindow: true }) continue;
             var move = PlacementPlanner.Choose(model.CurrentMap.GetCellsMatrix(), BoardProbe.WaitingFigures(runtime), model.CheckSettingsData);
             if (move == null) continue;
-
-            var from = BoardProbe.ScreenPointOf(camera, move.Value.Figure);
-            var to = BoardProbe.ScreenPointOf(camera, move.Value.Cell);
-            _input.Active = true;
-            _input.Press(from);
-            yield return null;
-            for (var i = 1; i <= dragFrames; i++)
-            {
-                _input.Move(Vector2.Lerp(from, to, i / (float)dragFrames));
-                yield return null;
-            }
-            _input.Release(to);
-            yield return null;
-            _input.Active = false;
+            yield return Drag(BoardProbe.ScreenPointOf(camera, move.Value.Figure), BoardProbe.ScreenPointOf(camera, move.Value.Cell));
             Moves++;
         }
+    }
+
+    /// <summary>The button a player would press now: start, close the rules, skip the reward, restart.</summary>
+    private Button? ButtonToPress()
+    {
+        var runtime = GameObject.Runtime;
+        // An advertisement over the game is closed as soon as it lets itself be.
+        if (runtime.FindFirst<Game.Platform.SimulatedAdOverlay>() is { CanClose: true, CloseButton: { } close } && Ready(close)) return close;
+        if (runtime.FindFirst<MainMenuWindow>() is { IsActiveWindow: true, tapToStart: { } tap } && Ready(tap)) return tap;
+        if (runtime.FindFirst<TutorialWindowController>() is { tutorialRulesExitButton: { } ok } && Ready(ok)) return ok;
+        if (runtime.FindFirst<VictoryWindow>() is { IsActiveWindow: true, additionalReward.missButton: { } miss } && Ready(miss)) return miss;
+        if (runtime.FindFirst<DefeatWindow>() is { IsActiveWindow: true, restartButton: { } restart } && Ready(restart)) return restart;
+        return null;
+    }
+
+    private static bool Ready(Button button) =>
+        button.IsLive() && button.GameObject.ActiveInHierarchy && button.IsInteractable() && button.OnClick.ListenerCount > 0;
+
+    private static Vector2 Centre(Button button)
+    {
+        var r = button.GetComponent<RectTransform>()!.ScreenRect;
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
+    private IEnumerator Tap(Vector2 at)
+    {
+        _input!.Active = true;
+        _input.Press(at);
+        yield return null;
+        yield return null;
+        _input.Release(at);
+        yield return null;
+        _input.Active = false;
+        Taps++;
+    }
+
+    private IEnumerator Drag(Vector2 from, Vector2 to)
+    {
+        _input!.Active = true;
+        _input.Press(from);
+        yield return null;
+        for (var i = 1; i <= dragFrames; i++)
+        {
+            _input.Move(Vector2.Lerp(from, to, i / (float)dragFrames));
+            yield return null;
+        }
+        _input.Release(to);
+        yield return null;
+        _input.Active = false;
     }
 }

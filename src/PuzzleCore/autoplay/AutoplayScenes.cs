@@ -6,7 +6,7 @@ namespace Content;
 
 /// <summary>
 /// The game's build order with a bot on the game scene: it plays through the normal pointer path and taps
-/// the level-end windows' buttons, so the game sees nothing it would not see from a player.
+/// the windows' buttons, so the game sees nothing it would not see from a player.
 /// </summary>
 public static class AutoplayScenes
 {
@@ -28,7 +28,6 @@ public static class AutoplayScenes
             {
                 scene.Build(s);
                 new GameObject("Autoplay").AddComponent<AutoplayBot>();
-                new GameObject("PanelAutoTapper").AddComponent<PanelAutoTapper>();
             },
         };
 }

@@ -92,8 +92,7 @@ public static class MainScene
         cameraMoves.victoryTransform = victoryView;
         cameraMoves.easeType = Paddock.Engine.Tweening.Ease.InOutSine;
 
-        new GameObject("StartGame").AddComponent<StartGameStandIn>();
-        Screens.PlayScreens.Build();
+        MainScreens.Build(score, input);
     }
 
     /// <summary>The side of the board the level controller is about to build (a guess of 6 when unknown).</summary>

@@ -18,7 +18,8 @@ public static class StartScene
         new GameObject(typeof(LoadingManager).FullName!).AddComponent<LoadingManager>();
         Catalogue.GameCatalogues.InstallPersistent(config, Paddock.Engine.Runtime.Current.Log);
         AddPersistentManagers();
-        new GameObject("StartLoad").AddComponent<StartLoader>();
+        new GameObject(nameof(Helper)).AddComponent<Helper>();
+        new GameObject(nameof(StartManager)).AddComponent<StartManager>().startScene = Screens.StartScene.Menu;
     }
 
     /// <summary>
@@ -37,12 +38,4 @@ public static class StartScene
         managers.boosterManager = new GameObject(nameof(BoosterManager), holder.Transform).AddComponent<BoosterManager>();
         return managers;
     }
-}
-
-/// <summary>Asks the loading manager for the game scene on the first frame.</summary>
-public sealed class StartLoader : Component
-{
-    public string sceneName = SceneNames.Main;
-
-    protected override void Start() => LoadingManager.Instance.Load(sceneName);
 }

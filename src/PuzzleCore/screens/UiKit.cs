@@ -5,11 +5,26 @@ using Paddock.Engine.UI;
 
 namespace Screens;
 
-/// <summary>Small builders for the interface pieces the play screens are made of.</summary>
+/// <summary>Small builders for the interface pieces the screens are made of.</summary>
 internal static class UiKit
 {
     public static readonly Color Ink = Color.FromHex("#4A2E5C");
     public static readonly Color Cream = Color.FromHex("#FFF8EC");
+    public static readonly Color Pill = Color.FromHex("#3B2A4A") with { A = 0.78f };
+    public static readonly Color Dim = Color.FromHex("#1A1026") with { A = 0.62f };
+
+    /// <summary>A top canvas on the reference resolution that keeps its layout whole on any window shape.</summary>
+    public static Canvas Canvas(string name, int sortOrder, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        go.AddComponent<CanvasShapeFit>();
+        return canvas;
+    }
+
+    /// <summary>A top canvas and, under it, the root of its content: the whole screen less the banner zone at the bottom.</summary>
+    public static RectTransform ScreenRoot(string name, int sortOrder) => Ads.BannerLayout.Build(Canvas(name, sortOrder));
 
     /// <summary>A rectangle pinned at one anchor point of its parent, of a fixed size.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
@@ -40,7 +55,7 @@ internal static class UiKit
     }
 
     /// <summary>A label that never takes the pointer and shrinks its text to fit.</summary>
-    public static Label Label(RectTransform rect, string text, float maxSize, Color color, TextAlign align = TextAlign.Center, bool bold = true)
+    public static Label Label(RectTransform rect, string text, float maxSize, Color color, TextAlign align = TextAlign.Center, bool bold = true, bool wrap = false)
     {
         var label = rect.GameObject.AddComponent<Label>();
         label.Text = text;
@@ -51,21 +66,46 @@ internal static class UiKit
         label.MaxFontSize = maxSize;
         label.MinFontSize = 12;
         label.FontSize = maxSize;
-        label.WordWrap = false;
+        label.WordWrap = wrap;
         label.RaycastTarget = false;
         return label;
     }
 
     /// <summary>A raised button with a caption that squeezes while it is held.</summary>
-    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, string caption)
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string sprite, string caption,
+        bool clickSound = true)
     {
         var rect = Rect(name, parent, anchor, position, size);
         Image(rect, sprite, Color.White, size.Y * 0.3f);
         var button = rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<PressSqueeze>();
-        var text = Stretched("Caption", rect.Transform, 24, 14, 24, 8);
-        var label = Label(text, caption, size.Y * 0.5f, Color.White);
-        label.Color = Color.White;
+        if (clickSound) rect.GameObject.AddComponent<Sound.ButtonClickSound>();
+        Label(Stretched("Caption", rect.Transform, 24, 14, 24, 8), caption, size.Y * 0.46f, Color.White);
         return button;
+    }
+
+    /// <summary>
+    /// A full-screen window: a dimmed backdrop that takes every press, and a rounded card that shrinks to fit
+    /// small or oddly shaped windows.
+    /// </summary>
+    public static (RectTransform Window, RectTransform Card) Window(string name, Transform parent, Vector2 cardSize, float cardY = 0)
+    {
+        var window = Stretched(name, parent);
+        Image(window, "", Dim);
+        window.GameObject.AddComponent<CanvasGroup>();
+        var room = Stretched("Room", window.Transform);
+        var fit = Rect("Fit", room.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize);
+        fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48);
+        var card = Stretched("Card", fit.Transform);
+        Image(card, Content.Looks.Sprites.Panel, Color.White, 48);
+        return (window, card);
+    }
+
+    /// <summary>A raised plaque over the top edge of a card with the window's title on it.</summary>
+    public static Label Ribbon(Transform card, string title, float width)
+    {
+        var plaque = Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(width * 0.86f, 118));
+        Image(plaque, Content.Looks.Sprites.ButtonRed, Color.White, 40, blocks: false);
+        return Label(Stretched("Text", plaque.Transform, 36, 16, 36, 10), title, 56, Color.White);
     }
 }

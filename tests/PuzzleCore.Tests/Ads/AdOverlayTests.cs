@@ -20,6 +20,7 @@ public class AdOverlayTests
         EventsContainer.Instance.StartDragEvent += () => drags++;
         var clicks = 0;
         var canvas = new GameObject("GameButtons").AddComponent<Canvas>();
+        canvas.SortOrder = 1000; // over the game's own windows
         var rect = new GameObject("Button", canvas.Root.Transform).AddComponent<RectTransform>();
         rect.Stretch();
         rect.GameObject.AddComponent<Image>();

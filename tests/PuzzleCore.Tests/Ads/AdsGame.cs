@@ -29,8 +29,12 @@ internal sealed class AdsGame : IDisposable
         {
             Seed = 5, DataFolder = _dir, Device = new HeadlessDevice { Dpi = dpi },
         }, step);
-        var config = new GameConfig { Ads = mode, Ping = Ping, Reachability = Reachability };
-        Host.StartPastTheGate(GameScenes.BuildOrder(config));
+        // Plain levels: the built-in first level is the lesson, which never gets an interstitial.
+        Directory.CreateDirectory(_dir);
+        var levels = Path.Combine(_dir, "ads-levels.json");
+        File.WriteAllText(levels, """{ "levels": [ { "side": 4, "target": 1000, "kinds": ["Cat", "Dog"], "colors": ["Red", "Blue"] } ] }""");
+        var config = new GameConfig { Ads = mode, Ping = Ping, Reachability = Reachability, LevelsFile = levels };
+        Host.StartGame(config);
         Network.Behaviour.LoadDelay = loadDelay;
         beforeFirstFrame?.Invoke(this);
         Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main, 400), "the game scene did not load");

@@ -44,9 +44,10 @@ public class AppOpenAndInterstitialTests
     {
         using var game = new AdsGame();
         Assert.True(game.Host.FramesUntil(() => game.Ads.AppOpenAds!.IsAdAvailable, 100));
-        game.Runtime.Tick(4 * 60 * 60 - 1);
+        // The ad loaded at start, a loading bar (a few seconds) before the game scene came.
+        game.Runtime.Tick(4 * 60 * 60 - 10);
         Assert.True(game.Ads.AppOpenAds!.IsAdAvailable);
-        game.Runtime.Tick(1.5f);
+        game.Runtime.Tick(10.5f);
         Assert.False(game.Ads.AppOpenAds.IsAdAvailable);
         game.Ads.ShowAppOpenAds();
         game.Host.Frames(2);

@@ -20,7 +20,8 @@ public sealed class ManyLevelsTests
         string.Join("; ",
             Handlers(game.Hub).Concat(Handlers(game.Coins)).Concat(Handlers(LoadingManager.Instance))
                 .Select(p => p.Key + "=" + p.Value))
-        + "; kept=" + string.Join(",", game.Runtime.Scenes.Persistent.Roots.Select(r => r.Name).Order());
+        // An advertisement may be up after a load (it is closed by the bot): it is no leftover.
+        + "; kept=" + string.Join(",", game.Runtime.Scenes.Persistent.Roots.Select(r => r.Name).Where(n => n != "AdOverlay").Order());
 
     [Theory]
     [InlineData(3)]

@@ -53,6 +53,7 @@ public sealed class SceneEffectsTests
         Assert.Equal(40, game.Model.CurrentLevel!.ScoreForVictory);
         var open = Enumerable.Range(0, 16).Count(k => game.Map.GetCells()[k].IsCellAvailableToFigure());
         Assert.Equal(1, open);
+        game.Tap(game.Runtime.FindFirst<global::Screens.TutorialWindowController>()!.tutorialRulesExitButton!);
 
         game.DragTo(game.Waiting[0], 0, 3);
 

@@ -29,7 +29,8 @@ public sealed class BoosterBarTests
             var slot = new GameObject("Slot", canvas.Root.Transform).AddComponent<RectTransform>();
             slot.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
             slot.SizeDelta = new Vector2(560, 130);
-            Toast = ToastPanel.Build(canvas.Root.Transform);
+            // The game scene has its toast panel; a scene without one gets the test's own.
+            Toast = Game.Runtime.FindFirst<CustomToast>() ?? ToastPanel.Build(canvas.Root.Transform);
             Dispatcher = Game.Runtime.FindFirst<BoostersController>()!;
             Controller = BoosterBars.Build(slot, inDefeatWindow);
             Controller.Init(Stock, Dispatcher);

@@ -86,9 +86,7 @@ public sealed class FuzzTests : IDisposable
         // Now and then the whole game, through the load of the game scene; else only its saved managers.
         if (index % 40 == 0)
         {
-            host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
-            host.Frames(30);
-            Assert.Equal(SceneNames.Main, host.Runtime.Scenes.Active.Name);
+            host.StartIntoMain();
             level = ManagersContainer.Instance.GetLevelManager()!;
             coins = ManagersContainer.Instance.GetCurrencyManager()!;
         }

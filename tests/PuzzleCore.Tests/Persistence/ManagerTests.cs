@@ -104,9 +104,9 @@ public sealed class ManagerTests : IDisposable
     public void ClaimedRewardIsCreditedOnceWhenTheNextLoadFinishes()
     {
         using var host = _folder.Host();
-        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
+        host.StartGame();
         var loading = LoadingManager.Instance;
-        Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name == SceneNames.Main, 60));
+        Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name == SceneNames.Main, 900));
         var currency = ManagersContainer.Instance.GetCurrencyManager()!;
         var start = currency.CurrencyCount;
         currency.AddCurrency(70); // earnings of the level just won
@@ -118,7 +118,7 @@ public sealed class ManagerTests : IDisposable
         loading.LoadFinishEvent += () => finished++;
         loading.Load(SceneNames.Main);
         Assert.Equal(start + 70, currency.CurrencyCount); // nothing before the load has finished
-        Assert.True(host.FramesUntil(() => finished == 1, 60));
+        Assert.True(host.FramesUntil(() => finished == 1, 900));
 
         Assert.Equal(start + 310, currency.CurrencyCount);
         Assert.Equal(start + 310, SavedBalance(_folder));
@@ -128,7 +128,7 @@ public sealed class ManagerTests : IDisposable
 
         currency.AddCurrency(5);
         loading.Load(SceneNames.Main); // no pending reward: only the level's earnings are cleared
-        Assert.True(host.FramesUntil(() => finished == 2, 60));
+        Assert.True(host.FramesUntil(() => finished == 2, 900));
         Assert.Equal(start + 315, currency.CurrencyCount);
         Assert.Equal(0, currency.GetLevelVictoryAmount);
     }
@@ -177,7 +177,7 @@ public sealed class ManagerTests : IDisposable
     public void EveryLoadStartsUnpausedAndARunningSlowMotionStillEndsWithItsCallback()
     {
         using var host = _folder.Host();
-        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
+        host.StartGame();
         host.Frames(1);
         var settings = GameSettingsManager.Instance!;
         var loading = LoadingManager.Instance;
@@ -186,14 +186,16 @@ public sealed class ManagerTests : IDisposable
         Assert.Equal(0f, host.Runtime.Clock.TimeScale);
         Assert.True(settings.IsGamePaused);
         loading.Load(SceneNames.Main);
+        host.Frames(2); // the background load starts a frame after the loading scene is in
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
         Assert.False(settings.IsGamePaused);
 
         var called = 0;
         settings.SlowMotion(0.5f, 0.1f, () => called++);
         loading.Load(SceneNames.Main);
+        host.Frames(2);
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
-        host.Frames(3);
+        host.Frames(1);
         settings.Pause(); // paused again before the slow motion ends: its end sets full speed anyway
         host.Seconds(0.6f);
         Assert.Equal(1, called);

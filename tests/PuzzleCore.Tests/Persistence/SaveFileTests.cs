@@ -67,7 +67,7 @@ public sealed class SaveFileTests : IDisposable
     {
         using var host = _folder.Host();
         KeepCatalogues();
-        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
+        host.StartGame();
 
         // The empty save, then once per manager.
         Assert.Equal(5, LocalSaveProvider.WriteCount);
@@ -274,7 +274,7 @@ public sealed class SaveFileTests : IDisposable
         _folder.WriteSave(content);
         using var host = _folder.Host();
         KeepCatalogues();
-        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
+        host.StartGame();
 
         Assert.Equal(FreshSave, _folder.ReadSave());
         Assert.Equal(5, LocalSaveProvider.WriteCount);
@@ -487,11 +487,10 @@ public sealed class SaveFileTests : IDisposable
     public void RegistryOutlivesSceneChangesSoTheRecordsAreNeverReadTwice()
     {
         using var host = _folder.Host();
-        host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
+        host.StartGame();
         var provider = StateProvider.Instance;
         var level = ManagersContainer.Instance.GetLevelManager()!;
-        host.Frames(30);
-        Assert.Equal(SceneNames.Main, host.Runtime.Scenes.Active.Name);
+        Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name == SceneNames.Main, 900));
 
         Assert.Same(provider, StateProvider.Instance);
         Assert.True(provider.TryGetState<LevelManagerState>(typeof(LevelManager), out var record));

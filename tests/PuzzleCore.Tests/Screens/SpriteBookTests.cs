@@ -1,4 +1,3 @@
-using System.Reflection;
 using Content.Looks;
 using Screens;
 
@@ -16,9 +15,13 @@ public class SpriteBookTests
     }
 
     [Fact]
-    public void ThePicturesThePlayScreensNameAreInTheBook()
+    public void ThePicturesTheScreensNameAreInTheBook()
     {
-        var named = typeof(PlaySprites).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetValue(null)!);
+        using var game = TestGame.Start(tapToStart: false);
+        Content.Scenes.LoadingLayout.Build();
+        var named = game.Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<Paddock.Engine.UI.Image>(true))
+            .Select(i => i.SpriteId).Where(id => id.Length > 0).Distinct().ToList();
+        Assert.Contains(Sprites.Coin.Id, named);
         Assert.All(named, id => Assert.NotNull(Sprites.Find(id)));
     }
 }

@@ -40,7 +40,7 @@ public static class BoardTemplates
             cells[k] = BuildCell(root.Transform, k, n, level.Cells[k], figures);
         map.mapCells = cells;
         if (level.IsTutorial)
-            root.AddComponent<TutorialBoard>().map = map;
+            Scenes.TutorialOverlay.Build(root, map);
         BuildFence(root.Transform, n);
         return root;
     }
@@ -57,6 +57,8 @@ public static class BoardTemplates
         view.availableState = Look(go.Transform, "Available", Looks.Looks.CellAvailableId, Looks.CellLook.Available, false);
         view.notAvailableState = Look(go.Transform, "NotAvailable", Looks.Looks.CellNotAvailableId, Looks.CellLook.NotAvailable, false);
         cell.cellViewState = view;
+        if (definition.Mode == CellCheckingType.UnavailableAlways && !definition.HasFigure)
+            ClosedCellLook.Close(view, Look(go.Transform, "Closed", Looks.Looks.CellClosedId, Looks.Looks.ClosedCell(), true));
 
         var anchor = new GameObject("FigurePosition", go.Transform);
         anchor.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
@@ -76,12 +78,15 @@ public static class BoardTemplates
         return cell;
     }
 
-    private static GameObject Look(Transform cell, string name, string id, Looks.CellLook look, bool active)
+    private static GameObject Look(Transform cell, string name, string id, Looks.CellLook look, bool active) =>
+        Look(cell, name, id, Looks.Looks.Cell(look), active);
+
+    private static GameObject Look(Transform cell, string name, string id, IReadOnlyList<ShapePart> parts, bool active)
     {
         var go = new GameObject(name, cell);
         var shape = go.AddComponent<ShapeLook>();
         shape.LookId = id;
-        shape.Parts = Looks.Looks.Cell(look);
+        shape.Parts = parts;
         shape.CastsShadow = false;
         go.SetActive(active);
         return go;

@@ -342,6 +342,25 @@ public static class Looks
     public const string CellDefaultId = "cell.default";
     public const string CellAvailableId = "cell.available";
     public const string CellNotAvailableId = "cell.notavailable";
+    public const string CellClosedId = "cell.closed";
+
+    /// <summary>
+    /// A cell the lesson keeps shut: a sunken grey tile boarded over with two crossed planks, so that it reads as
+    /// closed next to the cream open ones.
+    /// </summary>
+    public static IReadOnlyList<ShapePart> ClosedCell()
+    {
+        var plank = Color.FromHex("#B07A48");
+        var across = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        var back = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4);
+        return
+        [
+            new(ShapeKind.RoundedTile, new Vector3(0, 0.02f, 0), new Vector3(0.96f, 0.04f, 0.96f), Color.FromHex("#7D8A70")),
+            new(ShapeKind.RoundedTile, new Vector3(0, 0.045f, 0), new Vector3(0.88f, 0.02f, 0.88f), Color.FromHex("#9AA88C")),
+            new(ShapeKind.Box, new Vector3(0, 0.08f, 0), new Vector3(1.0f, 0.05f, 0.16f), across, plank),
+            new(ShapeKind.Box, new Vector3(0, 0.11f, 0), new Vector3(1.0f, 0.05f, 0.16f), back, Color.FromHex("#C48D58")),
+        ];
+    }
 
     /// <summary>A cell tile of side one unit lying on y = 0, its top at <see cref="CellTop"/>.</summary>
     public static IReadOnlyList<ShapePart> Cell(CellLook look)

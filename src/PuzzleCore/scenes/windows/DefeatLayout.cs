@@ -1,0 +1,33 @@
+using System.Numerics;
+using Content.Looks;
+using Paddock.Engine;
+using Paddock.Engine.Objects;
+using Paddock.Engine.UI;
+using Screens;
+
+namespace Content.Scenes;
+
+/// <summary>The defeat window: a card with the title, a reason, the booster bar and the restart button.</summary>
+public static class DefeatLayout
+{
+    public static DefeatWindow Build(Transform parent)
+    {
+        var (window, card) = UiKit.Window("DefeatWindow", parent, new Vector2(600, 700));
+        var defeat = window.GameObject.AddComponent<DefeatWindow>();
+        defeat.isAlphaFade = true;
+        defeat.showFadeDuration = 0.5f;
+
+        UiKit.Ribbon(card.Transform, ScreenTexts.Get(ScreenTextKeys.DefeatTitle), 560);
+        var fence = UiKit.Rect("Icon", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(120, 120));
+        UiKit.Image(fence, Sprites.Lock, UiKit.Ink with { A = 0.85f }, blocks: false);
+        UiKit.Label(UiKit.Rect("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(500, 56)),
+            ScreenTexts.Get(ScreenTextKeys.DefeatText), 40, UiKit.Ink with { A = 0.75f }, bold: false);
+
+        var slot = UiKit.Rect("BoosterBarSlot", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(520, 130));
+        defeat.boosterBarSlot = slot;
+        defeat.restartButton = UiKit.Button("Restart", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(360, 116),
+            Sprites.ButtonBlue, ScreenTexts.Get(ScreenTextKeys.Restart));
+        window.GameObject.SetActive(false);
+        return defeat;
+    }
+}

@@ -1,0 +1,25 @@
+using Game.Board;
+using Paddock.Engine.Objects;
+using Screens;
+
+namespace Content.Scenes;
+
+/// <summary>The game scene's windows: heads-up display, menu, victory and defeat, and the component that switches them.</summary>
+public static class MainScreens
+{
+    public static WindowsManagement Build(ScoreController score, InputDragController input)
+    {
+        var hud = HudLayout.Build();
+        var windows = UiKit.ScreenRoot("Windows", ScreenLayout.WINDOWS_SORT_ORDER).Transform;
+        var fireworks = UiKit.ScreenRoot("FireworksCanvas", ScreenLayout.WINDOWS_SORT_ORDER + 1).Transform;
+        var management = new GameObject("WindowsManagement").AddComponent<WindowsManagement>();
+        management.scoreController = score;
+        management.inputDragController = input;
+        management.hudWindow = hud;
+        management.menuWindow = MenuLayout.Build(windows);
+        management.defeatWindow = DefeatLayout.Build(windows);
+        management.victoryWindow = VictoryLayout.Build(windows, fireworks);
+        Screens.Effects.ToastPanel.Build(UiKit.ScreenRoot("ToastCanvas", ScreenLayout.TOAST_SORT_ORDER).Transform, 330);
+        return management;
+    }
+}

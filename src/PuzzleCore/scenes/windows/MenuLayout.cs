@@ -1,0 +1,39 @@
+using System.Numerics;
+using Content.Looks;
+using Paddock.Engine;
+using Paddock.Engine.Objects;
+using Paddock.Engine.Tweening;
+using Paddock.Engine.UI;
+using Screens;
+
+namespace Content.Scenes;
+
+/// <summary>The main menu: the whole screen is the start button; a pulsing caption and a hand invite the tap.</summary>
+public static class MenuLayout
+{
+    public static MainMenuWindow Build(Transform parent)
+    {
+        var window = UiKit.Stretched("MainMenuWindow", parent);
+        window.GameObject.AddComponent<CanvasGroup>();
+        var menu = window.GameObject.AddComponent<MainMenuWindow>();
+        menu.isAlphaFade = true;
+        menu.showFadeDuration = 0.4f;
+        menu.hideFadeDuration = 0.25f;
+
+        var tap = UiKit.Stretched("TapToStart", window.Transform);
+        // Invisible but hit: the whole screen takes the tap.
+        UiKit.Image(tap, "", Color.White with { A = 0f });
+        menu.tapToStart = tap.GameObject.AddComponent<Button>();
+
+        var pill = UiKit.Rect("Caption", window.Transform, new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(520, 96));
+        UiKit.Image(pill, "", UiKit.Pill, 48, blocks: false);
+        UiKit.Label(UiKit.Stretched("Text", pill.Transform, 30, 12, 30, 12), ScreenTexts.Get(ScreenTextKeys.TapToStart), 46, Color.White);
+        pill.Transform.TweenScale(1.06f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        var hand = UiKit.Rect("Hand", pill.Transform, new Vector2(1, 0.5f), new Vector2(-10, -40), new Vector2(110, 110));
+        UiKit.Image(hand, Sprites.Hand, Color.White, blocks: false);
+        hand.Transform.TweenLocalPosition(hand.Transform.LocalPosition + new Vector3(-18, 18, 0), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        window.GameObject.SetActive(false);
+        return menu;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Screens;
+
+/// <summary>Which scene the start scene goes on to.</summary>
+public enum StartScene
+{
+    Menu = 0,
+    Game = 1,
+}

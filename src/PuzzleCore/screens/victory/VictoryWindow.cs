@@ -1,0 +1,62 @@
+using System.Globalization;
+using Managers;
+using Managers.CurrencySystem;
+using Paddock.Engine.UI;
+
+namespace Screens;
+
+/// <summary>
+/// The window of a won level: fireworks, the coins the level earned, and the reward roulette. Claiming or
+/// skipping the reward advances the level and loads the next one.
+/// </summary>
+public sealed class VictoryWindow : WindowController
+{
+    public Label? currencyEarned;
+    /// <summary>Text-table key of the earned-coins format, one placeholder for the amount.</summary>
+    public string localizationKeyEarned = ScreenTextKeys.EarnedCoins;
+    public AdditionalRewardController? additionalReward;
+    public FireworksController? fireworksController;
+    public float fireWorkDuration = 10.0f;
+
+    private CurrencyManager? _currencyManager;
+    private bool _leaving;
+
+    public override void ShowWindow()
+    {
+        _currencyManager = ManagersContainer.Instance.GetCurrencyManager();
+        fireworksController?.ShowFireworks(fireWorkDuration);
+        base.ShowWindow();
+        var collected = _currencyManager?.GetLevelVictoryAmount ?? 0;
+        if (currencyEarned != null)
+            currencyEarned.Text = ScreenTexts.Format(localizationKeyEarned, collected);
+        if (additionalReward != null)
+        {
+            additionalReward.rouletteController?.TurnRoulette();
+            additionalReward.SetCollected(collected);
+            additionalReward.HideMissButton();
+        }
+    }
+
+    /// <summary>The claimed reward waits in the currency manager until the next scene has loaded.</summary>
+    public void OnCollectReward(int collectedCount)
+    {
+        if (_currencyManager != null)
+            _currencyManager.CurrencyCountAfterLoad = collectedCount;
+        HideWindow();
+        LoadNextScene();
+    }
+
+    public void OnMissReward()
+    {
+        HideWindow();
+        LoadNextScene();
+    }
+
+    public void LoadNextScene()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        ManagersContainer.Instance.GetLevelManager()?.AddLevel();
+        LoadingManager.Instance.Load(SceneKeys.MainScene);
+    }
+}

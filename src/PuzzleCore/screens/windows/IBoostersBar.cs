@@ -1,0 +1,18 @@
+using Managers;
+using Paddock.Engine.Objects;
+
+namespace Screens;
+
+/// <summary>
+/// The booster buttons a window carries (the heads-up display's bar and the defeat window's). The booster screens
+/// put theirs into the window's <c>boosterBarSlot</c> and hand it to the window through this.
+/// </summary>
+public interface IBoostersBar
+{
+    /// <summary>A booster button was pressed.</summary>
+    event Action? ButtonBoosterEvent;
+
+    void Init(BoosterManager boosterManager, Component? boostersController);
+    void Subscribe();
+    void Unsubscribe();
+}
