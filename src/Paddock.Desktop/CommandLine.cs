@@ -26,6 +26,7 @@ public sealed record LaunchOptions
     public string? WriteIcon { get; init; }
     public Game.Platform.AdsMode Ads { get; init; } = Game.Platform.AdsMode.Fill;
     public bool BenchAd { get; init; }
+    public bool AdTools { get; init; }
 }
 
 public static class CommandLine
@@ -46,6 +47,7 @@ public static class CommandLine
           --ads MODE            the local stand-in ad network: fill (default; ads load after a
                                 short delay), no-fill (nothing loads), offline (no connection),
                                 off (ads disabled: no banner or interstitials, videos still play)
+          --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --help                show this help
           --version             show the version
 
@@ -114,6 +116,7 @@ public static class CommandLine
                     "--write-icon" => o with { WriteIcon = Value() },
                     "--ads" => o with { Ads = ParseAds(Value()) },
                     "--bench-ad" => o with { BenchAd = true },
+                    "--ad-tools" => o with { AdTools = true },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
             }

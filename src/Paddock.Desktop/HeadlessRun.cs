@@ -9,7 +9,7 @@ public static class HeadlessRun
 {
     public static int Run(LaunchOptions options)
     {
-        var config = new GameConfig { LevelsFile = options.LevelsFile, ShowBooster = options.Booster, Ads = options.Ads, AdsAutoClose = options.Autoplay,
+        var config = new GameConfig { LevelsFile = options.LevelsFile, ShowBooster = options.Booster, Ads = options.Ads, AdsAutoClose = options.Autoplay, AdTools = options.AdTools,
             PrivacyPolicyUrl = options.PolicyUrl, DarkPolicyTheme = options.DarkPolicy };
         using var host = new HeadlessHost(new RuntimeOptions
         {

@@ -63,7 +63,7 @@ public static class WindowRun
         var fonts = new FontSet(runtime.Log, Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
         var renderer = new SceneRenderer(fonts);
         var canvas = new Interface.CanvasRenderer(fonts);
-        var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X);
+        var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X, Interface.FaultBannerText.For);
         renderer.DrawOverlay = rt =>
         {
             canvas.Draw(rt);
@@ -80,7 +80,7 @@ public static class WindowRun
         var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(scratch!.Path) : null);
         var config = new GameConfig
         {
-            LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdsAutoClose = options.Autoplay,
+            LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdsAutoClose = options.Autoplay, AdTools = options.AdTools,
             PrivacyPolicyUrl = options.PolicyUrl, DarkPolicyTheme = options.DarkPolicy,
             // The window pings for real (the shipped target is loopback, where the stand-in network lives).
             Ping = new Game.Platform.SystemPing(), Reachability = new Game.Platform.SystemReachability(),

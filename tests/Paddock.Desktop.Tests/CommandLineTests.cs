@@ -17,6 +17,9 @@ public sealed class CommandLineTests
         { "--demo --data-dir /tmp/x", "demo data=/tmp/x" },
         { "--headless --autoplay", "headless autoplay" },
         { "--msaa --demo", "msaa demo" },
+        { "--ads no-fill", "ads=NoFill" },
+        { "--ads OFFLINE --ad-tools", "ads=Offline adtools" },
+        { "--ads off --bench-frames 10 --bench-ad", "ads=Off bench=10 benchad" },
     };
 
     [Theory]
@@ -41,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData("--lang ../../etc", "--lang")]
     [InlineData("--bench-frames many", "--bench-frames")]
     [InlineData("--windowed", "--windowed")]
+    [InlineData("--ads sometimes", "--ads")]
+    [InlineData("--ads", "--ads")]
     public void RejectsBadOptionsNamingThem(string line, string named)
     {
         var o = CommandLine.Parse(Split(line), out var error);
@@ -67,6 +72,9 @@ public sealed class CommandLineTests
         if (o.Screenshot is { } shot) parts.Add($"shot={shot}");
         if (o.Frames is { } f) parts.Add($"frames={f}");
         if (o.DataDir is { } d) parts.Add($"data={d}");
+        if (o.Ads != Game.Platform.AdsMode.Fill) parts.Add($"ads={o.Ads}");
+        if (o.AdTools) parts.Add("adtools");
+        if (o.BenchAd) parts.Add("benchad");
         parts.Sort(StringComparer.Ordinal);
         return string.Join(' ', parts);
     }

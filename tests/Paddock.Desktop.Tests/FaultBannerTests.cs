@@ -38,6 +38,31 @@ public sealed class FaultBannerTests
         Assert.True(l.FirstLine.Y + l.Lines.Count * l.LineHeight <= l.Panel.Y + l.Panel.Height + 0.01f);
     }
 
+    [Theory]
+    [InlineData("DE", FileFault.ReadOnly, "Der Ordner /data ist schreibgeschützt.")]
+    [InlineData("RU", FileFault.DiskFull, "диск с папкой /data переполнен")]
+    [InlineData("JP", FileFault.PermissionDenied, "/data への書き込み権限がありません")]
+    [InlineData("EN", FileFault.PathBlocked, "something else stands in the place of its files in /data")]
+    [InlineData("PT", FileFault.Other, "salvar os arquivos em /data")]
+    public void BannerSpeaksThePlayersLanguage(string language, FileFault fault, string words)
+    {
+        using var host = new Paddock.Engine.Hosting.HeadlessHost(new Paddock.Engine.Hosting.RuntimeOptions { Device = new Paddock.Engine.Hosting.HeadlessDevice { SystemLanguage = language } });
+        var exception = fault switch
+        {
+            FileFault.ReadOnly => new IOException("Read-only file system", 30),
+            FileFault.DiskFull => new IOException("No space left on device", 28),
+            FileFault.PermissionDenied => new UnauthorizedAccessException("denied"),
+            FileFault.PathBlocked => new IOException("Not a directory", 20),
+            _ => (Exception)new IOException("Input/output error", 5),
+        };
+        host.Runtime.FileFaults.Report(exception, "/data");
+        var banner = new FaultBanner(host.Runtime.FileFaults, Width, FaultBannerText.For);
+
+        Assert.Contains(words, banner.Text);
+        Assert.DoesNotContain("{0}", banner.Text);
+        Assert.Contains(words, string.Join(" ", banner.LayoutFor(540, 960)!.Value.Lines).Replace("\n", ""), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void NoBannerBeforeAFaultAndNoneOnceClosed()
     {

@@ -20,15 +20,35 @@ public sealed class FaultBanner
 
     private readonly FileFaultNotice _notice;
     private readonly Func<string, float, float> _textWidth;
+    private readonly Func<FileFault, string, string?>? _words;
     private bool _pressOnBanner;
+    private int _wordedNumber = -1;
+    private string? _worded;
     private int _shownNumber;
     private double _shownAt;
 
     /// <param name="textWidth">Width of a text at a size, in pixels (the font's measure in the window).</param>
-    public FaultBanner(FileFaultNotice notice, Func<string, float, float> textWidth)
+    /// <param name="words">The notice in the player's language (fault, folder); none, or a null answer, keeps the notice's own words.</param>
+    public FaultBanner(FileFaultNotice notice, Func<string, float, float> textWidth, Func<FileFault, string, string?>? words = null)
     {
         _notice = notice;
         _textWidth = textWidth;
+        _words = words;
+    }
+
+    /// <summary>What the banner says now, or none.</summary>
+    public string? Text
+    {
+        get
+        {
+            if (_notice.Banner == null) return null;
+            if (_wordedNumber != _notice.BannerNumber)
+            {
+                _wordedNumber = _notice.BannerNumber;
+                _worded = _words?.Invoke(_notice.BannerFault, _notice.BannerFolder);
+            }
+            return _worded ?? _notice.Banner;
+        }
     }
 
     /// <summary>Where the parts of the banner go on a screen of this size.</summary>
@@ -38,7 +58,7 @@ public sealed class FaultBanner
 
     public Layout? LayoutFor(float width, float height)
     {
-        if (_notice.Banner is not { } text || width < 1 || height < 1) return null;
+        if (Text is not { } text || width < 1 || height < 1) return null;
         var scale = Math.Clamp(MathF.Min(width / 540f, height / 960f), 0.6f, 2.5f);
         var margin = 12f * scale;
         var pad = 14f * scale;

@@ -51,6 +51,7 @@ public static class AdsBootstrap
         // The loading manager may come with a later scene; the launcher then finds it when it appears.
         var launcher = new GameObject(nameof(InterstitialLauncher)).AddComponent<InterstitialLauncher>();
         launcher.loadingManager = runtime.FindFirst<LoadingManager>();
+        if (config.AdTools) TestAdmobController.Build();
         return ads;
     }
 }

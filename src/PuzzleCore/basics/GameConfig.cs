@@ -15,6 +15,8 @@ public sealed class GameConfig
     public bool DarkPolicyTheme { get; init; }
     /// <summary>How the stand-in ad network behaves for the run.</summary>
     public AdsMode Ads { get; init; } = AdsMode.Fill;
+    /// <summary>Show the ad tool panel (a button per ad operation) over the game.</summary>
+    public bool AdTools { get; init; }
     /// <summary>Full-screen ads close by themselves once they may (an unattended run such as the bot's).</summary>
     public bool AdsAutoClose { get; init; }
     /// <summary>The connection monitor's ping and reachability; scripted ones (no traffic) when not set.</summary>

@@ -41,3 +41,11 @@ public class AdsContentTests
         if (json.StartsWith('n')) Assert.Contains(log.Recent, e => e.Level == Paddock.Engine.Diagnostics.LogLevel.Error);
     }
 }
+
+public class SystemReachabilityTests
+{
+    /// <summary>Loopback counts, so a machine with no other network still reaches the local ad network.</summary>
+    [Fact]
+    public void TheLoopbackInterfaceCountsAsReachable() =>
+        Assert.Equal(Game.Platform.NetworkReachability.ReachableViaLocalAreaNetwork, new Game.Platform.SystemReachability().Reachability);
+}

@@ -133,4 +133,26 @@ public class ConnectionMonitorTests
         Assert.Equal(ConnectionState.Connected, monitor.ConnectionState);
         Assert.Equal(1, observer.Calls);
     }
+
+    /// <summary>The retry button is usable again after each timed-out try; a connected answer hides the popup.</summary>
+    [Fact]
+    public void TheConnectingPopupRetriesAndHidesOnceConnected()
+    {
+        using var game = new AdsGame();
+        var popup = game.Runtime.AllRoots().Select(r => r.GetComponent<ConnectingPopup>()).First(p => p != null)!;
+        Assert.False(popup.GameObject.ActiveSelf);
+        popup.Show();
+        game.Host.Frames();
+        var ping = new ScriptedPing { FirstAnsweredPing = 2 };
+        Monitor(game, ping);
+        game.Host.Tap(AdsGame.Centre(popup.tryAgain!));
+        Assert.False(popup.tryAgain!.Interactable);
+        Assert.True(popup.indicator!.ActiveSelf);
+        game.Host.Seconds(2f);
+        Assert.True(popup.tryAgain.Interactable);
+        Assert.False(popup.indicator.ActiveSelf);
+        Assert.True(popup.GameObject.ActiveSelf);
+        game.Host.Seconds(1f);
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
 }
