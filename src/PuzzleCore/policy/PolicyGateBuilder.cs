@@ -69,7 +69,8 @@ public static class PolicyGateBuilder
         manager.styles = styles;
         manager.typeStyle = theme;
         manager.urlLink = PolicyPage.Address(config.PrivacyPolicyUrl, runtime.Log);
-        manager.viewOrientation = runtime.Screen.Width > runtime.Screen.Height ? PolicyViewOrientation.Landscape : PolicyViewOrientation.Portrait;
+        manager.viewOrientation = PolicyWindowShape.For(runtime.Screen.Width, runtime.Screen.Height);
+        root.AddComponent<PolicyWindowShape>().manager = manager;
         return manager;
     }
 

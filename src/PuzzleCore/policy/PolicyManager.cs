@@ -49,7 +49,10 @@ public sealed class PolicyManager : Component
 
     protected override void Awake() => TryLoadNextScene();
 
-    protected override void Start()
+    protected override void Start() => ShowView();
+
+    /// <summary>Chooses the theme and fills the view's window of <see cref="viewOrientation"/>; OK accepts.</summary>
+    public void ShowView()
     {
         var style = styles.Find(s => s.typeStyle == typeStyle) ?? (styles.Count > 0 ? styles[0] : null);
         if (style == null || view == null || textSource == null)

@@ -35,6 +35,8 @@ public sealed class PolicyView : Component
 
     public void Init(PolicyViewOrientation orientation, PolicyViewStyle viewStyle, string urlLink, VTextSource textSource)
     {
+        // Shown again in the other shape (the window was turned): the window of the old shape goes.
+        var previous = window;
         window = orientation switch
         {
             PolicyViewOrientation.Portrait => windowPortrait,
@@ -61,6 +63,8 @@ public sealed class PolicyView : Component
             window.okButton.OnClick.RemoveAllListeners();
             window.okButton.OnClick.AddListener(() => OnUserAcceptsPolicy?.Invoke());
         }
+        if (previous != null && previous != window)
+            previous.GameObject.SetActive(false);
         window.GameObject.SetActive(true);
     }
 

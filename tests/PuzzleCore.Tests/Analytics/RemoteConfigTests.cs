@@ -49,6 +49,19 @@ public sealed class RemoteConfigTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheGameInstallsTheDefaultsAtStartWhenSwitchedOn(bool on)
+    {
+        using var game = new global::PuzzleCore.Tests.Policy.GateGame(config: new Content.GameConfig { UseRemoteConfig = on });
+        game.Host.Frames(2);
+        var log = game.Runtime.Log.Recent.Select(e => e.Message).ToList();
+        Assert.Single(log, m => m == "FIREBASE INITIALIZED");
+        Assert.Equal(on ? 1 : 0, log.Count(m => m == "RemoteConfig configured and ready!"));
+        Assert.Equal(on ? "default local string" : "", RemoteConfigPorts.For(game.Runtime).GetValue(FirebaseRemoteConfigKeys.StringKey).StringValue);
+    }
+
     [Fact]
     public void UnavailableDependenciesLogOnlyTheStatusAndALaterFetchStillAsks()
     {

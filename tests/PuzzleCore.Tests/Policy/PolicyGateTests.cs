@@ -116,6 +116,29 @@ public sealed class PolicyGateTests
         Assert.Equal(SceneNames.StartLoad, gate.Scene);
     }
 
+    [Fact]
+    public void TurningTheWindowWhileTheGateWaitsShowsTheWindowOfTheNewShape()
+    {
+        using var gate = new GateGame(language: "DE");
+        gate.Host.Seconds(1f);
+        var portrait = gate.Window;
+        gate.Runtime.Screen.Width = 1280;
+        gate.Runtime.Screen.Height = 720;
+        gate.Host.Frames(2);
+
+        Assert.Same(gate.View.windowLandscape, gate.Window);
+        Assert.False(portrait.GameObject.ActiveInHierarchy);
+        Assert.True(gate.Window.GameObject.ActiveInHierarchy);
+        Assert.Equal("Deine Privatsphäre", gate.Window.headerText!.Text);
+        Assert.Equal(PolicyGateBuilder.Light.windowImageSprite, gate.Window.windowImage!.SpriteId);
+        Assert.Equal(1, gate.Window.okButton!.OnClick.ListenerCount);
+
+        gate.Host.Tap(gate.PointOnMainText(link: true));
+        Assert.Single(gate.Device.Opened);
+        gate.Host.Tap(gate.OkButton);
+        Assert.Equal(SceneNames.StartLoad, gate.Scene);
+    }
+
     [Theory]
     // Wanted theme, the themes the scene offers → the theme applied.
     [InlineData(PolicyTypeStyleEnum.Light, new[] { PolicyTypeStyleEnum.Dark }, PolicyTypeStyleEnum.Dark)]
