@@ -24,6 +24,7 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
     public string? WriteIcon { get; init; }
+    public string? WriteSounds { get; init; }
     public Game.Platform.AdsMode Ads { get; init; } = Game.Platform.AdsMode.Fill;
     public bool BenchAd { get; init; }
     public bool AdTools { get; init; }
@@ -63,6 +64,7 @@ public static class CommandLine
                                 unless --data-dir is given)
           --bench-ad            with --bench-frames: measure with an interstitial on screen
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
+          --write-sounds DIR    write the game's music and sounds as WAV files into DIR and exit
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and an error message.</summary>
@@ -114,6 +116,7 @@ public static class CommandLine
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
                     "--write-icon" => o with { WriteIcon = Value() },
+                    "--write-sounds" => o with { WriteSounds = Value() },
                     "--ads" => o with { Ads = ParseAds(Value()) },
                     "--bench-ad" => o with { BenchAd = true },
                     "--ad-tools" => o with { AdTools = true },

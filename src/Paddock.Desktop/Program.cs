@@ -25,6 +25,8 @@ public static class Program
             Console.WriteLine($"Paddock {version?.ToString(3) ?? "0.0.0"}");
             return 0;
         }
+        if (options.WriteSounds != null)
+            return SoundExport.Write(options.WriteSounds);
         if (options.WriteIcon != null)
         {
             var problem = Platform.WindowPrerequisites.Problem();

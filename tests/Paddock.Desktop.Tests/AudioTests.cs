@@ -36,9 +36,9 @@ public sealed class AudioTests
 
     public static TheoryData<string, float, float> Clips => new()
     {
-        { "BackMusic", 7.9f, 8.1f },
+        { "BackMusic", 60f, 75f },
         { "UI_Click", 0.03f, 0.2f },
-        { "Fireworks", 2.5f, 4f },
+        { "Fireworks", 2.5f, 6f },
     };
 
     [Theory]

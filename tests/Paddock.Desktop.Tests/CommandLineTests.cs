@@ -11,6 +11,7 @@ public sealed class CommandLineTests
         { "--lang ru", "lang=RU" },
         { "--lang JP --seed -5", "lang=JP seed=-5" },
         { "--lang zh_TW", "lang=TW" },
+        { "--write-sounds out", "sounds=out" },
         { "--lang zh-Hans", "lang=CN" },
         { "--screenshot out/shot.png --frames 2", "shot=out/shot.png frames=2" },
         { "--bench-frames 600 --size 720x1280", "bench=600 size=720x1280" },
@@ -68,6 +69,7 @@ public sealed class CommandLineTests
         if (o.BenchFrames is { } b) parts.Add($"bench={b}");
         if (o.Size is { } s) parts.Add($"size={s.Width}x{s.Height}");
         if (o.Language is { } l) parts.Add($"lang={l}");
+        if (o.WriteSounds is { } ws) parts.Add($"sounds={ws}");
         if (o.Seed is { } seed) parts.Add($"seed={seed}");
         if (o.Screenshot is { } shot) parts.Add($"shot={shot}");
         if (o.Frames is { } f) parts.Add($"frames={f}");
