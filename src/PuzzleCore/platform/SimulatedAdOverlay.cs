@@ -34,6 +34,10 @@ public sealed class SimulatedAdOverlay : Component
     private Label _hint = null!;
     private Image _progress = null!;
     private bool _closed;
+    private Image _closeImage = null!;
+    private int _shownLeft = -1;
+    private bool _shownEarned;
+    private bool _shownClosable;
 
     public SimulatedAdFormat Format { get; private set; }
     public Button CloseButton { get; private set; } = null!;
@@ -84,7 +88,8 @@ public sealed class SimulatedAdOverlay : Component
 
         CloseButton = Anchored("Close", card.Transform, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(84, 84), new Vector2(1, 1))
             .GameObject.AddComponent<Button>();
-        Paint(CloseButton.GameObject.GetComponent<RectTransform>()!, Sprites.Close, Color.White, 42).RaycastTarget = true;
+        _closeImage = Paint(CloseButton.GameObject.GetComponent<RectTransform>()!, Sprites.Close, Color.White, 42);
+        _closeImage.RaycastTarget = true;
         CloseButton.OnClick.AddListener(() => Close());
 
         var art = Stretch("Creative", card.Transform, 40, 380, 40, 130);
@@ -145,8 +150,14 @@ public sealed class SimulatedAdOverlay : Component
         var duration = Duration;
         _progress.FillAmount = duration > 0 ? Math.Clamp(Elapsed / duration, 0f, 1f) : 1f;
         var left = (int)MathF.Ceiling(MathF.Max(0f, duration - Elapsed));
-        CloseButton.Interactable = CanClose;
-        CloseButton.GameObject.GetComponent<Image>()!.Color = CanClose ? Color.White : Color.FromHex("#FFFFFF55");
+        var closable = CanClose;
+        // Texts change once a second at most: no new strings in the frames between.
+        if (left == _shownLeft && RewardEarned == _shownEarned && closable == _shownClosable) return;
+        _shownLeft = left;
+        _shownEarned = RewardEarned;
+        _shownClosable = closable;
+        CloseButton.Interactable = closable;
+        _closeImage.Color = closable ? Color.White : Color.FromHex("#FFFFFF55");
         if (IsRewarded)
         {
             _countdown.Text = RewardEarned ? "Reward earned" : string.Create(CultureInfo.InvariantCulture, $"Reward in {left} s");
