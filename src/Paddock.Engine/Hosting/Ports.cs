@@ -22,7 +22,7 @@ public interface IDevicePort
     float Dpi { get; }
     /// <summary>Screen sleep timeout in seconds; -1 keeps the screen on.</summary>
     void SetSleepTimeout(int seconds);
-    /// <summary>Opens an address in the system browser; only http and https are opened.</summary>
+    /// <summary>Opens an address with the system's opener (the browser); the game hands over only addresses it admitted.</summary>
     bool OpenUrl(string url);
     void Quit();
 }

@@ -77,7 +77,8 @@ public static class PolicyGateBuilder
     private static PolicyWindow Portrait(Transform parent)
     {
         var card = UiKit.Rect("WindowPortrait", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 860));
-        card.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48);
+        // Room for the badge that stands out above the card, on both sides so the card stays centred.
+        card.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 300);
         var window = Window(card, 44);
         Place(window.headerText!, TopCentre, new Vector2(0, -56), new Vector2(540, 90));
         Place(window.mainText!, Middle, new Vector2(0, 20), new Vector2(540, 520));
