@@ -70,12 +70,14 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    /// <summary>The button a player would press now: start, close the rules, skip the reward, restart.</summary>
+    /// <summary>The button a player would press now: close the shop, start, close the rules, skip the reward, restart.</summary>
     private Button? ButtonToPress()
     {
         var runtime = GameObject.Runtime;
         // An advertisement over the game is closed as soon as it lets itself be.
         if (runtime.FindFirst<Game.Platform.SimulatedAdOverlay>() is { CanClose: true, CloseButton: { } close } && Ready(close)) return close;
+        // The booster shop lies over the menu at the start of a level: closed without buying.
+        if (runtime.FindFirst<Game.Boosters.BoosterWindow>() is { IsActiveWindow: true, exitButton: { } exit } && Ready(exit)) return exit;
         if (runtime.FindFirst<MainMenuWindow>() is { IsActiveWindow: true, tapToStart: { } tap } && Ready(tap)) return tap;
         if (runtime.FindFirst<TutorialWindowController>() is { tutorialRulesExitButton: { } ok } && Ready(ok)) return ok;
         if (runtime.FindFirst<VictoryWindow>() is { IsActiveWindow: true, additionalReward.missButton: { } miss } && Ready(miss)) return miss;
