@@ -18,7 +18,7 @@ public static class PauseLayout
         pause.showFadeDuration = 0.2f;
         pause.settingsWindow = settings;
 
-        UiKit.Ribbon(card.Transform, ScreenTexts.Get(SettingsTextKeys.PauseTitle), 520);
+        UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(SettingsTextKeys.PauseTitle), 520);
         pause.resumeButton = Button(card.Transform, "Resume", -190, Sprites.ButtonGreen, SettingsTextKeys.Resume);
         pause.restartButton = Button(card.Transform, "Restart", -320, Sprites.ButtonBlue, SettingsTextKeys.Restart);
         pause.settingsButton = Button(card.Transform, "Settings", -450, Sprites.ButtonYellow, SettingsTextKeys.Settings);

@@ -19,7 +19,7 @@ public static class SettingsLayout
         settings.isAlphaFade = true;
         settings.showFadeDuration = 0.2f;
 
-        UiKit.Ribbon(card.Transform, ScreenTexts.Get(SettingsTextKeys.Title), 580);
+        UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(SettingsTextKeys.Title), 580);
         var y = -170f;
         settings.musicToggle = Toggle(card.Transform, SettingsTextKeys.Music, ref y);
         settings.effectsToggle = Toggle(card.Transform, SettingsTextKeys.Effects, ref y);
