@@ -110,4 +110,19 @@ public class AdOverlayTests
         game.Host.Frames(2);
         Assert.Equal(["success"], results);
     }
+    /// <summary>The creative's lines are laid out inside the creative, whatever the language makes of them.</summary>
+    [Fact]
+    public void TheCreativesTextsStayInsideTheCreative()
+    {
+        using var game = new AdsGame();
+        game.Ads.ShowInterstitial(InterstitialType.Interstitial);
+        game.Host.Frames();
+        var art = game.Overlay!.Transform.Find("Shade")!.Find("Card")!.Find("Creative")!;
+        var outer = art.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var name in new[] { "Headline", "Kind", "Note" })
+        {
+            var line = art.Find(name)!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(line.Left >= outer.Left && line.Right <= outer.Right, $"{name} spans {line.Left}..{line.Right}, the creative {outer.Left}..{outer.Right}");
+        }
+    }
 }
