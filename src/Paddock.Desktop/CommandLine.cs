@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public string? PolicyUrl { get; init; }
     public bool DarkPolicy { get; init; }
     public Game.Boosters.BoosterType? Booster { get; init; }
+    public string? OpenWindow { get; init; }
     public int? BenchFrames { get; init; }
     public int? Balance { get; init; }
     public bool Demo { get; init; }
@@ -60,6 +61,7 @@ public static class CommandLine
           --autoplay            let a bot play through the normal input
           --demo                the look book: every figure look on a full board
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
+          --open-window NAME    open the pause, settings or reset window once the level is on
           --bench-frames N      measure N frames of the game scene, then of the victory window and
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
@@ -125,6 +127,13 @@ public static class CommandLine
                     "--ads" => o with { Ads = ParseAds(Value()) },
                     "--bench-ad" => o with { BenchAd = true },
                     "--ad-tools" => o with { AdTools = true },
+                    "--open-window" => o with { OpenWindow = Value().ToLowerInvariant() switch
+                    {
+                        "pause" => "pause",
+                        "settings" => "settings",
+                        "reset" => "reset",
+                        var other => throw new FormatException($"--open-window expects pause, settings or reset, got '{other}'"),
+                    } },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
             }
