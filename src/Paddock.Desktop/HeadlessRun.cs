@@ -50,7 +50,7 @@ public static class HeadlessRun
 
     public static GameConfig Config(LaunchOptions options) => new()
     {
-        LevelsFile = options.LevelsFile, ShowBooster = options.Booster, Ads = options.Ads, AdsAutoClose = options.Autoplay, AdTools = options.AdTools,
+        LevelsFile = options.LevelsFile, ShowBooster = options.Booster, Ads = options.Ads, AdTools = options.AdTools,
         PrivacyPolicyUrl = options.PolicyUrl, DarkPolicyTheme = options.DarkPolicy,
     };
 }
