@@ -17,6 +17,7 @@ public class SaveBench
     private string _dir = null!;
     private StateProvider _provider = null!;
     private SaveData _data = null!;
+    private string _text = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,7 +29,8 @@ public class SaveBench
             [new BoosterTypeCount(BoosterType.Flood, 1), new BoosterTypeCount(BoosterType.Brawl, 1), new BoosterTypeCount(BoosterType.Mole, 1)]);
         managers.levelManager!.SetLevel(42);
         _provider = StateProvider.Instance;
-        _data = SaveFormat.Read(File.ReadAllText(LocalSaveProvider.FilePath!))!;
+        _text = File.ReadAllText(LocalSaveProvider.FilePath!);
+        _data = SaveFormat.Read(_text)!;
     }
 
     [GlobalCleanup]
@@ -40,6 +42,12 @@ public class SaveBench
 
     [Benchmark(Description = "Save: four records, atomic replace")]
     public void Save() => _provider.Save(false);
+
+    [Benchmark(Description = "Read: shape check and the four records from text")]
+    public SaveData? Read() => SaveFormat.Read(_text);
+
+    [Benchmark(Description = "Read at start: the save and its backup from the disk")]
+    public bool ReadBoth() => LocalSaveProvider.LoadSave().IsRead && LocalSaveProvider.LoadBackup().IsRead;
 
     [Benchmark(Description = "Text of the four records only")]
     public string Text() => SaveFormat.Write(_data);

@@ -81,7 +81,54 @@ public static class Bench
         Console.WriteLine(Line("  of which frame logic (no drawing)", logic));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  processor time of the game scene, all threads: {processorPerFrame:0.00} ms per frame; {allocatedPerFrame} bytes allocated per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/empty: median {Median(game) / Median(empty):0.00}, p99 {P99(game) / P99(empty):0.00}"));
+        if (!options.Demo && showcase == null && !adShown)
+            MeasureScreens(runtime, renderer, frames, options, empty);
         return 0;
+    }
+
+    /// <summary>
+    /// The screens around the board: the victory window with its roulette sliding and fireworks playing, then
+    /// the loading scene with its balloons (its bar made long enough to last the measurement).
+    /// </summary>
+    private static void MeasureScreens(Runtime runtime, SceneRenderer renderer, int frames, LaunchOptions options, double[] empty)
+    {
+        // Hidden windows are inactive; the windows manager knows them.
+        if (runtime.FindFirst<Screens.WindowsManagement>() is not { victoryWindow: { } victory } windows) return;
+        windows.menuWindow?.ForceHideWindow();
+        victory.ShowWindow();
+        for (var i = 0; i < 60; i++) runtime.Tick(1f / 60f);
+        var fireworks = runtime.FindFirst<Screens.FireworksController>();
+        var sparks = 0;
+        var shown = Measure(frames, () =>
+        {
+            runtime.Tick(1f / 60f);
+            sparks = Math.Max(sparks, fireworks?.sparks.Sum(e => e.ParticleCount) ?? 0);
+        });
+        Shot(runtime, renderer, options, "victory");
+        Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}");
+
+        var loading = Screens.LoadingManager.Instance;
+        // A bar twice as long as the measurement: it is about half full in the picture taken after it.
+        loading.interstitialLoadTime = loading.loadAppTime = loading.firstLoadAppTime = 2f * (frames + 60) / 60f;
+        loading.Load(SceneNames.Main);
+        for (var i = 0; i < 60; i++) runtime.Tick(1f / 60f);
+        var bar = Measure(frames, () => runtime.Tick(1f / 60f));
+        Shot(runtime, renderer, options, "loading");
+        Console.WriteLine(Line("loading scene", bar) + $" (scene {runtime.Scenes.Active.Name}); ratio to empty {Ratio(bar, empty)}");
+    }
+
+    private static string Ratio(double[] t, double[] empty) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Median(t) / Math.Max(1e-6, Median(empty)):0.00}");
+
+    /// <summary>A picture of a measured screen next to the main screenshot: shot.png gives shot-victory.png.</summary>
+    private static void Shot(Runtime runtime, SceneRenderer renderer, LaunchOptions options, string suffix)
+    {
+        if (options.Screenshot == null) return;
+        var path = Path.Combine(Path.GetDirectoryName(options.Screenshot) ?? "",
+            Path.GetFileNameWithoutExtension(options.Screenshot) + "-" + suffix + Path.GetExtension(options.Screenshot));
+        renderer.FrameDrawn = () => Screenshot.Write(path, runtime.Log);
+        runtime.Tick(1f / 60f);
+        renderer.FrameDrawn = null;
     }
 
     /// <summary>A level file with one 6 × 6 level of every kind and colour, for measuring the largest board.</summary>

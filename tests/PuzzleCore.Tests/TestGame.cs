@@ -97,10 +97,11 @@ internal sealed class TestGame : IDisposable
     public ScoreController Score => Runtime.FindFirst<ScoreController>()!;
     public InputDragController Input => Runtime.FindFirst<InputDragController>()!;
     public HUDWindow Hud => Runtime.FindFirst<HUDWindow>()!;
-    public MainMenuWindow Menu => Runtime.FindFirst<MainMenuWindow>()!;
-    public VictoryWindow Victory => Runtime.FindFirst<VictoryWindow>()!;
-    public AdditionalRewardController Reward => Runtime.FindFirst<AdditionalRewardController>()!;
-    public DefeatWindow Defeat => Runtime.FindFirst<DefeatWindow>()!;
+    // Hidden windows are switched off, where no search finds them; the windows manager knows them all.
+    public MainMenuWindow Menu => Windows.menuWindow!;
+    public VictoryWindow Victory => Windows.victoryWindow!;
+    public AdditionalRewardController Reward => Victory.additionalReward!;
+    public DefeatWindow Defeat => Windows.defeatWindow!;
     public WindowsManagement Windows => Runtime.FindFirst<WindowsManagement>()!;
     public Camera Camera => Input.inputCamera!;
     public MapModel Map => Model.CurrentMap!;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Paddock.Desktop.Rendering;
 using Paddock.Desktop.Text;
 using Paddock.Engine;
+using Paddock.Engine.Effects;
 using Paddock.Engine.UI;
 using Raylib_cs;
 using Image = Paddock.Engine.UI.Image;
@@ -35,8 +36,53 @@ public sealed class CanvasRenderer
         var ui = runtime.Interface;
         var canvases = ui.CanvasesInDrawOrder;
         // Canvases under one that covers the whole window cannot be seen.
+        CollectCanvasEffects(runtime);
         for (var i = Math.Max(0, ui.TopCoveringCanvas()); i < canvases.Count; i++)
+        {
             ui.WalkGraphics(canvases[i], _visit);
+            DrawEffectsOf(canvases[i]);
+        }
+    }
+
+    private readonly List<(ParticleEffect Effect, Canvas Canvas)> _canvasEffects = new();
+
+    /// <summary>Particle effects under a canvas (the victory fireworks) are drawn with it, over its graphics.</summary>
+    private void CollectCanvasEffects(Runtime runtime)
+    {
+        _canvasEffects.Clear();
+        foreach (var effect in ParticleEffect.All(runtime))
+        {
+            if (effect.IsDestroyed || effect.ParticleCount == 0 || !effect.GameObject.ActiveInHierarchy) continue;
+            if (OwnCanvas(effect) is { } canvas) _canvasEffects.Add((effect, canvas.RootCanvas));
+        }
+    }
+
+    /// <summary>The canvas a particle effect belongs to, if it is part of an interface.</summary>
+    public static Canvas? OwnCanvas(ParticleEffect effect) => effect.GetComponentInParent<Canvas>();
+
+    private void DrawEffectsOf(Canvas canvas)
+    {
+        if (_canvasEffects.Count == 0) return;
+        var height = canvas.ScreenSize.Y;
+        foreach (var (effect, owner) in _canvasEffects)
+        {
+            if (owner != canvas) continue;
+            var alpha = CanvasGroup.AlphaAt(effect.Transform);
+            if (alpha <= 0.003f) continue;
+            // Positions are in the interface's world (pixels, y up); sizes in the effect's own units.
+            var m = effect.Transform.LocalToWorldMatrix;
+            var scale = new Vector2(m.M11, m.M12).Length();
+            foreach (var p in effect.Particles)
+            {
+                var c = new Vector2(p.Position.X, height - p.Position.Y);
+                var r = MathF.Max(0.5f, p.Size * scale * 0.8f);
+                var colour = p.Color with { A = p.Color.A * alpha };
+                // A soft halo round a bright core; octagons, which at these sizes read as round and cost little.
+                Raylib.DrawPoly(c, 8, r, 0f, SceneRenderer.ToRaylib(colour with { A = colour.A * 0.4f }));
+                Raylib.DrawPoly(c, 8, r * 0.6f, 22.5f, SceneRenderer.ToRaylib(colour));
+                GraphicsDrawn++;
+            }
+        }
     }
 
     private void DrawGraphic(Graphic g, float groupAlpha)

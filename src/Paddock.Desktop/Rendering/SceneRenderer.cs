@@ -276,6 +276,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         foreach (var effect in effects)
         {
             if (effect.IsDestroyed || !effect.GameObject.ActiveInHierarchy || effect.ParticleCount == 0) continue;
+            // The interface draws its own effects, on its canvas.
+            if (Interface.CanvasRenderer.OwnCanvas(effect) != null) continue;
             var local = effect.SimulationSpace == SimulationSpace.Local;
             var m = local ? effect.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
             foreach (var p in effect.Particles)

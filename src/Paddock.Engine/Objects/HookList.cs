@@ -9,16 +9,24 @@ internal sealed class HookList
     private Component?[] _items = new Component?[64];
     private int _count;
     private int _holes;
+    private bool _walking;
     private readonly bool _late;
 
     public HookList(bool late) => _late = late;
 
     public int Count => _count - _holes;
+    /// <summary>Slots in use, holes included.</summary>
+    internal int Slots => _count;
 
     public void Add(Component c)
     {
         if (_count == _items.Length)
-            Array.Resize(ref _items, _items.Length * 2);
+        {
+            // Components made and destroyed between frames (by a tool, a benchmark) leave holes that no walk
+            // closes; close them here rather than grow, unless a walk is going on.
+            if (!_walking && _holes * 2 >= _count) Compact();
+            else Array.Resize(ref _items, _items.Length * 2);
+        }
         SetSlot(c, _count);
         _items[_count++] = c;
     }
@@ -36,14 +44,19 @@ internal sealed class HookList
     public void Run(Action<Component> invoke, Action<Component, Exception> onError)
     {
         var n = _count;
-        for (var i = 0; i < n; i++)
+        _walking = true;
+        try
         {
-            var c = _items[i];
-            // a component gets no every-frame hook before its first-frame hook has run
-            if (c == null || !c.IsEnabledInRuntime || !c.IsStarted) continue;
-            try { invoke(c); }
-            catch (Exception e) { onError(c, e); }
+            for (var i = 0; i < n; i++)
+            {
+                var c = _items[i];
+                // a component gets no every-frame hook before its first-frame hook has run
+                if (c == null || !c.IsEnabledInRuntime || !c.IsStarted) continue;
+                try { invoke(c); }
+                catch (Exception e) { onError(c, e); }
+            }
         }
+        finally { _walking = false; }
         if (_holes > 16 && _holes * 4 > _count)
             Compact();
     }

@@ -11,6 +11,8 @@ internal sealed class Lifecycle
     private readonly HookList _updates = new(false);
     private readonly HookList _lateUpdates = new(true);
     private List<Component> _startQueue = new();
+    private int _pruneStartsAt = MinPrune;
+    private const int MinPrune = 256;
     private List<Component> _startBatch = new();
     private readonly List<Component> _constructed = new();
     private int _constructionDepth;
@@ -25,6 +27,8 @@ internal sealed class Lifecycle
     }
 
     public int UpdateCount => _updates.Count;
+    /// <summary>Entries the start queue and the every-frame list hold, the dead ones included.</summary>
+    internal (int Starts, int UpdateSlots) Held => (_startQueue.Count, _updates.Slots);
 
     public void BeginConstruction() => _constructionDepth++;
 
@@ -71,6 +75,7 @@ internal sealed class Lifecycle
             {
                 c.IsQueuedForStart = true;
                 _startQueue.Add(c);
+                if (_startQueue.Count >= _pruneStartsAt) PruneStartQueue();
             }
             Guard(c, c.InvokeOnEnable);
         }
@@ -93,6 +98,14 @@ internal sealed class Lifecycle
             Refresh(c);
         foreach (var child in go.Transform.Children.ToArray())
             RefreshSubtree(child.GameObject);
+    }
+
+    // Objects made and destroyed between frames (by a tool, a benchmark) would otherwise wait in the queue
+    // until a frame that may never come. The queue being pruned is never the batch being started.
+    private void PruneStartQueue()
+    {
+        _startQueue.RemoveAll(c => c.IsDestroyed);
+        _pruneStartsAt = Math.Max(MinPrune, _startQueue.Count * 2);
     }
 
     /// <summary>First-frame hooks of every component that became live since the last call.</summary>

@@ -23,6 +23,8 @@ public sealed class PreferencesStore
     private readonly Log _log;
     private readonly IFileSystem _files;
     private readonly FileFaultNotice? _faults;
+    // The file is there but could not be read: writing would replace values this run never saw.
+    private bool _keepFileAsItIs;
 
     /// <param name="folder">The data folder; none keeps the store in memory only.</param>
     public PreferencesStore(string? folder, Log log, IFileSystem? files = null, FileFaultNotice? faults = null)
@@ -85,6 +87,7 @@ public sealed class PreferencesStore
             Log = _log,
             Faults = _faults,
         });
+        _keepFileAsItIs = read.Status == FileReadStatus.Unreadable;
         if (read.Value == null) return;
         foreach (var (key, value) in read.Value)
             _values[key] = value;
@@ -115,7 +118,7 @@ public sealed class PreferencesStore
 
     private void Flush()
     {
-        if (_path == null) return;
+        if (_path == null || _keepFileAsItIs) return;
         using var ms = new MemoryStream();
         // Text as it is, not as \u escapes: escaped, a long non-Latin value would grow the file past what is read back.
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))

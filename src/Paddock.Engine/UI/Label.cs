@@ -26,6 +26,7 @@ public class Label : Graphic
     private IReadOnlyList<TextLine> _lines = Array.Empty<TextLine>();
     private float _resolvedFontSize;
     private float _textHeight;
+    private bool _fits = true;
 
     public string Text { get => _text; set => Set(ref _text, value ?? ""); }
     public float FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
@@ -56,6 +57,19 @@ public class Label : Graphic
         {
             EnsureLayout();
             return _lines;
+        }
+    }
+
+    /// <summary>
+    /// Whether the text fits its rectangle as laid out (after best fit); false when even the smallest size
+    /// leaves it running over an edge.
+    /// </summary>
+    public bool TextFits
+    {
+        get
+        {
+            EnsureLayout();
+            return _fits;
         }
     }
 
@@ -157,6 +171,7 @@ public class Label : Graphic
         _resolvedFontSize = fontSize;
         _lines = result.Lines;
         _textHeight = result.Height;
+        _fits = result.Fits;
     }
 
     private float FitSize(IReadOnlyList<TextRun> runs, Vector2 size, ITextMeasurer measurer)

@@ -75,9 +75,9 @@ public static class FigureManagementFunctions
         return list;
     }
 
-    public static bool IsFiguresHaveSameType(List<FigureModel> figures) => LineRule.AllAlike(figures.Select(f => f.GetFigureType));
+    public static bool IsFiguresHaveSameType(List<FigureModel> figures) => LineRule.AllAlike<FigureType>(figures.Select(f => f.GetFigureType).ToArray());
 
-    public static bool IsFiguresHaveSameColor(List<FigureModel> figures) => LineRule.AllAlike(figures.Select(f => f.GetFigureColor));
+    public static bool IsFiguresHaveSameColor(List<FigureModel> figures) => LineRule.AllAlike<FigureColor>(figures.Select(f => f.GetFigureColor).ToArray());
 
     /// <summary>The first row (from 0) whose every cell holds a figure, whatever the figures are.</summary>
     public static bool TryGetFirstFullRowInMatrix(CellController[,] matrix, out List<CellController>? cells)

@@ -124,7 +124,7 @@ public sealed class GameModel : Component
     private static bool IsQualifying(List<CellController> cells, int n, (bool ByKind, bool ByColour) switches)
     {
         var figures = FigureManagementFunctions.GetFiguresFromCells(cells);
-        return figures.Count == n && LineRule.Qualifies(figures.Select(f => f.GetFigureType), figures.Select(f => f.GetFigureColor), switches);
+        return figures.Count == n && LineRule.Qualifies(figures, switches);
     }
 
     private void CorrectCells(List<CellController> cells)

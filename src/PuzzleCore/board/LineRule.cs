@@ -13,17 +13,25 @@ public static class LineRule
         : (rules.IsCheckColumnByType, rules.IsCheckColumnByColor);
 
     /// <summary>True when figures of these kinds and colours can make one clearing line.</summary>
-    public static bool Qualifies(IEnumerable<FigureType> kinds, IEnumerable<FigureColor> colours, (bool ByKind, bool ByColour) switches) =>
+    public static bool Qualifies(ReadOnlySpan<FigureType> kinds, ReadOnlySpan<FigureColor> colours, (bool ByKind, bool ByColour) switches) =>
         (switches.ByKind && AllAlike(kinds)) || (switches.ByColour && AllAlike(colours));
 
-    /// <summary>True when every value equals the first; true for none.</summary>
-    public static bool AllAlike<T>(IEnumerable<T> values) where T : struct, Enum
+    /// <summary>The same of figures, by their kinds and colours.</summary>
+    public static bool Qualifies(IReadOnlyList<FigureModel> figures, (bool ByKind, bool ByColour) switches)
     {
-        using var e = values.GetEnumerator();
-        if (!e.MoveNext()) return true;
-        var first = e.Current;
-        while (e.MoveNext())
-            if (!EqualityComparer<T>.Default.Equals(e.Current, first)) return false;
+        Span<FigureType> kinds = figures.Count <= 64 ? stackalloc FigureType[figures.Count] : new FigureType[figures.Count];
+        Span<FigureColor> colours = figures.Count <= 64 ? stackalloc FigureColor[figures.Count] : new FigureColor[figures.Count];
+        for (var i = 0; i < figures.Count; i++)
+            (kinds[i], colours[i]) = (figures[i].GetFigureType, figures[i].GetFigureColor);
+        return Qualifies(kinds, colours, switches);
+    }
+
+    /// <summary>True when every value equals the first; true for none.</summary>
+    public static bool AllAlike<T>(ReadOnlySpan<T> values) where T : struct, Enum
+    {
+        for (var i = 1; i < values.Length; i++)
+            if (!EqualityComparer<T>.Default.Equals(values[i], values[0])) return false;
         return true;
     }
+
 }

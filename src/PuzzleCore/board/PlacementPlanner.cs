@@ -40,8 +40,9 @@ public static class PlacementPlanner
             if (isRow ? i == column : i == row) continue;
             if ((isRow ? matrix[row, i] : matrix[i, column]).GetCurrentFigure() is { } other) others.Add(other);
         }
-        var line = others.Append(figure).ToList();
-        var alive = LineRule.Qualifies(line.Select(f => f.GetFigureType), line.Select(f => f.GetFigureColor), LineRule.Switches(rules, isRow));
+        others.Add(figure);
+        var alive = LineRule.Qualifies(others, LineRule.Switches(rules, isRow));
+        others.RemoveAt(others.Count - 1);
         if (!alive) return others.Count == 0 ? 0 : -2;
         return others.Count == n - 1 ? 1000 : others.Count * others.Count;
     }

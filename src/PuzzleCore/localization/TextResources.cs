@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using Paddock.Engine;
+using Services;
 
 namespace Localization;
 
@@ -10,13 +10,13 @@ namespace Localization;
 public static class TextResources
 {
     private const string PREFIX = "Text.";
-    private static readonly ConditionalWeakTable<Runtime, Dictionary<string, string>> Added = new();
+    private static readonly PerRuntime<Dictionary<string, string>> Added = new(_ => new Dictionary<string, string>());
 
     /// <summary>The text of the resource, or none when the game has no resource of that name.</summary>
     public static string? Load(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
-        if (Runtime.HasCurrent && Added.TryGetValue(Runtime.Current, out var own) && own.TryGetValue(name, out var text))
+        if (Runtime.HasCurrent && Added.Current.TryGetValue(name, out var text))
             return text;
         using var stream = typeof(TextResources).Assembly.GetManifestResourceStream(PREFIX + name);
         if (stream == null) return null;
@@ -26,7 +26,7 @@ public static class TextResources
 
     /// <summary>Makes a resource of that name available to the current run (replacing a built-in one).</summary>
     public static void Add(string name, string text) =>
-        Added.GetOrCreateValue(Runtime.Current)[name] = text;
+        Added.Current[name] = text;
 
     /// <summary>The names of the resources built into the game.</summary>
     public static IEnumerable<string> BuiltInNames() =>

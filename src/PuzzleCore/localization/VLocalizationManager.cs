@@ -22,20 +22,20 @@ public class VLocalizationManager : VTextSource
         get
         {
             var runtime = Runtime.Current;
-            // One of an older runtime that is still open is not this run's source.
-            if (_instance.IsLive() && _instance!.GameObject.Runtime == runtime)
-                return _instance;
-            _instance = runtime.FindFirst<VLocalizationManager>();
-            if (_instance != null)
-                return _instance;
+            if (_instance.IsLive())
+                return _instance!;
+            var placed = runtime.FindFirst<VLocalizationManager>();
+            if (placed != null)
+                return _instance = placed;
 
             var holder = new GameObject(AUTO_OBJECT_NAME);
             runtime.DontDestroyOnLoad(holder);
-            _instance = holder.AddComponent<VLocalizationManager>();
-            _instance.resource = TABLE;
-            _instance.runtimeLanguageDefinition = true;
-            _instance.Init();
-            return _instance;
+            var made = holder.AddComponent<VLocalizationManager>();
+            made.resource = TABLE;
+            made.runtimeLanguageDefinition = true;
+            _instance = made;
+            made.Init();
+            return made;
         }
     }
 }

@@ -1,5 +1,4 @@
-using System.Runtime.CompilerServices;
-using Paddock.Engine;
+using Services;
 
 namespace Localization;
 
@@ -13,7 +12,7 @@ public partial class VLocalizeMe
     public sealed class Substitute
     {
         // Special values belong to one run of the game, so two games in one process (tests) keep theirs apart.
-        private static readonly ConditionalWeakTable<Runtime, Dictionary<string, Func<string>>> Specials = new();
+        private static readonly PerRuntime<Dictionary<string, Func<string>>> Specials = new(_ => new Dictionary<string, Func<string>>());
 
         /// <summary>The placeholder to find in the template.</summary>
         public string code = "";
@@ -29,12 +28,12 @@ public partial class VLocalizeMe
         }
 
         /// <summary>The special values of the current run, by name.</summary>
-        public static IReadOnlyDictionary<string, Func<string>> SpecialResults => Specials.GetOrCreateValue(Runtime.Current);
+        public static IReadOnlyDictionary<string, Func<string>> SpecialResults => Specials.Current;
 
         /// <summary>Registers (or replaces) a special value; a none function removes the name.</summary>
         public static void RegisterSpecial(string match, Func<string>? funcReplace)
         {
-            var specials = Specials.GetOrCreateValue(Runtime.Current);
+            var specials = Specials.Current;
             if (funcReplace == null)
                 specials.Remove(match);
             else
@@ -45,7 +44,7 @@ public partial class VLocalizeMe
         public string Apply(VTextSource? textSource, string input)
         {
             if (string.IsNullOrWhiteSpace(code)) return input;
-            var replacement = Specials.GetOrCreateValue(Runtime.Current).TryGetValue(result, out var special)
+            var replacement = Specials.Current.TryGetValue(result, out var special)
                 ? special() ?? ""
                 : (textSource ?? VLocalizationManager.Instance).GetLocalText(result);
             return input.Replace(code, replacement, StringComparison.Ordinal);

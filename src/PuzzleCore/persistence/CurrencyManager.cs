@@ -20,8 +20,26 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
     public event Action<int>? DecreaseCurrencyEvent;
     public event Action? CurrencyChangedEvent;
 
-    /// <summary>Credited at the next load finish; 0 means none.</summary>
-    public int CurrencyCountAfterLoad { get; set; }
+    /// <summary>
+    /// Preferences key of a claimed reward not yet credited. The game may close before the load that credits it
+    /// finishes; the next start credits it then, once.
+    /// </summary>
+    public const string PENDING_REWARD_KEY = "pending_reward";
+
+    private int _currencyCountAfterLoad;
+
+    /// <summary>Credited at the next load finish; 0 means none. Kept in the preferences until it is credited.</summary>
+    public int CurrencyCountAfterLoad
+    {
+        get => _currencyCountAfterLoad;
+        set
+        {
+            _currencyCountAfterLoad = value;
+            var prefs = GameObject.Runtime.Prefs;
+            if (value != 0) prefs.SetInt(PENDING_REWARD_KEY, value);
+            else if (prefs.HasKey(PENDING_REWARD_KEY)) prefs.DeleteKey(PENDING_REWARD_KEY);
+        }
+    }
 
     public int CurrencyCount => State?.CurrencyCount ?? 0;
     public int GetLevelVictoryAmount => _collectedOnLevelAmount;
@@ -30,8 +48,12 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
     {
         _loadingManager = LoadingManager.Instance;
         _loadingManager.LoadFinishEvent += OnLoadFinishAddCurrency;
-        CurrencyCountAfterLoad = 0;
         _collectedOnLevelAmount = 0;
+        // A reward claimed in an earlier run whose load never finished waits for this run's first load.
+        var pending = GameObject.Runtime.Prefs.GetInt(PENDING_REWARD_KEY, 0);
+        if (pending > 0)
+            GameObject.Runtime.Log.Info("A claimed reward of " + pending.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins from the last run is credited after the first load");
+        CurrencyCountAfterLoad = Math.Max(0, pending);
     }
 
     protected override void OnDestroy()

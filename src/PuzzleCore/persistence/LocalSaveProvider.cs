@@ -50,7 +50,7 @@ public static class LocalSaveProvider
         : Load(BackupPath);
 
     private static FileRead<SaveData> Load(string path) =>
-        FileReading.Read(path, SaveFormat.Read, new FileReadRules { MaxBytes = MaxFileBytes, Files = Runtime.Current.Files });
+        FileReading.Read(path, SaveFormat.Read, new FileReadRules { MaxBytes = MaxFileBytes, Files = Runtime.Current.Files, Faults = Runtime.Current.FileFaults });
 
     /// <summary>
     /// Writes the whole save: into a temporary file beside it, flushed to the disk, then renamed over the old

@@ -162,7 +162,6 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
             case FileReadStatus.Unreadable:
             {
                 _saveUnreadable = true;
-                GameObject.Runtime.FileFaults.Report(new UnauthorizedAccessException(main.Fault), Path.GetDirectoryName(path) ?? path);
                 var backup = LocalSaveProvider.LoadBackup();
                 saveData = backup.Value;
                 log.Error($"Save file {path}: {main.Fault}; this run does not save, so that it cannot overwrite that progress; {(saveData != null ? "playing from the backup" : "playing from defaults")}");

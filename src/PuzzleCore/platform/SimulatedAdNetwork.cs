@@ -37,7 +37,9 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     public bool MediationInitialized { get; private set; }
     public AdRequestConfiguration? RequestConfiguration { get; private set; }
 
-    /// <summary>Every load asked of the network, in order: format, ad unit and real time of the request.</summary>
+    public const int MaxRecordedLoads = 1000;
+
+    /// <summary>The loads asked of the network (the latest ones), in order: format, ad unit and real time of the request.</summary>
     public List<(SimulatedAdFormat Format, string AdUnitId, double RealTime)> LoadRequests { get; } = new();
 
     /// <summary>The ad on screen now, or none.</summary>
@@ -90,6 +92,8 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
 
     internal void ScheduleLoad(SimulatedAdFormat format, string adUnitId, Action<AdError?> done)
     {
+        // A run without fill retries for ever: keep the record to its most recent part.
+        if (LoadRequests.Count >= MaxRecordedLoads) LoadRequests.RemoveRange(0, MaxRecordedLoads / 2);
         LoadRequests.Add((format, adUnitId, GameObject.Runtime.Clock.UnscaledTime));
         _loads.Add(new PendingLoad(format, adUnitId, MathF.Max(0f, Behaviour.LoadDelay), done));
     }

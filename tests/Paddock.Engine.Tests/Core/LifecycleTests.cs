@@ -33,6 +33,37 @@ public sealed class LifecycleTests
         return new HeadlessHost(new RuntimeOptions { Seed = 1 });
     }
 
+    private sealed class Ticker : Component
+    {
+        public int Starts, Updates;
+        protected override void Start() => Starts++;
+        protected override void Update() => Updates++;
+    }
+
+    /// <summary>
+    /// Objects made and destroyed between frames (a tool, a benchmark) must not pile up waiting for a frame;
+    /// the live ones among them still get their first frame and every frame after.
+    /// </summary>
+    [Fact]
+    public void ObjectsMadeAndDestroyedBetweenFramesAreNotKeptAndTheLiveOnesStillRun()
+    {
+        using var host = NewHost();
+        var live = new List<Ticker>();
+        for (var i = 0; i < 20_000; i++)
+        {
+            var go = new GameObject("t" + i);
+            var t = go.AddComponent<Ticker>();
+            if (i % 1000 == 0) live.Add(t);
+            else host.Runtime.DestroyImmediate(go);
+        }
+        var (starts, slots) = host.Runtime.Lifecycle.Held;
+        Assert.InRange(starts, live.Count, 600);
+        Assert.InRange(slots, live.Count, 600);
+
+        host.Frames(2);
+        Assert.All(live, t => Assert.Equal((1, 2), (t.Starts, t.Updates)));
+    }
+
     [Fact]
     public void HooksRunInOrderAndFirstFrameOnlyOnce()
     {

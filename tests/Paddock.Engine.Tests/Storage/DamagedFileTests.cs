@@ -127,6 +127,9 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Contains("cannot be read", Assert.Single(Errors).Message);
         Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
         Assert.Contains("not allowed to write", Assert.Single(faults.Told));
+        prefs.SetInt("a", 5);
+        Assert.Equal(5, prefs.GetInt("a"));
+        Assert.Equal("{\"a\":1}", File.ReadAllText(PrefsPath)); // never written over unseen
     }
 
     public static TheoryData<Refusal, string> Refusals() => new()

@@ -50,12 +50,12 @@ public static class FireworksLayout
         fx.Bursts.Add(new ParticleBurst(at, 64));
         fx.Shape = EmitterShape.Sphere;
         fx.Radius = 6f;
-        fx.StartSpeed = new FloatRange(160f, 380f);
-        fx.StartLifetime = new FloatRange(0.8f, 1.3f);
-        fx.StartSize = new FloatRange(9f, 15f);
-        fx.EndSizeFactor = 0.35f;
+        fx.StartSpeed = new FloatRange(150f, 360f);
+        fx.StartLifetime = new FloatRange(0.9f, 1.4f);
+        fx.StartSize = new FloatRange(22f, 34f);
+        fx.EndSizeFactor = 0.45f;
         fx.StartColor = colour;
-        fx.EndColor = Color.Lerp(colour, Color.White, 0.5f) with { A = 0f };
+        fx.EndColor = Color.Lerp(colour, Color.White, 0.4f) with { A = 0f };
         fx.Gravity = new Vector3(0, -260f, 0);
         fx.SimulationSpace = SimulationSpace.Local;
         fx.MaxParticles = 200;
@@ -72,7 +72,7 @@ public static class FireworksLayout
         fx.Shape = EmitterShape.Point;
         fx.StartSpeed = new FloatRange(0f, 0f);
         fx.StartLifetime = new FloatRange(0.35f, 0.35f);
-        fx.StartSize = new FloatRange(70f, 90f);
+        fx.StartSize = new FloatRange(90f, 120f);
         fx.EndSizeFactor = 2.6f;
         fx.StartColor = Color.White with { A = 0.9f };
         fx.EndColor = Color.White with { A = 0f };

@@ -24,9 +24,18 @@ public static class LoadingLayout
         // The sky and the meadow fill the whole screen; everything on them stays above the banner zone.
         var root = UiKit.Stretched("Sky", canvas.Root.Transform);
         UiKit.Image(root, "", Color.FromHex("#8FD3F4"));
-        var meadow = UiKit.Rect("Meadow", root.Transform, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(4000, 420));
-        meadow.Pivot = new Vector2(0.5f, 0);
-        UiKit.Image(meadow, "", Color.FromHex("#8CD25C"), blocks: false);
+        // Soft clouds, then rolling hills in two greens, the near one over the far.
+        foreach (var (anchor, at, size) in new[] { (new Vector2(0.2f, 0.85f), new Vector2(0, 0), 150f), (new Vector2(0.85f, 0.78f), new Vector2(0, 0), 120f), (new Vector2(0.6f, 0.92f), Vector2.Zero, 90f) })
+        {
+            var cloud = UiKit.Rect("Cloud", root.Transform, anchor, at, new Vector2(size * 2f, size));
+            UiKit.Image(UiKit.Rect("Puff", cloud.Transform, new Vector2(0.35f, 0.45f), Vector2.Zero, new Vector2(size, size)), Sprites.Circle, Color.White with { A = 0.85f }, blocks: false);
+            UiKit.Image(UiKit.Rect("Puff", cloud.Transform, new Vector2(0.62f, 0.55f), Vector2.Zero, new Vector2(size * 1.2f, size * 1.2f)), Sprites.Circle, Color.White with { A = 0.85f }, blocks: false);
+            cloud.Transform.TweenLocalPosition(cloud.Transform.LocalPosition + new Vector3(40, 0, 0), 4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+        var far = UiKit.Rect("FarHill", root.Transform, new Vector2(0.25f, 0), new Vector2(0, -520), new Vector2(1700, 1700));
+        UiKit.Image(far, Sprites.Circle, Color.FromHex("#A6DE6E"), blocks: false);
+        var near = UiKit.Rect("NearHill", root.Transform, new Vector2(0.8f, 0), new Vector2(0, -660), new Vector2(1900, 1900));
+        UiKit.Image(near, Sprites.Circle, Color.FromHex("#8CD25C"), blocks: false);
         var content = UiKit.Stretched("Content", Ads.BannerLayout.Build(canvas).Transform);
         var glow = UiKit.Rect("Sun", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(520, 520));
         UiKit.Image(glow, Sprites.Glow, Color.FromHex("#FFF6C8") with { A = 0.8f }, blocks: false);

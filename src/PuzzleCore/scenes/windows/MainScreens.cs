@@ -9,13 +9,13 @@ public static class MainScreens
 {
     public static WindowsManagement Build(ScoreController score, InputDragController input)
     {
-        var hud = HudLayout.Build();
-        var windows = UiKit.ScreenRoot("Windows", ScreenLayout.WINDOWS_SORT_ORDER).Transform;
-        var fireworks = UiKit.ScreenRoot("FireworksCanvas", ScreenLayout.WINDOWS_SORT_ORDER + 1).Transform;
+        // Made first so that its first frame comes before the windows' own: the display needs what it hands over.
         var management = new GameObject("WindowsManagement").AddComponent<WindowsManagement>();
         management.scoreController = score;
         management.inputDragController = input;
-        management.hudWindow = hud;
+        management.hudWindow = HudLayout.Build();
+        var windows = UiKit.ScreenRoot("Windows", ScreenLayout.WINDOWS_SORT_ORDER).Transform;
+        var fireworks = UiKit.ScreenRoot("FireworksCanvas", ScreenLayout.WINDOWS_SORT_ORDER + 1).Transform;
         management.menuWindow = MenuLayout.Build(windows);
         management.defeatWindow = DefeatLayout.Build(windows);
         management.victoryWindow = VictoryLayout.Build(windows, fireworks);

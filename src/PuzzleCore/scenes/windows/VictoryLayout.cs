@@ -97,9 +97,10 @@ public static class VictoryLayout
         // The pointer's own rectangle is a thin needle, so it stands in exactly one zone but at the seams.
         var picker = UiKit.Rect("Picker", strip.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8, 104));
         UiKit.Image(picker, "", Color.White, 4, blocks: false);
-        var arrow = UiKit.Rect("Arrow", picker.Transform, new Vector2(0.5f, 1), new Vector2(0, 26), new Vector2(64, 56));
-        UiKit.Image(arrow, Sprites.Arrow, Color.FromHex("#FF5A4E"), blocks: false);
-        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+        // A red knob on the needle's head, easy to follow as it slides.
+        var knob = UiKit.Rect("Knob", picker.Transform, new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(44, 44));
+        UiKit.Image(knob, Sprites.Circle, Color.FromHex("#FF5A4E"), blocks: false);
+        UiKit.Image(UiKit.Stretched("Shine", knob.Transform, 12, 12, 12, 12), Sprites.Circle, Color.White, blocks: false);
         picker.GameObject.AddComponent<BoxCollider2D>();
         var roulette = picker.GameObject.AddComponent<RouletteController>();
         roulette.picker = picker.Transform;

@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
+using Services;
 
 namespace Screens.Effects;
 
@@ -11,12 +11,12 @@ namespace Screens.Effects;
 public sealed class ToastMessage
 {
     // One per run of the game, so that a panel of an ended run is never used.
-    private static readonly ConditionalWeakTable<Runtime, ToastMessage> PerRun = new();
+    private static readonly PerRuntime<ToastMessage> PerRun = new(_ => new ToastMessage());
 
     private CustomToast? m_customToastInstance;
 
     /// <summary>The toast helper of the current run.</summary>
-    public static ToastMessage Instance => PerRun.GetOrCreateValue(Runtime.Current);
+    public static ToastMessage Instance => PerRun.Current;
 
     /// <summary>Shows a text on the scene's toast panel, if the scene has one.</summary>
     public static void ShowCustom(string text) => Instance.ShowCustomText(text);
