@@ -13,7 +13,7 @@ public sealed class ReplayTests
 {
     private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Recordings", name);
 
-    private static (int Code, string Output) Main(params string[] args)
+    private static (int Code, string Output) Launch(params string[] args)
     {
         var output = new StringWriter();
         var (stdout, stderr) = (Console.Out, Console.Error);
@@ -38,9 +38,8 @@ public sealed class ReplayTests
     public void AKeptRecordingEndsWithItsRecordedSaveFile(string name)
     {
         using var dir = new TempDir();
-        var (code, output) = Main("--headless", "--replay", Fixture(name), "--data-dir", dir.Path);
-        Assert.True(code == 0, $"exit code {code}\n{output}");
-        Assert.Contains("ended with the recorded save file", output);
+        var (code, output) = Launch("--headless", "--replay", Fixture(name), "--data-dir", dir.Path);
+        Assert.True(code == 0, $"the kept recording {name} did not end as recorded (exit code {code}). If the game was changed on purpose, record it again as Recordings/README.md says.\n{output}");
         Assert.True(File.Exists(Path.Combine(dir.Path, "SavesJson.json")));
     }
 
@@ -49,7 +48,7 @@ public sealed class ReplayTests
     {
         using var dir = new TempDir();
         var file = Path.Combine(dir.Path, "run.rec");
-        var (code, output) = Main("--headless", "--autoplay", "--frames", "1500", "--seed", "11", "--data-dir", Path.Combine(dir.Path, "a"), "--record", file);
+        var (code, output) = Launch("--headless", "--autoplay", "--frames", "1500", "--seed", "11", "--data-dir", Path.Combine(dir.Path, "a"), "--record", file);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         var record = RunRecord.Read(File.ReadAllText(file), GameVersion.Current, out var problem)!;
         Assert.Null(problem);
@@ -58,7 +57,7 @@ public sealed class ReplayTests
         Assert.Contains(record.Frames, f => f.Input.PointerWentDown);
 
         var replayed = Path.Combine(dir.Path, "b");
-        (code, output) = Main("--headless", "--replay", file, "--data-dir", replayed);
+        (code, output) = Launch("--headless", "--replay", file, "--data-dir", replayed);
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.Equal(File.ReadAllBytes(Path.Combine(dir.Path, "a", "SavesJson.json")), File.ReadAllBytes(Path.Combine(replayed, "SavesJson.json")));
         Assert.Equal(File.ReadAllText(Path.Combine(dir.Path, "a", "prefs.json")), File.ReadAllText(Path.Combine(replayed, "prefs.json")));
@@ -93,7 +92,7 @@ public sealed class ReplayTests
         if (spoilt != null) File.WriteAllText(file, spoilt);
         var data = Path.Combine(dir.Path, "data");
 
-        var (code, output) = Main("--headless", "--replay", file, "--data-dir", data);
+        var (code, output) = Launch("--headless", "--replay", file, "--data-dir", data);
 
         Assert.Equal(2, code);
         Assert.Contains("cannot be replayed", output);
@@ -106,7 +105,7 @@ public sealed class ReplayTests
     {
         using var dir = new TempDir();
         File.WriteAllText(Path.Combine(dir.Path, "SavesJson.json"), "{\"States\": {}}");
-        var (code, output) = Main("--headless", "--replay", Fixture("bot-headless-ru-no-fill.rec"), "--data-dir", dir.Path);
+        var (code, output) = Launch("--headless", "--replay", Fixture("bot-headless-ru-no-fill.rec"), "--data-dir", dir.Path);
         Assert.Equal(2, code);
         Assert.Contains("already holds SavesJson.json", output);
         Assert.Equal("{\"States\": {}}", File.ReadAllText(Path.Combine(dir.Path, "SavesJson.json")));

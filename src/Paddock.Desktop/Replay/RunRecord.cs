@@ -72,8 +72,7 @@ public sealed class RunRecord
     {
         problem = null;
         var lines = text.Split('\n');
-        // The file ends with a newline, so the last split part is empty.
-        if (lines.Length < 3 || lines[^1].Length != 0 || !lines[0].StartsWith(Magic + " ", StringComparison.Ordinal))
+        if (!lines[0].StartsWith(Magic + " ", StringComparison.Ordinal))
         {
             problem = "it is not a Paddock run recording";
             return null;
@@ -81,6 +80,12 @@ public sealed class RunRecord
         if (lines[0] != $"{Magic} {FormatVersion}")
         {
             problem = $"it is written in another recording format ({lines[0][(Magic.Length + 1)..]}; this game reads {FormatVersion})";
+            return null;
+        }
+        // A whole file ends with its check line and a newline, so the last split part is empty.
+        if (lines.Length < 3 || lines[^1].Length != 0)
+        {
+            problem = "it is damaged or cut short (it does not end with its check line)";
             return null;
         }
         var check = lines[^2];
