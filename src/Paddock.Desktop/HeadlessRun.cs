@@ -13,6 +13,8 @@ public static class HeadlessRun
 {
     public static int Run(LaunchOptions options, RunRecord? replay = null)
     {
+        // The music takes a while to synthesise and is first asked for a few frames in; start it on another core.
+        _ = Task.Run(Content.Sounds.GameSounds.BackMusic);
         var dataFolder = options.DataDir ?? Paddock.Engine.Storage.DataFolder.Resolve(null);
         var seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
         var recorder = options.Record != null ? new RunRecorder(options.Record, seed, options.GameOptions, dataFolder) : null;
