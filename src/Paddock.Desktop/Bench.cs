@@ -106,6 +106,14 @@ public static class Bench
         });
         Shot(runtime, renderer, options, "victory");
         Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}");
+        if (fireworks != null)
+        {
+            // The same window once the fireworks are over, to show what they cost.
+            fireworks.HideFireworks();
+            foreach (var effect in fireworks.sparks.Concat(fireworks.rayFlashes)) effect.Clear();
+            var quiet = Measure(frames, () => runtime.Tick(1f / 60f));
+            Console.WriteLine(Line("  the same without fireworks", quiet));
+        }
 
         var loading = Screens.LoadingManager.Instance;
         // A bar twice as long as the measurement: it is about half full in the picture taken after it.

@@ -64,7 +64,8 @@ public static class CommandLine
           --autoplay            let a bot play through the normal input
           --demo                the look book: every figure look on a full board
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
-          --bench-frames N      measure N frames and print frame times (in a scratch folder
+          --bench-frames N      measure N frames of the game scene, then of the victory window and
+                                of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
           --bench-ad            with --bench-frames: measure with an interstitial on screen
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)

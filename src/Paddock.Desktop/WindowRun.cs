@@ -142,6 +142,8 @@ public static class WindowRun
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
             if (WindowKeys(input)) ToggleFullscreen(ref size);
+            if (device.TakeFullScreenRequest() is { } wanted && wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                ToggleFullscreen(ref size);
             if (runtime.Clock.TargetFrameRate != targetFps)
             {
                 targetFps = runtime.Clock.TargetFrameRate;

@@ -123,7 +123,7 @@ public sealed class Runtime : IDisposable
                 {
                     Log.Exception(e, "the input port");
                     // No report this frame: the pointer stays as it was, and last frame's presses are not seen twice.
-                    Input.Apply(new InputFrame { PointerHeld = Input.PointerHeld, PointerPosition = Input.PointerPosition });
+                    Input.Apply(new InputFrame { PointerHeld = Input.PointerHeld, PointerPosition = Input.PointerPosition, Unfocused = !Input.HasFocus });
                 }
             }
             Interface.RoutePointer(Input);

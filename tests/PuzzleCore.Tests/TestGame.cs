@@ -32,10 +32,16 @@ internal sealed class TestGame : IDisposable
         "\"cells\": [ \"Cat/Red\", \"Dog/Blue\", \"Cat/Red\", \"Dog/Blue\", \"Cat/Red\", \"Dog/Blue\", \"Cat/Red\", \"Dog/Blue\", \".\" ]";
 
     private readonly string _dir;
+    private readonly string? _levelsJson;
+    private readonly string _language;
+    private bool _ownsFolder = true;
 
-    private TestGame(string? levelsJson, int seed, int level, bool autoplay, string language, int width, int height, bool tapToStart)
+    private TestGame(string? levelsJson, int seed, int level, bool autoplay, string language, int width, int height, bool tapToStart, string? dir = null,
+        Game.Platform.AdsMode ads = Game.Platform.AdsMode.Fill)
     {
-        _dir = Path.Combine(Path.GetTempPath(), "paddock-game-tests", Guid.NewGuid().ToString("N"));
+        _levelsJson = levelsJson;
+        _language = language;
+        _dir = dir ?? Path.Combine(Path.GetTempPath(), "paddock-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
         string? levelsFile = null;
         if (levelsJson != null)
@@ -43,7 +49,7 @@ internal sealed class TestGame : IDisposable
             levelsFile = Path.Combine(_dir, "levels.json");
             File.WriteAllText(levelsFile, levelsJson);
         }
-        Config = new GameConfig { LevelsFile = levelsFile };
+        Config = new GameConfig { LevelsFile = levelsFile, Ads = ads };
         Host = new HeadlessHost(new RuntimeOptions
         {
             Seed = seed, DataFolder = Path.Combine(_dir, "data"), ScreenWidth = width, ScreenHeight = height,
@@ -195,9 +201,21 @@ internal sealed class TestGame : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Closes the game (as the player quits) and starts it again on the same data folder; this instance is done,
+    /// the returned one owns the folder. No ad fills in the new run: its start interstitial would cover the menu.
+    /// </summary>
+    public TestGame Restart(int seed = 1, bool tapToStart = true)
+    {
+        Host.Dispose();
+        _ownsFolder = false;
+        return new TestGame(_levelsJson, seed, 0, false, _language, Runtime.Screen.Width, Runtime.Screen.Height, tapToStart, _dir, Game.Platform.AdsMode.NoFill);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
+        if (!_ownsFolder) return;
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -49,6 +49,19 @@ public sealed class DesktopDevice : IDevicePort
 
     public void Quit() => QuitCalled = true;
 
+    private bool? _fullScreenRequest;
+
+    /// <summary>The window applies the request between frames (it holds the windowed size to come back to).</summary>
+    public void SetFullScreen(bool fullScreen) => _fullScreenRequest = fullScreen;
+
+    /// <summary>The fullscreen state the game asked for since the last call, or none.</summary>
+    public bool? TakeFullScreenRequest()
+    {
+        var request = _fullScreenRequest;
+        _fullScreenRequest = null;
+        return request;
+    }
+
     /// <summary>The game's code of the system language: the usual locale variables, then the culture.</summary>
     public static string DetectLanguage() => DetectLanguage(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
 

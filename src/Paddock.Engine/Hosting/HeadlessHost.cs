@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable, IInputPort
     private InputFrame _next;
     private bool _held;
     private Vector2 _position;
+    private bool _unfocused;
 
     public HeadlessHost(RuntimeOptions? options = null, float step = DefaultStep)
     {
@@ -75,6 +76,12 @@ public sealed class HeadlessHost : IDisposable, IInputPort
 
     public void PressBack() => _next.BackWentDown = true;
 
+    /// <summary>A key goes down in the next frame.</summary>
+    public void PressKey(GameKeys key) => _next.KeysWentDown |= key;
+
+    /// <summary>The window loses (false) or regains (true) the focus from the next frame on.</summary>
+    public void SetFocus(bool focused) => _unfocused = !focused;
+
     /// <summary>Down, one frame, up, one frame.</summary>
     public void Tap(Vector2 screen)
     {
@@ -103,6 +110,7 @@ public sealed class HeadlessHost : IDisposable, IInputPort
         var frame = _next;
         frame.PointerHeld = _held;
         frame.PointerPosition = _position;
+        frame.Unfocused = _unfocused;
         _next = default;
         return frame;
     }

@@ -25,6 +25,8 @@ public interface IDevicePort
     /// <summary>Opens an address with the system's opener (the browser); the game hands over only addresses it admitted.</summary>
     bool OpenUrl(string url);
     void Quit();
+    /// <summary>Asks for the window to fill the screen, or to be a window again; the host reports the outcome in <see cref="ScreenInfo.FullScreen"/>.</summary>
+    void SetFullScreen(bool fullScreen) { }
 }
 
 /// <summary>A device that opens nothing and never sleeps: for headless runs and tests.</summary>
@@ -46,6 +48,11 @@ public sealed class HeadlessDevice : IDevicePort
     }
 
     public void Quit() => QuitCalled = true;
+
+    /// <summary>The last fullscreen request, or none.</summary>
+    public bool? FullScreenRequest { get; private set; }
+
+    public void SetFullScreen(bool fullScreen) => FullScreenRequest = fullScreen;
 }
 
 /// <summary>Which addresses the game may hand to a browser.</summary>

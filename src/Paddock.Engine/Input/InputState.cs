@@ -13,6 +13,10 @@ public sealed class InputState
     public bool PointerWentDown { get; internal set; }
     public bool PointerWentUp { get; internal set; }
     public bool BackWentDown { get; internal set; }
+    /// <summary>The keys that went down in this frame.</summary>
+    public GameKeys KeysWentDown { get; internal set; }
+    /// <summary>False while the window is in the background (another window has the keyboard).</summary>
+    public bool HasFocus { get; internal set; } = true;
 
     /// <summary>
     /// True while the pointer went down on an interface element and has not been released since: the board
@@ -27,6 +31,8 @@ public sealed class InputState
         PointerHeld = frame.PointerHeld;
         PointerPosition = frame.PointerPosition;
         BackWentDown = frame.BackWentDown;
+        KeysWentDown = frame.KeysWentDown;
+        HasFocus = !frame.Unfocused;
     }
 }
 
@@ -38,4 +44,23 @@ public struct InputFrame
     public bool PointerWentDown;
     public bool PointerWentUp;
     public bool BackWentDown;
+    public GameKeys KeysWentDown;
+    /// <summary>The window has lost the focus (the default, false, is a focused window).</summary>
+    public bool Unfocused;
+}
+
+/// <summary>The keys the game reads besides the back key, as flags of one frame.</summary>
+[Flags]
+public enum GameKeys
+{
+    None = 0,
+    Digit1 = 1 << 0,
+    Digit2 = 1 << 1,
+    Digit3 = 1 << 2,
+    Up = 1 << 3,
+    Down = 1 << 4,
+    Left = 1 << 5,
+    Right = 1 << 6,
+    /// <summary>Enter or Space.</summary>
+    Confirm = 1 << 7,
 }

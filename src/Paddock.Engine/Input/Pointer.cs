@@ -12,6 +12,8 @@ public static class Pointer
     public static bool WentDown => S.PointerWentDown;
     public static bool WentUp => S.PointerWentUp;
     public static bool BackWentDown => S.BackWentDown;
+    /// <summary>The key went down in this frame.</summary>
+    public static bool KeyWentDown(GameKeys key) => (S.KeysWentDown & key) != 0;
     /// <summary>The pointer belongs to an interface element this press; the board ignores it.</summary>
     public static bool OverInterface => S.PointerCapturedByInterface;
 }

@@ -70,6 +70,37 @@ public sealed class FigureDispenser : Component
         return true;
     }
 
+    /// <summary>
+    /// Puts back a batch of a level in progress, slot by slot: a figure waits on its slot, or, for a slot already
+    /// placed, none (the slot counts as placed). The next deal is drawn against this batch, as it would have been.
+    /// </summary>
+    public void RestoreBatch(IReadOnlyList<(FigureType Type, FigureColor Color, bool Placed)> slots)
+    {
+        if (_currentInstantiatedFigures != null)
+            foreach (var figure in _currentInstantiatedFigures)
+                if (figure.IsMovable && figure.IsLive())
+                    GameObject.Runtime.DestroyImmediate(figure.GameObject);
+        _currentInstantiatedFigures = new List<FigureModel>(MAX_FIGURES);
+        for (var slot = 0; slot < slots.Count; slot++)
+        {
+            var (type, color, placed) = slots[slot];
+            if (!placed)
+            {
+                DealFigure(slot, type, color);
+                continue;
+            }
+            // Only its kind and colour are read again, for the next deal; a figure that is gone counts as placed.
+            var stand = new GameObject("PlacedSlot").AddComponent<FigureModel>();
+            stand.figureType = type;
+            stand.figureColor = color;
+            stand.IsMovable = false;
+            GameObject.Runtime.DestroyImmediate(stand.GameObject);
+            _currentInstantiatedFigures.Add(stand);
+        }
+        _isFirstTurn = false;
+        _previousInstantiatedFigures = new List<FigureModel>(_currentInstantiatedFigures);
+    }
+
     private Level LevelInfo => _levelInfo ?? throw new InvalidOperationException("The dispenser has no level");
 
     private void SetFullRandomFigures()

@@ -42,6 +42,13 @@ public sealed class ScoreController : Component
         return total;
     }
 
+    /// <summary>The score of a level in progress put back; no coins, and below the target, so no victory.</summary>
+    public void RestoreScore(int score)
+    {
+        _currentScore = Math.Clamp(score, 0, Math.Max(0, _targetVictoryScore - 1));
+        Handlers.Raise(ScoreChangedEvent, nameof(ScoreChangedEvent));
+    }
+
     public void AddScore(int addScore)
     {
         var s = _currentScore + addScore;

@@ -73,6 +73,9 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
         GameObject.Runtime.Log.Info("Currency increased: " + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The coins collected on a level in progress put back when it is taken up again (the roulette multiplies them).</summary>
+    public void RestoreLevelVictoryAmount(int amount) => _collectedOnLevelAmount = Math.Max(0, amount);
+
     /// <summary>Debits coins. Callers check the balance first; a debit past it leaves 0, never a debt.</summary>
     public void DecreaseCurrency(int count)
     {

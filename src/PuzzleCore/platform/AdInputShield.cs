@@ -5,7 +5,7 @@ namespace Game.Platform;
 
 /// <summary>
 /// Stands between the host's input and the game while a full-screen ad is up: the back key is kept from the
-/// game (the ad takes it as its close key). Pointer presses still pass, and land on the ad's full-screen
+/// game (the ad takes it as its close key), and so are the keys that place figures. Pointer presses still pass, and land on the ad's full-screen
 /// backdrop, which sits above every game canvas.
 /// </summary>
 internal sealed class AdInputShield(IInputPort inner) : IInputPort
@@ -20,6 +20,7 @@ internal sealed class AdInputShield(IInputPort inner) : IInputPort
         var frame = Inner.Poll();
         BackPressed = frame.BackWentDown;
         frame.BackWentDown = false;
+        frame.KeysWentDown = GameKeys.None;
         return frame;
     }
 }

@@ -22,11 +22,12 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     private readonly List<SimulatedBannerView> _banners = new();
     private SimulatedAdOverlay? _overlay;
     private int _served;
+    private bool _startingUp;
+    private float _startUpLeft;
+    private Action? _onInitialized;
 
-    private sealed class PendingLoad(SimulatedAdFormat format, string adUnitId, float remaining, Action<AdError?> done)
+    private sealed class PendingLoad(float remaining, Action<AdError?> done)
     {
-        public readonly SimulatedAdFormat Format = format;
-        public readonly string AdUnitId = adUnitId;
         public float Remaining = remaining;
         public readonly Action<AdError?> Done = done;
     }
@@ -61,6 +62,15 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     protected override void Update()
     {
         var dt = Time.UnscaledDeltaTime;
+        // Start-up takes its delay and works offline too; only loads need the network.
+        if (_startingUp && (_startUpLeft -= dt) <= 0f)
+        {
+            _startingUp = false;
+            IsInitialized = true;
+            var done = _onInitialized;
+            _onInitialized = null;
+            Post(() => done?.Invoke());
+        }
         for (var i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
@@ -95,7 +105,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         // A run without fill retries for ever: keep the record to its most recent part.
         if (LoadRequests.Count >= MaxRecordedLoads) LoadRequests.RemoveRange(0, MaxRecordedLoads / 2);
         LoadRequests.Add((format, adUnitId, GameObject.Runtime.Clock.UnscaledTime));
-        _loads.Add(new PendingLoad(format, adUnitId, MathF.Max(0f, Behaviour.LoadDelay), done));
+        _loads.Add(new PendingLoad(MathF.Max(0f, Behaviour.LoadDelay), done));
     }
 
     /// <summary>Puts an ad on screen; fails when another one is showing or presenting is set to fail.</summary>
@@ -115,13 +125,9 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
 
     public void Initialize(Action? onInitialized)
     {
-        var remaining = MathF.Max(0f, Behaviour.InitializeDelay);
-        // Start-up takes its delay and works offline too; only loads need the network.
-        _loads.Add(new PendingLoad(SimulatedAdFormat.Banner, "", remaining, _ =>
-        {
-            IsInitialized = true;
-            onInitialized?.Invoke();
-        }));
+        _startUpLeft = MathF.Max(0f, Behaviour.InitializeDelay);
+        _onInitialized = onInitialized;
+        _startingUp = true;
     }
 
     public void InitializeMediation() => MediationInitialized = true;

@@ -92,7 +92,7 @@ public static class MainScene
         cameraMoves.victoryTransform = victoryView;
         cameraMoves.easeType = Paddock.Engine.Tweening.Ease.InOutSine;
 
-        MainScreens.Build(score, input);
+        ComfortScreens.Build(model, MainScreens.Build(score, input));
     }
 
     /// <summary>The side of the board the level controller is about to build (a guess of 6 when unknown).</summary>

@@ -49,6 +49,28 @@ public sealed class LogAndRandomTests
         Assert.All(seen, n => Assert.InRange(n, 850, 1150));
         Assert.Equal(5, a.Range(5, 5));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(17)]
+    public void ARestoredGeneratorDrawsWhatTheOriginalDrewNext(int stepsBefore)
+    {
+        var original = new SharedRandom(42);
+        for (var i = 0; i < stepsBefore; i++)
+        {
+            // Every kind of draw, a wide integer range included, moves the count by what it took.
+            if (i % 3 == 0) original.Range(0, 7);
+            else if (i % 3 == 1) original.Range(0f, 1f);
+            else original.Range(int.MinValue, int.MaxValue);
+        }
+        var resumed = new SharedRandom(99);
+        resumed.Range(0, 5);
+        resumed.Restore(original.Seed, original.Position);
+        Assert.Equal(original.Position, resumed.Position);
+        for (var i = 0; i < 20; i++)
+            Assert.Equal(original.Range(0, 1000), resumed.Range(0, 1000));
+    }
 }
 
 public sealed class LogAfterShutdownTests

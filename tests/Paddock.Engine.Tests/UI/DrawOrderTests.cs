@@ -27,6 +27,25 @@ public sealed class DrawOrderTests
         Assert.Equal(0.2f, icon.EffectiveAlpha, 5);
     }
 
+    /// <summary>Only a covering canvas that is on and fully opaque hides what lies beneath it.</summary>
+    [Theory]
+    [InlineData(true, 1f, true, 2)]
+    [InlineData(true, 0.5f, true, -1)]
+    [InlineData(true, 1f, false, -1)]
+    [InlineData(false, 1f, true, -1)]
+    public void TheTopCoveringCanvasIsTheHighestOpaqueActiveOne(bool covers, float alpha, bool active, int expected)
+    {
+        using var rt = new Runtime();
+        Canvas("game", sortOrder: 0);
+        var ad = Canvas("ad", sortOrder: 5);
+        Canvas("toast", sortOrder: 1);
+        ad.CoversScreen = covers;
+        ad.GameObject.AddComponent<CanvasGroup>().Alpha = alpha;
+        ad.GameObject.SetActive(active);
+        // The ad's canvas is the third in drawing order.
+        Assert.Equal(expected, rt.Interface.TopCoveringCanvas());
+    }
+
     [Fact]
     public void CanvasesDrawBySortOrderAndChildrenInOrderWithoutInactiveOnes()
     {

@@ -21,17 +21,17 @@ public static class TutorialOverlay
         var lesson = board.AddComponent<TutorialWindowController>();
         lesson.mapModel = map;
 
-        var (rules, card) = UiKit.Window("TutorialRules", root, new Vector2(600, 760));
+        var (rules, card) = UiKit.Window("TutorialRules", root, new Vector2(600, 720));
         lesson.tutorialRules = rules.GameObject.GetComponent<CanvasGroup>();
         UiKit.Ribbon(card.Transform, ScreenTexts.Get(ScreenTextKeys.TutorialTitle), 560);
-        var picture = UiKit.Rect("Picture", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(300, 130));
+        var picture = UiKit.Rect("Picture", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(300, 130));
         for (var i = 0; i < 3; i++)
         {
             var tile = UiKit.Rect("Tile_" + i, picture.Transform, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 96, 0), new Vector2(86, 86));
             UiKit.Image(tile, "", Color.FromHex("#FF8A7A"), 18, blocks: false);
             UiKit.Image(UiKit.Stretched("Mark", tile.Transform, 18, 18, 18, 18), Sprites.Check, Color.White, blocks: false);
         }
-        UiKit.Label(UiKit.Rect("Rules", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -460), new Vector2(520, 220)),
+        UiKit.Label(UiKit.Rect("Rules", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -410), new Vector2(520, 220)),
             ScreenTexts.Get(ScreenTextKeys.TutorialRules), 36, UiKit.Ink, bold: false, wrap: true);
         lesson.tutorialRulesExitButton = UiKit.Button("Ok", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(320, 116),
             Sprites.ButtonGreen, ScreenTexts.Get(ScreenTextKeys.TutorialOk));
