@@ -20,7 +20,7 @@ public sealed class RunRecord
     public const string Magic = "paddock-run";
     public const int FormatVersion = 1;
     /// <summary>The data folder's files a run depends on; their content at the start travels with the record.</summary>
-    public static readonly string[] StartFiles = ["SavesJson.json", "SavesJson.json.bak", "prefs.json", "remote_config.json"];
+    public static readonly string[] StartFiles = ["SavesJson.json", "SavesJson.json.bak", "prefs.json", "remote_config.json", "level.json"];
 
     public required string GameVersion { get; init; }
     public required int Seed { get; init; }
@@ -59,7 +59,7 @@ public sealed class RunRecord
             if (f.Minimised is { } minimised)
                 Line($"{i} app {(minimised ? "minimised" : "restored")}");
             if (last == null || !Same(last.Value.Input, f.Input))
-                Line($"{i} pointer {Number(f.Input.PointerPosition.X)} {Number(f.Input.PointerPosition.Y)} {Flags(f.Input)}");
+                Line($"{i} pointer {Number(f.Input.PointerPosition.X)} {Number(f.Input.PointerPosition.Y)} {Flags(f.Input)} {(int)f.Input.KeysWentDown}");
             last = f;
         }
         Line($"save {SaveHash ?? "none"}");
@@ -167,7 +167,7 @@ public sealed class RunRecord
     private static InputFrame ParseInput(string[] parts)
     {
         var flags = parts[4];
-        if (flags.Any(c => !"-HDUB".Contains(c))) throw new FormatException($"unknown pointer flags '{flags}'");
+        if (flags.Any(c => !"-HDUBF".Contains(c))) throw new FormatException($"unknown pointer flags '{flags}'");
         return new InputFrame
         {
             PointerPosition = new Vector2(float.Parse(parts[2], CultureInfo.InvariantCulture), float.Parse(parts[3], CultureInfo.InvariantCulture)),
@@ -175,18 +175,20 @@ public sealed class RunRecord
             PointerWentDown = flags.Contains('D'),
             PointerWentUp = flags.Contains('U'),
             BackWentDown = flags.Contains('B'),
+            Unfocused = flags.Contains('F'),
+            KeysWentDown = (GameKeys)int.Parse(parts[5], NumberStyles.None, CultureInfo.InvariantCulture),
         };
     }
 
     private static string Flags(InputFrame f)
     {
-        var s = (f.PointerHeld ? "H" : "") + (f.PointerWentDown ? "D" : "") + (f.PointerWentUp ? "U" : "") + (f.BackWentDown ? "B" : "");
+        var s = (f.PointerHeld ? "H" : "") + (f.PointerWentDown ? "D" : "") + (f.PointerWentUp ? "U" : "") + (f.BackWentDown ? "B" : "") + (f.Unfocused ? "F" : "");
         return s.Length == 0 ? "-" : s;
     }
 
     private static bool Same(InputFrame a, InputFrame b) =>
         a.PointerPosition == b.PointerPosition && a.PointerHeld == b.PointerHeld && a.PointerWentDown == b.PointerWentDown
-        && a.PointerWentUp == b.PointerWentUp && a.BackWentDown == b.BackWentDown;
+        && a.PointerWentUp == b.PointerWentUp && a.BackWentDown == b.BackWentDown && a.KeysWentDown == b.KeysWentDown && a.Unfocused == b.Unfocused;
 
     // "R" gives the shortest text that reads back as the same float.
     private static string Number(float v) => v.ToString("R", CultureInfo.InvariantCulture);

@@ -57,5 +57,7 @@ public sealed class RunRecorder
         PointerWentDown = input.PointerWentDown,
         PointerWentUp = input.PointerWentUp,
         BackWentDown = input.BackWentDown,
+        KeysWentDown = input.KeysWentDown,
+        Unfocused = !input.HasFocus,
     };
 }
