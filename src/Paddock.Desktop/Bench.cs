@@ -104,6 +104,9 @@ public static class Bench
             runtime.Tick(1f / 60f);
             sparks = Math.Max(sparks, fireworks?.sparks.Sum(e => e.ParticleCount) ?? 0);
         });
+        runtime.Renderer = null;
+        var victoryLogic = Measure(frames, () => runtime.Tick(1f / 60f));
+        runtime.Renderer = renderer;
         Shot(runtime, renderer, options, "victory");
         Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}");
         if (fireworks != null)
@@ -113,6 +116,7 @@ public static class Bench
             foreach (var effect in fireworks.sparks.Concat(fireworks.rayFlashes)) effect.Clear();
             var quiet = Measure(frames, () => runtime.Tick(1f / 60f));
             Console.WriteLine(Line("  the same without fireworks", quiet));
+            Console.WriteLine(Line("  of which frame logic (no drawing, with fireworks)", victoryLogic));
         }
 
         var loading = Screens.LoadingManager.Instance;

@@ -84,7 +84,7 @@ public sealed class SimulatedAdOverlay : Component
 
         var tag = Anchored("Tag", card.Transform, new Vector2(0, 1), new Vector2(36, -44), new Vector2(250, 52), new Vector2(0, 0.5f));
         Paint(tag, "", Color.FromHex("#F2B233"), 26);
-        Text(Stretch("Text", tag.Transform, 10, 4, 10, 4), "ADVERTISEMENT", 30, Color.FromHex("#2C2244"));
+        Text(Stretch("Text", tag.Transform, 10, 4, 10, 4), T("ad_standin_tag"), 30, Color.FromHex("#2C2244"));
 
         CloseButton = Anchored("Close", card.Transform, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(84, 84), new Vector2(1, 1))
             .GameObject.AddComponent<Button>();
@@ -92,16 +92,16 @@ public sealed class SimulatedAdOverlay : Component
         _closeImage.RaycastTarget = true;
         CloseButton.OnClick.AddListener(() => Close());
 
-        var art = Stretch("Creative", card.Transform, 40, 380, 40, 130);
+        var art = Stretch("Creative", card.Transform, 40, 360, 40, 130);
         Paint(art, "", Creative(serial), 32);
-        var icon = Anchored("Icon", art.Transform, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(170, 170), new Vector2(0.5f, 0.5f));
+        var icon = Anchored("Icon", art.Transform, new Vector2(0.5f, 0.67f), Vector2.Zero, new Vector2(170, 170), new Vector2(0.5f, 0.5f));
         Paint(icon, IsRewarded ? Sprites.VideoBadge : Sprites.Star, Color.White, 0).PreserveAspect = true;
-        Text(Anchored("Headline", art.Transform, new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(560, 80), new Vector2(0.5f, 0.5f)),
-            "Stand-in advertisement", 56, Color.White);
-        Text(Anchored("Kind", art.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(560, 56), new Vector2(0.5f, 0.5f)),
-            FormatName(Format), 38, Color.FromHex("#FFF4C2"));
-        Text(Anchored("Note", art.Transform, new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(580, 44), new Vector2(0.5f, 0.5f)),
-            "Shown by the game's local ad network, not a real ad", 26, Color.FromHex("#FFFFFFCC"));
+        Text(Anchored("Headline", art.Transform, new Vector2(0.5f, 0.37f), Vector2.Zero, new Vector2(560, 80), new Vector2(0.5f, 0.5f)),
+            T("ad_standin_headline"), 56, Color.White);
+        Text(Anchored("Kind", art.Transform, new Vector2(0.5f, 0.23f), Vector2.Zero, new Vector2(560, 56), new Vector2(0.5f, 0.5f)),
+            T(FormatKey(Format)), 38, Color.FromHex("#FFF4C2"));
+        Text(Anchored("Note", art.Transform, new Vector2(0.5f, 0.09f), Vector2.Zero, new Vector2(560, 64), new Vector2(0.5f, 0.5f)),
+            T("ad_standin_note"), 26, Color.FromHex("#FFFFFFCC")).WordWrap = true;
 
         var bar = Anchored("Progress", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(520, 26), new Vector2(0.5f, 0.5f));
         Paint(bar, "", Color.FromHex("#463A63"), 13);
@@ -122,13 +122,18 @@ public sealed class SimulatedAdOverlay : Component
         _ => Color.FromHex("#F0524A"),
     };
 
-    private static string FormatName(SimulatedAdFormat format) => format switch
+    private static string FormatKey(SimulatedAdFormat format) => format switch
     {
-        SimulatedAdFormat.Rewarded => "Rewarded video",
-        SimulatedAdFormat.RewardedInterstitial => "Rewarded interstitial",
-        SimulatedAdFormat.AppOpen => "App-open ad",
-        _ => "Interstitial",
+        SimulatedAdFormat.Rewarded => "ad_kind_rewarded",
+        SimulatedAdFormat.RewardedInterstitial => "ad_kind_rewarded_inter",
+        SimulatedAdFormat.AppOpen => "ad_kind_app_open",
+        _ => "ad_kind_interstitial",
     };
+
+    /// <summary>The player's language, like the game's own texts.</summary>
+    private static string T(string key) => Localization.VLocalizationManager.Instance.GetLocalText(key);
+
+    private static string T(string key, int seconds) => string.Format(CultureInfo.InvariantCulture, T(key), seconds);
 
     protected override void Update()
     {
@@ -160,12 +165,12 @@ public sealed class SimulatedAdOverlay : Component
         _closeImage.Color = closable ? Color.White : Color.FromHex("#FFFFFF55");
         if (IsRewarded)
         {
-            _countdown.Text = RewardEarned ? "Reward earned" : string.Create(CultureInfo.InvariantCulture, $"Reward in {left} s");
-            _hint.Text = RewardEarned ? "Close the ad to collect it" : "Closing now gives no reward";
+            _countdown.Text = RewardEarned ? T("ad_reward_earned") : T("ad_reward_in", left);
+            _hint.Text = RewardEarned ? T("ad_reward_collect") : T("ad_reward_lost");
         }
         else
         {
-            _countdown.Text = left > 0 ? string.Create(CultureInfo.InvariantCulture, $"You can close this ad in {left} s") : "You can close this ad now";
+            _countdown.Text = left > 0 ? T("ad_close_in", left) : T("ad_close_now");
             _hint.Text = "";
         }
     }

@@ -41,7 +41,7 @@ public sealed class SimulatedBannerStrip : Component
         Text(Child("Text", badge.Transform, Vector2.Zero, Vector2.One), "Ad", Color.White, TextAlign.Center);
 
         Text(Child("Title", strip.Transform, new Vector2(0.13f, 0.12f), new Vector2(0.97f, 0.88f)),
-            "Stand-in banner advertisement", Color.FromHex("#4A2E5C"), TextAlign.MiddleLeft);
+            Localization.VLocalizationManager.Instance.GetLocalText("ad_banner_label"), Color.FromHex("#4A2E5C"), TextAlign.MiddleLeft);
 
         var component = go.AddComponent<SimulatedBannerStrip>();
         component._view = view;
