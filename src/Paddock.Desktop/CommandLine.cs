@@ -52,7 +52,6 @@ public static class CommandLine
           --ads MODE            the local stand-in ad network: fill (default; ads load after a
                                 short delay), no-fill (nothing loads), offline (no connection),
                                 off (ads disabled: no banner or interstitials, videos still play)
-          --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --help                show this help
           --version             show the version
 
@@ -68,6 +67,7 @@ public static class CommandLine
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
           --bench-ad            with --bench-frames: measure with an interstitial on screen
+          --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
           --write-sounds DIR    write the game's music and sounds as WAV files into DIR and exit
           --record FILE         write the run to FILE: seed, options, every frame's step and input

@@ -94,6 +94,8 @@ public static class WindowRun
             : options.Autoplay && replay == null ? AutoplayScenes.BuildOrder(config)
             : GameScenes.BuildOrder(config);
         runtime.Scenes.SetBuildOrder(buildOrder);
+        // The benchmark measures the game, not the privacy question of its fresh scratch folder.
+        if (options.BenchFrames != null) runtime.Prefs.SetInt(Policy.PolicyManager.PREFS_KEY, 1);
         runtime.Scenes.LoadScene(0);
 
         var code = options.BenchFrames is { } benchFrames

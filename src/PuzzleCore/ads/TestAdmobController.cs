@@ -14,7 +14,8 @@ namespace Ads;
 /// </summary>
 public sealed class TestAdmobController : Component
 {
-    public const int SortOrder = 29000;
+    /// <summary>Above the game and its popups (so the connecting popup can be hidden again), below full-screen ads.</summary>
+    public const int SortOrder = 30600;
 
     public static TestAdmobController Build()
     {
@@ -34,7 +35,7 @@ public sealed class TestAdmobController : Component
                 () => Log("bonus ad: cancelled"), () => Log("bonus ad: not available"))),
             ("No ads", AdsStaticData.DisableAds),
             ("Start ads", () => AdmobController.Instance?.ManualInitialization()),
-            ("Connecting", () => Connecting(true)),
+            ("Connecting", ToggleConnecting),
         };
         for (var i = 0; i < actions.Length; i++)
         {
@@ -66,11 +67,12 @@ public sealed class TestAdmobController : Component
 
     private static void Log(string line) => Runtime.Current.Log.Info("Ad tools: " + line);
 
-    private static void Connecting(bool show)
+    /// <summary>Shows the connecting popup, or hides it when it is up.</summary>
+    private static void ToggleConnecting()
     {
         var popup = Runtime.Current.AllRoots().Select(r => r.GetComponent<ConnectingPopup>()).FirstOrDefault(p => p != null);
         if (popup == null) return;
-        if (show) popup.Show();
-        else popup.Hide();
+        if (popup.GameObject.ActiveSelf) popup.Hide();
+        else popup.Show();
     }
 }
