@@ -64,7 +64,7 @@ public sealed class GameSoundClipTests
     {
         var music = LoudestStretch(Wav("BackMusic"));
         var effect = LoudestStretch(Wav(name));
-        Assert.InRange(music - effect, 2f, 12f);
+        Assert.InRange(music - effect, 2f, 10f);
     }
 
     // A jump at the loop point would click every minute: the seam must be no larger a step than the music's

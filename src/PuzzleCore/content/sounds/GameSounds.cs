@@ -43,7 +43,7 @@ public static class GameSounds
             s[i] = (body * 0.8f + tick) * env;
         }
         FadeOut(s, 0.01f);
-        Synth.Normalize(s, 0.42f);
+        Synth.Normalize(s, 0.5f);
         return AudioClip.FromSamples("UI_Click", s, SampleRate);
     }
 
