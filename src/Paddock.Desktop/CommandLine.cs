@@ -19,6 +19,7 @@ public sealed record LaunchOptions
     public bool DarkPolicy { get; init; }
     public Game.Boosters.BoosterType? Booster { get; init; }
     public int? BenchFrames { get; init; }
+    public int? Balance { get; init; }
     public bool Demo { get; init; }
     public bool Msaa { get; init; }
     public bool ShowHelp { get; init; }
@@ -67,6 +68,8 @@ public static class CommandLine
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
           --bench-ad            with --bench-frames: measure with an interstitial on screen
+          --balance N           play every level N times as the bot plays, one seed a game, and
+                                print a table of the levels (headless; --levels picks the file)
           --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
           --write-sounds DIR    write the game's music and sounds as WAV files into DIR and exit
@@ -120,6 +123,7 @@ public static class CommandLine
                         var other => throw new FormatException($"--policy-theme expects dark or light, got '{other}'"),
                     } },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
+                    "--balance" => o with { Balance = Int(1) },
                     "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },
                     "--msaa" => o with { Msaa = true },

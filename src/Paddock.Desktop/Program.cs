@@ -25,6 +25,8 @@ public static class Program
         }
         if (options.WriteSounds != null)
             return SoundExport.Write(options.WriteSounds);
+        if (options.Balance is { } rounds)
+            return BalanceRun.Run(rounds, options.LevelsFile);
         if (options.WriteIcon != null)
         {
             var problem = Platform.WindowPrerequisites.Problem();

@@ -31,6 +31,7 @@ public static class PlacementPlanner
         RateLine(matrix, row, column, true, figure, rules) + RateLine(matrix, row, column, false, figure, rules);
 
     // A line that the figure would complete is worth most; a line that can still clear, the more the fuller.
+    // A line with an empty cell that takes no figure cannot fill, so it is worth nothing either way.
     private static int RateLine(CellController[,] matrix, int row, int column, bool isRow, FigureModel figure, CheckSettingsData rules)
     {
         var n = matrix.GetLength(0);
@@ -38,7 +39,9 @@ public static class PlacementPlanner
         for (var i = 0; i < n; i++)
         {
             if (isRow ? i == column : i == row) continue;
-            if ((isRow ? matrix[row, i] : matrix[i, column]).GetCurrentFigure() is { } other) others.Add(other);
+            var cell = isRow ? matrix[row, i] : matrix[i, column];
+            if (cell.GetCurrentFigure() is { } other) others.Add(other);
+            else if (!cell.IsCellAvailableToFigure()) return 0;
         }
         others.Add(figure);
         var alive = LineRule.Qualifies(others, LineRule.Switches(rules, isRow));
