@@ -47,6 +47,26 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
+    public void ScreenButtonsSqueezeAndSettleAtOnceWhenTheirWindowHidesMidPress()
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var window = new GameObject("Window", canvas.Root.Transform);
+        window.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
+        var button = global::Screens.UiKit.Button("Ok", window.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120), "", "OK");
+        var rect = button.GetComponent<RectTransform>()!;
+        _host.Frames();
+        _host.PointerDown(Middle(rect));
+        _host.Seconds(0.3f);
+        Assert.Equal(new Vector3(0.9f), button.Transform.LocalScale);
+        window.SetActive(false);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+        _host.PointerUp();
+        window.SetActive(true);
+        _host.Seconds(0.3f);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+    }
+
+    [Fact]
     public void PressDuringTheReleaseJumpsToTheRestSizeFirst()
     {
         var (squeeze, _) = PressableButton(Vector3.One);
