@@ -187,6 +187,12 @@ internal sealed class TestGame : IDisposable
     /// <summary>Taps the main menu, as the player starts a level.</summary>
     public void StartPlay()
     {
+        // A level that offers boosters opens with the booster shop over the menu: closed without buying.
+        if (Runtime.FindFirst<Game.Boosters.BoosterWindow>() is { IsActiveWindow: true, exitButton: { } closeShop })
+        {
+            Tap(closeShop);
+            Host.Frames();
+        }
         Assert.True(Menu.IsActiveWindow, "the menu is not up");
         Tap(Menu.tapToStart!);
         Host.Frames();

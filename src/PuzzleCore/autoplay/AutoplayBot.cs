@@ -94,14 +94,17 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    /// <summary>The button a player would press now: start, close the rules, skip the reward, restart.</summary>
+    /// <summary>The button a player would press now: close an ad, buy in the shop and close it, start, close the rules, claim or skip the reward, restart.</summary>
     private Button? ButtonToPress()
     {
         var runtime = GameObject.Runtime;
         // An advertisement is closed as soon as it lets itself be; a rewarded video is watched to its end.
         if (runtime.FindFirst<Game.Platform.SimulatedAdOverlay>() is { } ad)
             return ad is { CanClose: true, CloseButton: { } close } && (!ad.IsRewarded || ad.RewardEarned) && Ready(close) ? close : null;
+        // The booster shop lies over the menu at the start of a level: one booster bought when the coins allow,
+        // then closed.
         if (!_boughtThisLevel && BoosterToBuy() is { } buy) return buy;
+        if (runtime.FindFirst<Game.Boosters.BoosterWindow>() is { IsActiveWindow: true, exitButton: { } exit } && Ready(exit)) return exit;
         if (runtime.FindFirst<MainMenuWindow>() is { IsActiveWindow: true, tapToStart: { } tap } && Ready(tap)) return tap;
         if (runtime.FindFirst<TutorialWindowController>() is { tutorialRulesExitButton: { } ok } && Ready(ok)) return ok;
         if (runtime.FindFirst<VictoryWindow>() is { IsActiveWindow: true, additionalReward: { } reward })

@@ -11,7 +11,7 @@ namespace Game.Boosters;
 /// A booster bar (on the heads-up display, and in the defeat window): one button per offered booster. A press
 /// fires the booster from the stock, or, with none left, after a watched video.
 /// </summary>
-public sealed class BoostersUseItemsController : Component
+public sealed class BoostersUseItemsController : Component, Screens.IBoostersBar
 {
     public const string VIDEO_FAILED_KEY = "video_failed";
 
@@ -42,6 +42,9 @@ public sealed class BoostersUseItemsController : Component
         _boostersData = DataManager.Instance.GetBoostersData;
         InitBoosters();
     }
+
+    void Screens.IBoostersBar.Init(BoosterManager boosterManager, Component? boostersController) =>
+        Init(boosterManager, boostersController as BoostersController);
 
     public void InitBoosters()
     {

@@ -92,7 +92,9 @@ public static class MainScene
         cameraMoves.victoryTransform = victoryView;
         cameraMoves.easeType = Paddock.Engine.Tweening.Ease.InOutSine;
 
-        ComfortScreens.Build(model, MainScreens.Build(score, input));
+        var windows = MainScreens.Build(score, input);
+        Boosters.BoosterScreens.Attach(windows, model.boostersController);
+        ComfortScreens.Build(model, windows);
     }
 
     /// <summary>The side of the board the level controller is about to build (a guess of 6 when unknown).</summary>

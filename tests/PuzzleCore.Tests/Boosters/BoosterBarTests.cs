@@ -12,30 +12,23 @@ namespace PuzzleCore.Tests.Boosters;
 /// <summary>A booster bar as its builder makes it, pressed with the pointer, in the game scene of a level that offers every booster.</summary>
 public sealed class BoosterBarTests
 {
+    /// <summary>The game on a level that offers every booster, play started, with the heads-up display's bar and the defeat window's.</summary>
     private sealed class Bar : IDisposable
     {
         public TestGame Game { get; }
-        public BoostersUseItemsController Controller { get; }
+        public BoostersUseItemsController Controller => (BoostersUseItemsController)Game.Hud.boostersUseItemsController!;
+        public BoostersUseItemsController DefeatBar => (BoostersUseItemsController)Game.Windows.defeatWindow!.boostersUseItemsController!;
         public BoostersController Dispatcher { get; }
         public BoosterManager Stock => ManagersContainer.Instance.GetBoosterManager()!;
-        public CustomToast Toast { get; }
+        public CustomToast Toast => Game.Runtime.FindFirst<CustomToast>()!;
         public List<string> Videos { get; } = new();
 
-        public Bar(bool inDefeatWindow, string cells = TestGame.OneDropClearsARow, string? video = null)
+        public Bar(string cells = TestGame.OneDropClearsARow, string? video = null)
         {
             Game = TestGame.Start("{ \"levels\": [ " + TestGame.Level(10000, cells) + " ] }", level: 3);
-            var canvas = new GameObject("TestBarCanvas").AddComponent<Canvas>();
-            canvas.SortOrder = 100;
-            var slot = new GameObject("Slot", canvas.Root.Transform).AddComponent<RectTransform>();
-            slot.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-            slot.SizeDelta = new Vector2(560, 130);
-            // The game scene has its toast panel; a scene without one gets the test's own.
-            Toast = Game.Runtime.FindFirst<CustomToast>() ?? ToastPanel.Build(canvas.Root.Transform);
             Dispatcher = Game.Runtime.FindFirst<BoostersController>()!;
-            Controller = BoosterBars.Build(slot, inDefeatWindow);
-            Controller.Init(Stock, Dispatcher);
-            Controller.Subscribe();
             Controller.ButtonBoosterEvent += () => Game.Events.Add("ButtonBooster");
+            DefeatBar.ButtonBoosterEvent += () => Game.Events.Add("ButtonBooster");
             if (video != null)
                 BoosterVideo.Script(Game.Runtime, (success, failed, skipped) =>
                 {
@@ -45,16 +38,27 @@ public sealed class BoosterBarTests
             Game.Host.Frames(2);
         }
 
-        public BoosterUseItem Item(BoosterType type) => Controller.Items.Single(i => i.GetBoosterInfo!.BoosterType == type);
+        public BoosterUseItem Item(BoosterType type, BoostersUseItemsController? bar = null) =>
+            (bar ?? Controller).Items.Single(i => i.GetBoosterInfo!.BoosterType == type);
 
-        public void Press(BoosterType type)
+        public void Press(BoosterType type, BoostersUseItemsController? bar = null)
         {
-            Game.Tap(Item(type));
+            Game.Tap(Item(type, bar));
             Game.Host.Frames();
         }
 
         public void SetStock(BoosterType type, int count) =>
             Stock.AddBoosterByType(type, count - Stock.GetBoostersCountByType(type));
+
+        /// <summary>Fills the last free cell as a placement: no line clears, the level is lost and the defeat window comes up.</summary>
+        public void Lose()
+        {
+            Game.Put(2, 2, FigureType.Cat, FigureColor.Red);
+            Game.Model.HandlePlacement();
+            Assert.True(Game.Host.FramesUntil(() => Game.Windows.defeatWindow!.IsActiveWindow && Game.Windows.defeatWindow!.GetComponent<Paddock.Engine.UI.CanvasGroup>()!.Alpha >= 1f, 120), "no defeat window");
+            Game.Events.Clear();
+            Game.Windows.defeatWindow!.WindowHideEvent += () => Game.Events.Add("DefeatHidden");
+        }
 
         public void Dispose() => Game.Dispose();
     }
@@ -62,7 +66,7 @@ public sealed class BoosterBarTests
     [Fact]
     public void StockOfTwoFiresTwiceAndTheButtonTurnsToTheVideoBadge()
     {
-        using var bar = new Bar(false);
+        using var bar = new Bar();
         bar.SetStock(BoosterType.Brawl, 2);
         var item = bar.Item(BoosterType.Brawl);
         Assert.Equal("2", item.count!.Text);
@@ -95,7 +99,7 @@ public sealed class BoosterBarTests
     [InlineData("skipped", false, null)]
     public void EmptyStockAsksForAVideoAndFiresOnlyWhenItWasWatched(string outcome, bool fires, string? toast)
     {
-        using var bar = new Bar(false, video: outcome);
+        using var bar = new Bar(video: outcome);
         bar.SetStock(BoosterType.Flood, 0);
         var coins = bar.Game.Coins.CurrencyCount;
 
@@ -113,7 +117,7 @@ public sealed class BoosterBarTests
     [Fact]
     public void PressOnAnEmptyBoardIsIgnored()
     {
-        using var bar = new Bar(false, cells: "\"cells\": [ \".\", \".\", \".\", \".\", \".\", \".\", \".\", \".\", \".\" ]", video: "success");
+        using var bar = new Bar(cells: "\"cells\": [ \".\", \".\", \".\", \".\", \".\", \".\", \".\", \".\", \".\" ]", video: "success");
         bar.SetStock(BoosterType.Mole, 0);
         bar.SetStock(BoosterType.Flood, 3);
 
@@ -150,23 +154,25 @@ public sealed class BoosterBarTests
     [InlineData(BoosterType.Flood, 0, "skipped", true)]
     [InlineData(BoosterType.Brawl, 0, "success", true)]
     [InlineData(BoosterType.Mole, 0, "success", false)]
-    public void DefeatWindowsBarLooksForMovesAgainWhenThePressLeftTheBoardFull(BoosterType type, int stock, string? video, bool defeatAgain)
+    public void DefeatWindowHidesOnAnyAcceptedPressAndComesBackWhenThePressLeftTheBoardFull(BoosterType type, int stock, string? video, bool defeatAgain)
     {
-        using var bar = new Bar(true, cells: TestGame.OneCellLeft, video: video);
-        // The last cell filled so that no line clears: the defeat window's bar is the way on.
-        bar.Game.Put(2, 2, FigureType.Cat, FigureColor.Red);
+        using var bar = new Bar(cells: TestGame.OneCellLeft, video: video);
         bar.SetStock(type, stock);
+        bar.Lose();
+        Assert.Equal(stock == 0, bar.Item(type, bar.DefeatBar).IsAds);
 
-        bar.Press(type);
+        bar.Press(type, bar.DefeatBar);
         bar.Game.Host.Seconds(4f);
 
-        Assert.Equal(defeatAgain ? ["ButtonBooster", "GameOver"] : ["ButtonBooster"], bar.Game.Events.Where(e => e != "ScoreChanged"));
+        Assert.Equal(defeatAgain ? ["ButtonBooster", "DefeatHidden", "GameOver"] : ["ButtonBooster", "DefeatHidden"],
+            bar.Game.Events.Where(e => e != "ScoreChanged"));
+        Assert.Equal(defeatAgain, bar.Game.Windows.defeatWindow!.IsActiveWindow);
     }
 
     [Fact]
     public void HudBarLeavesTheDefeatTestToThePlacements()
     {
-        using var bar = new Bar(false, cells: TestGame.OneCellLeft, video: "failed");
+        using var bar = new Bar(cells: TestGame.OneCellLeft, video: "failed");
         bar.Game.Put(2, 2, FigureType.Cat, FigureColor.Red);
         bar.SetStock(BoosterType.Flood, 0);
         bar.Press(BoosterType.Flood);

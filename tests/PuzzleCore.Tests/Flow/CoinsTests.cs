@@ -66,9 +66,13 @@ public sealed class CoinsTests
         var coins = game.Hud.coinsPickUpController!;
         Assert.Equal(10, coins.coinPool.Length);
 
+        var spawn = coins.Transform.Position;
         coins.ShowCollectCoin(added);
         game.Host.Frames();
         Assert.Equal(flying, coins.coinPool.Count(c => c.IsFlying && c.GameObject.ActiveSelf));
+        // They jump out from where they wait (within the spread), not from a corner of the screen.
+        Assert.All(coins.coinPool.Take(flying), c => Assert.True(Vector2Distance(c.Transform.Position, spawn) < 260f,
+            $"a coin starts at {c.Transform.Position}, the spawn is {spawn}"));
 
         game.Host.Seconds(1f);
         Assert.All(coins.coinPool, c => Assert.False(c.GameObject.ActiveSelf));

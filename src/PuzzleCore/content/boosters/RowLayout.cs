@@ -5,12 +5,14 @@ using Paddock.Engine.UI;
 namespace Content.Boosters;
 
 /// <summary>
-/// Lines up the active children of its rectangle side by side, centred, a fixed step apart: the buttons of a
-/// booster bar, however many boosters the level offers. Lays out again only when the children change.
+/// Lines up the active children of its rectangle a fixed step apart: side by side and centred (the buttons of a
+/// booster bar), or one under the other from the top (the entries of the booster shop), however many boosters
+/// the level offers. Lays out again only when the children change.
 /// </summary>
 public sealed class RowLayout : Component
 {
     public float step = 150f;
+    public bool vertical;
 
     private int _laidOut = -1;
 
@@ -35,8 +37,16 @@ public sealed class RowLayout : Component
         {
             var rect = child.GameObject.GetComponent<RectTransform>();
             if (rect == null || !child.GameObject.ActiveSelf) continue;
-            rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-            rect.AnchoredPosition = new Vector2((placed - (count - 1) * 0.5f) * step, 0);
+            if (vertical)
+            {
+                rect.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+                rect.AnchoredPosition = new Vector2(0, -(placed + 0.5f) * step);
+            }
+            else
+            {
+                rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+                rect.AnchoredPosition = new Vector2((placed - (count - 1) * 0.5f) * step, 0);
+            }
             placed++;
         }
     }

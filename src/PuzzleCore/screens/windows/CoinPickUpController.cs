@@ -14,17 +14,29 @@ public sealed class CoinPickUpController : Component
     public Vector2 maxPositionY = new(-20, 20);
 
     private Sequence? _sequence;
+    // Where the coin waits, in its parent's space: the parent follows the window when it changes size, so a
+    // place kept in screen terms would go stale. Taken before the first flight (the coin waits switched off,
+    // so its creation step comes only when it first flies).
     private Vector3 _basePosition;
+    private bool _hasBase;
 
     public bool IsFlying => _sequence is { IsActive: true };
 
-    protected override void Awake() => _basePosition = Transform.Position;
+    protected override void Awake() => TakeBase();
+
+    private void TakeBase()
+    {
+        if (_hasBase) return;
+        _hasBase = true;
+        _basePosition = Transform.LocalPosition;
+    }
 
     public void ShowCoin(Vector2 targetPosition)
     {
         // Starting over beats two flights fighting over the one coin.
         if (_sequence is { IsActive: true }) _sequence.Kill();
-        Transform.Position = _basePosition;
+        TakeBase();
+        Transform.LocalPosition = _basePosition;
         var random = GameObject.Runtime.Random;
         var sequence = Tweens.Sequence().SetTarget(this);
         _sequence = sequence;

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Content.Looks;
+using Game.Boosters;
+using Localization;
+using Paddock.Engine;
+using Paddock.Engine.Objects;
+using Paddock.Engine.UI;
+using Screens;
+
+namespace Content.Boosters;
+
+/// <summary>
+/// The booster shop window: a card titled on a ribbon, one row per booster (picture with its stock, what it
+/// does, a coin price to buy and a free one for a video), a close cross and a button to go on to the level.
+/// </summary>
+public static class BoosterShopLayout
+{
+    public const string TitleKey = "shop_title";
+    public const string FreeKey = "shop_free";
+    public const string ContinueKey = "shop_continue";
+    public const float RowWidth = 600f;
+    public const float RowHeight = 176f;
+    public const float RowStep = 196f;
+
+    private static readonly Color RowColor = Color.FromHex("#F3E6D3");
+    private static readonly Color BadgeColor = Color.FromHex("#F0524A");
+
+    private static string Text(string key) => VLocalizationManager.Instance.GetLocalText(key);
+
+    public static BoosterWindow Build(Transform parent)
+    {
+        var (window, card) = UiKit.Window("BoosterWindow", parent, new Vector2(660, 1000));
+        var shop = window.GameObject.AddComponent<BoosterWindow>();
+        UiKit.Ribbon(card.Transform, Text(TitleKey), 600);
+
+        var close = UiKit.Rect("Close", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(88, 88));
+        UiKit.Image(close, Sprites.Close, Color.White);
+        close.GameObject.AddComponent<Button>();
+        close.GameObject.AddComponent<PressSqueeze>();
+        shop.exitButton = close.GameObject.GetComponent<Button>();
+
+        var list = UiKit.Rect("Boosters", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(RowWidth, 3 * RowStep));
+        list.Pivot = new Vector2(0.5f, 1);
+        var layout = list.GameObject.AddComponent<RowLayout>();
+        layout.vertical = true;
+        layout.step = RowStep;
+        shop.boostersItemParent = list.Transform;
+        shop.boosterItemTemplate = new Template("BoosterElement", Row);
+
+        var go = UiKit.Button("Continue", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(380, 116), Sprites.ButtonGreen, Text(ContinueKey));
+        go.OnClick.AddListener(shop.OnExitButton);
+        window.GameObject.SetActive(false);
+        return shop;
+    }
+
+    private static GameObject Row()
+    {
+        var row = new GameObject("BoosterElement").AddComponent<RectTransform>();
+        row.SizeDelta = new Vector2(RowWidth, RowHeight);
+        UiKit.Image(row, "", RowColor, 36, blocks: false);
+        var element = row.GameObject.AddComponent<BoosterElement>();
+
+        var icon = UiKit.Rect("Icon", row.Transform, new Vector2(0, 0.5f), new Vector2(88, 0), new Vector2(132, 132));
+        element.icon = UiKit.Image(icon, Sprites.BoosterFlood, Color.White, 36, blocks: false);
+        var badge = UiKit.Rect("CountPanel", icon.Transform, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(56, 56));
+        UiKit.Image(badge, Sprites.Circle, Color.White, blocks: false);
+        UiKit.Image(UiKit.Stretched("Fill", badge.Transform, 4, 4, 4, 4), Sprites.Circle, BadgeColor, blocks: false);
+        element.count = UiKit.Label(UiKit.Stretched("Count", badge.Transform, 6, 8, 6, 6), "0", 34, Color.White);
+        element.countPanel = badge.GameObject;
+
+        var about = UiKit.Rect("Description", row.Transform, new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(224, 150));
+        element.description = UiKit.Label(about, "", 32, UiKit.Ink, TextAlign.MiddleLeft, bold: false, wrap: true);
+
+        var buy = UiKit.Rect("Buy", row.Transform, new Vector2(1, 0.5f), new Vector2(-100, 38), new Vector2(176, 76));
+        UiKit.Image(buy, Sprites.ButtonYellow, Color.White, 24);
+        element.buyButton = buy.GameObject.AddComponent<Button>();
+        buy.GameObject.AddComponent<PressSqueeze>();
+        var coin = UiKit.Rect("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(36, 3), new Vector2(48, 48));
+        UiKit.Image(coin, Sprites.Coin, Color.White, blocks: false);
+        element.price = UiKit.Label(UiKit.Stretched("Price", buy.Transform, 62, 10, 14, 6), "0", 38, Color.White);
+
+        var video = UiKit.Rect("Video", row.Transform, new Vector2(1, 0.5f), new Vector2(-100, -42), new Vector2(176, 68));
+        UiKit.Image(video, Sprites.ButtonBlue, Color.White, 22);
+        element.adsButton = video.GameObject.AddComponent<Button>();
+        video.GameObject.AddComponent<PressSqueeze>();
+        var badgeVideo = UiKit.Rect("VideoIcon", video.Transform, new Vector2(0, 0.5f), new Vector2(34, 3), new Vector2(46, 36));
+        UiKit.Image(badgeVideo, Sprites.VideoBadge, Color.White, blocks: false);
+        UiKit.Label(UiKit.Stretched("Free", video.Transform, 62, 10, 12, 6), Text(FreeKey), 32, Color.White);
+        return row.GameObject;
+    }
+}

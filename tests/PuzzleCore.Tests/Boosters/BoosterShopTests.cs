@@ -1,0 +1,146 @@
+using Content.Boosters;
+using Game.Board;
+using Game.Boosters;
+using Managers;
+using Screens.Effects;
+
+namespace PuzzleCore.Tests.Boosters;
+
+/// <summary>The booster shop of the game scene, shown with the menu at the start of a level that offers boosters, pressed with the pointer.</summary>
+public sealed class BoosterShopTests
+{
+    private static TestGame Game(int level = 3, string? video = null)
+    {
+        var game = TestGame.Start("{ \"levels\": [ " + TestGame.Level(10000, TestGame.OneCellLeft) + " ] }", level: level, tapToStart: false);
+        if (video != null)
+            BoosterVideo.Script(game.Runtime, (success, failed, skipped) =>
+                (video == "success" ? success : video == "failed" ? failed : skipped)?.Invoke());
+        // The shop fades in.
+        game.Host.Seconds(0.6f);
+        return game;
+    }
+
+    private static BoosterWindow Shop(TestGame game) => (BoosterWindow)game.Windows.boosterWindow!;
+
+    private static BoosterElement Entry(TestGame game, BoosterType type) =>
+        Shop(game).Elements.Single(e => e.GetBoosterInfo!.BoosterType == type);
+
+    private static BoosterManager Stock => ManagersContainer.Instance.GetBoosterManager()!;
+
+    private static string? Toast(TestGame game) => game.Runtime.FindFirst<CustomToast>() is { IsShowing: true } t ? t.Message : null;
+
+    private static void SetCoins(TestGame game, int coins)
+    {
+        var now = game.Coins.CurrencyCount;
+        if (coins > now) game.Coins.AddCurrency(coins - now);
+        else if (coins < now) game.Coins.DecreaseCurrency(now - coins);
+    }
+
+    [Theory]
+    [InlineData(0, new BoosterType[0])]
+    [InlineData(1, new[] { BoosterType.Flood })]
+    [InlineData(2, new[] { BoosterType.Flood, BoosterType.Brawl })]
+    [InlineData(3, new[] { BoosterType.Flood, BoosterType.Brawl, BoosterType.Mole })]
+    public void ShopComesUpWithTheMenuListingWhatTheLevelOffersInCatalogueOrder(int level, BoosterType[] listed)
+    {
+        using var game = Game(level);
+        var shop = Shop(game);
+
+        Assert.Equal(listed.Length > 0, shop.IsActiveWindow);
+        Assert.True(game.Menu.IsActiveWindow);
+        Assert.Equal(listed, shop.Elements.Select(e => e.GetBoosterInfo!.BoosterType));
+        // A new save holds one of each.
+        Assert.All(shop.Elements, e => Assert.Equal("1", e.count!.Text));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void BuyingAtTheExactPriceLeavesNoCoinsAndOneCoinShortShowsTheToast(int coinsShort, bool bought)
+    {
+        using var game = Game();
+        var entry = Entry(game, BoosterType.Mole);
+        var price = entry.GetBoosterInfo!.DefaultPrice;
+        SetCoins(game, price - coinsShort);
+
+        game.Tap(entry.buyButton!);
+        game.Host.Frames();
+
+        Assert.Equal(bought ? 0 : price - 1, game.Coins.CurrencyCount);
+        Assert.Equal(bought ? 2 : 1, Stock.GetBoostersCountByType(BoosterType.Mole));
+        Assert.Equal(bought ? "2" : "1", entry.count!.Text);
+        Assert.Equal(bought ? null : "Not enough coins", Toast(game));
+        Assert.True(Shop(game).IsActiveWindow);
+    }
+
+    [Theory]
+    [InlineData("success", 2, null)]
+    [InlineData("failed", 1, "No video right now. Try again later")]
+    [InlineData("skipped", 1, null)]
+    public void VideoInTheShopGivesOneWhenWatched(string outcome, int stock, string? toast)
+    {
+        using var game = Game(video: outcome);
+        var coins = game.Coins.CurrencyCount;
+        var entry = Entry(game, BoosterType.Brawl);
+
+        game.Tap(entry.adsButton!);
+        game.Host.Frames();
+
+        Assert.Equal(stock, Stock.GetBoostersCountByType(BoosterType.Brawl));
+        Assert.Equal(stock.ToString(System.Globalization.CultureInfo.InvariantCulture), entry.count!.Text);
+        Assert.Equal(coins, game.Coins.CurrencyCount);
+        Assert.Equal(toast, Toast(game));
+    }
+
+    [Fact]
+    public void EntryWithoutStockHidesItsBadgeAndShowsItAgainWhenBought()
+    {
+        using var game = Game();
+        var entry = Entry(game, BoosterType.Flood);
+        Stock.AddBoosterByType(BoosterType.Flood, -1);
+        Assert.False(entry.countPanel!.ActiveSelf);
+        SetCoins(game, 1000);
+
+        game.Tap(entry.buyButton!);
+        game.Host.Frames();
+
+        Assert.True(entry.countPanel.ActiveSelf);
+        Assert.Equal(1000 - entry.GetBoosterInfo!.DefaultPrice, game.Coins.CurrencyCount);
+    }
+
+    [Fact]
+    public void BoughtStockShowsOnTheDefeatWindowsBarAndTheMenuStartsPlayOnceTheShopIsClosed()
+    {
+        using var game = Game();
+        SetCoins(game, 1000);
+        game.Tap(Entry(game, BoosterType.Flood).buyButton!);
+        game.Host.Frames();
+        game.Tap(Shop(game).exitButton!);
+        game.Host.Frames();
+        Assert.False(Shop(game).IsActiveWindow);
+
+        game.StartPlay();
+        game.Put(2, 2, FigureType.Cat, FigureColor.Red);
+        game.Model.HandlePlacement();
+        game.Host.Seconds(1f);
+
+        var bar = (BoostersUseItemsController)game.Windows.defeatWindow!.boostersUseItemsController!;
+        Assert.True(game.Windows.defeatWindow.IsActiveWindow);
+        Assert.Equal("2", bar.Items.Single(i => i.GetBoosterInfo!.BoosterType == BoosterType.Flood).count!.Text);
+    }
+
+    [Fact]
+    public void InventoryWithoutTheBoostersLineTakesNoCoins()
+    {
+        using var game = Game();
+        var entry = Entry(game, BoosterType.Mole);
+        Stock.State.BoosterTypeCount.RemoveAll(l => l.BoosterType == BoosterType.Mole);
+        SetCoins(game, 1000);
+
+        game.Tap(entry.buyButton!);
+        game.Host.Frames();
+
+        Assert.Equal(1000, game.Coins.CurrencyCount);
+        Assert.Equal(0, Stock.GetBoostersCountByType(BoosterType.Mole));
+    }
+}
