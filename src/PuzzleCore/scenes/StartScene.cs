@@ -14,6 +14,7 @@ public static class StartScene
 {
     public static void Build(Scene scene, GameConfig config)
     {
+        Content.Sounds.GameSounds.WarmUp();
         new GameObject(typeof(EventsContainer).FullName!).AddComponent<EventsContainer>();
         new GameObject(typeof(LoadingManager).FullName!).AddComponent<LoadingManager>();
         Catalogue.GameCatalogues.InstallPersistent(config, Paddock.Engine.Runtime.Current.Log);

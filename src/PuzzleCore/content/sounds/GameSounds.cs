@@ -19,6 +19,22 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> ClickClip = new(BuildClick);
     private static readonly Lazy<AudioClip> FireworksClip = new(BuildFireworks);
 
+    /// <summary>
+    /// Starts synthesising the sounds on a worker thread (about half a second of work), so that the music is
+    /// ready when the first scene load ends instead of holding that frame up. Asking for a clip before it is
+    /// done waits for the rest; asking again later costs nothing.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (Music.IsValueCreated) return;
+        _ = Task.Run(() =>
+        {
+            _ = Music.Value;
+            _ = ClickClip.Value;
+            _ = FireworksClip.Value;
+        });
+    }
+
     /// <summary>The background tune: 28 bars at 100 beats a minute (67.2 s), looping seamlessly.</summary>
     public static AudioClip BackMusic() => Music.Value;
 
