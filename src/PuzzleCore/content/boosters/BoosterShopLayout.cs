@@ -31,7 +31,7 @@ public static class BoosterShopLayout
     {
         var (window, card) = UiKit.Window("BoosterWindow", parent, new Vector2(660, 1000));
         var shop = window.GameObject.AddComponent<BoosterWindow>();
-        UiKit.Ribbon(card.Transform, Text(TitleKey), 600);
+        UiKit.TitlePlaque(card.Transform, Text(TitleKey), 600);
 
         var close = UiKit.Rect("Close", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(88, 88));
         UiKit.Image(close, Sprites.Close, Color.White);

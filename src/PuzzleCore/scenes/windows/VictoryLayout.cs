@@ -31,7 +31,7 @@ public static class VictoryLayout
         victory.fireWorkDuration = FIREWORKS_SECONDS;
         victory.localizationKeyEarned = ScreenTextKeys.EarnedCoins;
 
-        UiKit.Ribbon(card.Transform, ScreenTexts.Get(ScreenTextKeys.VictoryTitle), 600);
+        UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(ScreenTextKeys.VictoryTitle), 600);
         Stars(card.Transform);
         victory.currencyEarned = UiKit.Label(UiKit.Rect("Earned", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -380), new Vector2(520, 56)),
             "", 40, UiKit.Ink with { A = 0.8f }, bold: false);
