@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public string? PolicyUrl { get; init; }
     public bool DarkPolicy { get; init; }
     public Game.Boosters.BoosterType? Booster { get; init; }
+    public string? OpenWindow { get; init; }
     public int? BenchFrames { get; init; }
     public int? Balance { get; init; }
     public bool Demo { get; init; }
@@ -64,6 +65,7 @@ public static class CommandLine
           --autoplay            let a bot play through the normal input
           --demo                the look book: every figure look on a full board
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
+          --open-window NAME    open the pause, settings or reset window once the level is on
           --bench-frames N      measure N frames of the game scene, then of the victory window and
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
@@ -136,6 +138,13 @@ public static class CommandLine
                     "--ad-tools" => o with { AdTools = true },
                     "--record" => o with { Record = Value() },
                     "--replay" => o with { Replay = Value() },
+                    "--open-window" => o with { OpenWindow = Value().ToLowerInvariant() switch
+                    {
+                        "pause" => "pause",
+                        "settings" => "settings",
+                        "reset" => "reset",
+                        var other => throw new FormatException($"--open-window expects pause, settings or reset, got '{other}'"),
+                    } },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
             }
@@ -162,7 +171,7 @@ public static class CommandLine
 
     /// <summary>Options that change what the game does, as opposed to where its files go, when it stops or how it is drawn.</summary>
     private static readonly HashSet<string> ShapesTheGame =
-        ["--lang", "--size", "--fullscreen", "--levels", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay"];
+        ["--lang", "--size", "--fullscreen", "--levels", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay", "--open-window"];
 
     private static Game.Platform.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch
     {

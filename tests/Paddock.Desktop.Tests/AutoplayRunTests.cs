@@ -42,11 +42,11 @@ public sealed class AutoplayRunTests
             Directory.CreateDirectory(kept);
             var shot = Path.Combine(kept, "autoplay-window.png");
             File.Delete(shot);
-            var (code, output) = WindowSmokeTests.RunGame(["--autoplay", "--frames", "900", "--size", "540x960", "--seed", "2", "--data-dir", data, "--screenshot", shot]);
+            var (code, output) = WindowSmokeTests.RunGame(["--autoplay", "--frames", "600", "--size", "360x640", "--seed", "2", "--data-dir", data, "--screenshot", shot]);
             Assert.True(code == 0, $"exit code {code}\n{output}");
             Assert.Contains("CompleteLevel_0", Events(data));
             var png = PngFile.Read(shot);
-            Assert.Equal((540, 960), (png.Width, png.Height));
+            Assert.Equal((360, 640), (png.Width, png.Height));
             Assert.True(png.DistinctColors() > 500, $"only {png.DistinctColors()} colours: the window looks blank");
         }
         finally { dir.Delete(true); }
