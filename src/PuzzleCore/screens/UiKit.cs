@@ -68,6 +68,7 @@ internal static class UiKit
         label.FontSize = maxSize;
         label.WordWrap = wrap;
         label.RaycastTarget = false;
+        TextKeyTag.Claim(label);
         return label;
     }
 
@@ -102,7 +103,7 @@ internal static class UiKit
     }
 
     /// <summary>A raised plaque over the top edge of a card with the window's title on it.</summary>
-    public static Label Ribbon(Transform card, string title, float width)
+    public static Label TitlePlaque(Transform card, string title, float width)
     {
         var plaque = Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(width * 0.86f, 118));
         Image(plaque, Content.Looks.Sprites.ButtonRed, Color.White, 40, blocks: false);

@@ -17,7 +17,7 @@ public static class DefeatLayout
         defeat.isAlphaFade = true;
         defeat.showFadeDuration = 0.5f;
 
-        UiKit.Ribbon(card.Transform, ScreenTexts.Get(ScreenTextKeys.DefeatTitle), 560);
+        UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(ScreenTextKeys.DefeatTitle), 560);
         var fence = UiKit.Rect("Icon", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(120, 120));
         UiKit.Image(fence, Sprites.Lock, UiKit.Ink with { A = 0.85f }, blocks: false);
         UiKit.Label(UiKit.Rect("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(500, 56)),

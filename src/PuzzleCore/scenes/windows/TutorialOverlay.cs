@@ -23,7 +23,7 @@ public static class TutorialOverlay
 
         var (rules, card) = UiKit.Window("TutorialRules", root, new Vector2(600, 720));
         lesson.tutorialRules = rules.GameObject.GetComponent<CanvasGroup>();
-        UiKit.Ribbon(card.Transform, ScreenTexts.Get(ScreenTextKeys.TutorialTitle), 560);
+        UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(ScreenTextKeys.TutorialTitle), 560);
         var picture = UiKit.Rect("Picture", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(300, 130));
         for (var i = 0; i < 3; i++)
         {
