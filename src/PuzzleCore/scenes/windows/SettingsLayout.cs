@@ -26,7 +26,7 @@ public static class SettingsLayout
         settings.fullScreenToggle = Toggle(card.Transform, SettingsTextKeys.FullScreen, ref y);
 
         var row = Row(card.Transform, SettingsTextKeys.Language, ref y);
-        settings.languageButton = UiKit.Button("Language", row.Transform, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(260, 84),
+        settings.languageButton = UiKit.Button("Language", row.Transform, new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(220, 84),
             Sprites.ButtonBlue, SettingsWindow.NameOf(PlayerSettings.Language));
         settings.languageLabel = settings.languageButton.GameObject.GetComponentInChildren<Label>();
 
@@ -44,7 +44,7 @@ public static class SettingsLayout
     {
         var row = UiKit.Rect("Row_" + key, card, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(540, RowHeight - 12));
         UiKit.Image(row, "", UiKit.Ink with { A = 0.07f }, 30, blocks: false);
-        UiKit.Label(UiKit.Stretched("Caption", row.Transform, 28, 8, 290, 8), ScreenTexts.Get(key), 38, UiKit.Ink, TextAlign.MiddleLeft);
+        UiKit.Label(UiKit.Stretched("Caption", row.Transform, 28, 8, 236, 8), ScreenTexts.Get(key), 38, UiKit.Ink, TextAlign.MiddleLeft);
         y -= RowHeight;
         return row;
     }
@@ -52,13 +52,13 @@ public static class SettingsLayout
     private static SettingsToggle Toggle(Transform card, string key, ref float y)
     {
         var row = Row(card, key, ref y);
-        var rect = UiKit.Rect("Switch", row.Transform, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(180, 72));
+        var rect = UiKit.Rect("Switch", row.Transform, new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(200, 72));
         var toggle = rect.GameObject.AddComponent<SettingsToggle>();
         toggle.face = UiKit.Image(rect, "", SettingsToggle.OnColour, 36);
         toggle.button = rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<PressSqueeze>();
         rect.GameObject.AddComponent<Screens.Sound.ButtonClickSound>();
-        var knob = UiKit.Rect("Knob", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(44, 0), new Vector2(60, 60));
+        var knob = UiKit.Rect("Knob", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(56, 56));
         UiKit.Image(knob, Sprites.Circle, Color.White, blocks: false);
         toggle.knob = knob;
         toggle.caption = UiKit.Label(UiKit.Stretched("State", rect.Transform, 14, 6, 14, 6), "", 30, Color.White);

@@ -34,11 +34,11 @@ public sealed class SettingsToggle : Component
         var on = IsOn;
         if (face != null) face.Color = on ? OnColour : OffColour;
         if (caption != null) caption.Text = ScreenTexts.Get(on ? SettingsTextKeys.On : SettingsTextKeys.Off);
-        if (knob != null) knob.AnchoredPosition = new System.Numerics.Vector2(on ? 50 : -50, 0);
+        if (knob != null) knob.AnchoredPosition = new System.Numerics.Vector2(on ? 64 : -64, 0);
         if (captionRect != null)
         {
-            if (on) captionRect.Stretch(12, 6, 84, 6);
-            else captionRect.Stretch(84, 6, 12, 6);
+            if (on) captionRect.Stretch(10, 8, 70, 8);
+            else captionRect.Stretch(70, 8, 10, 8);
         }
     }
 }
