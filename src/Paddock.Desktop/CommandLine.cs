@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public string? PolicyUrl { get; init; }
     public bool DarkPolicy { get; init; }
     public Game.Boosters.BoosterType? Booster { get; init; }
+    public string? OpenWindow { get; init; }
     public int? BenchFrames { get; init; }
     public int? Balance { get; init; }
     public bool Demo { get; init; }
@@ -29,6 +30,10 @@ public sealed record LaunchOptions
     public Game.Platform.AdsMode Ads { get; init; } = Game.Platform.AdsMode.Fill;
     public bool BenchAd { get; init; }
     public bool AdTools { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    /// <summary>The options given that shape the game itself, as written: what a recording keeps.</summary>
+    public IReadOnlyList<string> GameOptions { get; init; } = [];
 }
 
 public static class CommandLine
@@ -60,6 +65,7 @@ public static class CommandLine
           --autoplay            let a bot play through the normal input
           --demo                the look book: every figure look on a full board
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
+          --open-window NAME    open the pause, settings or reset window once the level is on
           --bench-frames N      measure N frames of the game scene, then of the victory window and
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
@@ -69,6 +75,10 @@ public static class CommandLine
           --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
           --write-sounds DIR    write the game's music and sounds as WAV files into DIR and exit
+          --record FILE         write the run to FILE: seed, options, every frame's step and input
+          --replay FILE         play a recorded run again, frame by frame (headless or in the window,
+                                in a scratch folder unless --data-dir is given); exits 1 when it ends
+                                with another save file than the recording
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and an error message.</summary>
@@ -79,6 +89,7 @@ public static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
+            var start = i;
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -125,6 +136,15 @@ public static class CommandLine
                     "--ads" => o with { Ads = ParseAds(Value()) },
                     "--bench-ad" => o with { BenchAd = true },
                     "--ad-tools" => o with { AdTools = true },
+                    "--record" => o with { Record = Value() },
+                    "--replay" => o with { Replay = Value() },
+                    "--open-window" => o with { OpenWindow = Value().ToLowerInvariant() switch
+                    {
+                        "pause" => "pause",
+                        "settings" => "settings",
+                        "reset" => "reset",
+                        var other => throw new FormatException($"--open-window expects pause, settings or reset, got '{other}'"),
+                    } },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
             }
@@ -133,9 +153,25 @@ public static class CommandLine
                 error = e.Message;
                 return null;
             }
+            if (ShapesTheGame.Contains(a))
+                o = o with { GameOptions = [.. o.GameOptions, .. args.Skip(start).Take(i - start + 1)] };
+        }
+        if (o.Replay != null && (o.Record != null || o.Autoplay || o.GameOptions.Count > 0 || o.Seed != null || o.Frames != null))
+        {
+            error = "--replay plays the recorded options and seed; give it only --headless, --data-dir or --screenshot besides";
+            return null;
+        }
+        if (o.Record != null && (o.Demo || o.BenchFrames != null))
+        {
+            error = "--record does not record --demo or --bench-frames runs";
+            return null;
         }
         return o;
     }
+
+    /// <summary>Options that change what the game does, as opposed to where its files go, when it stops or how it is drawn.</summary>
+    private static readonly HashSet<string> ShapesTheGame =
+        ["--lang", "--size", "--fullscreen", "--levels", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay", "--open-window"];
 
     private static Game.Platform.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch
     {

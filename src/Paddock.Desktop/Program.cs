@@ -1,4 +1,3 @@
-using System.Reflection;
 using Paddock.Engine.Storage;
 
 namespace Paddock.Desktop;
@@ -21,8 +20,7 @@ public static class Program
         }
         if (options.ShowVersion)
         {
-            var version = Assembly.GetExecutingAssembly().GetName().Version;
-            Console.WriteLine($"Paddock {version?.ToString(3) ?? "0.0.0"}");
+            Console.WriteLine($"Paddock {GameVersion.Current}");
             return 0;
         }
         if (options.WriteSounds != null)
@@ -37,6 +35,21 @@ public static class Program
             Console.Error.WriteLine($"paddock: could not write the icon to {options.WriteIcon}");
             return 1;
         }
+        Replay.RunRecord? replay = null;
+        if (options.Replay != null)
+        {
+            // Read and checked whole before anything starts: a refused recording plays not a single frame.
+            replay = Replay.ReplayPlayer.Load(options.Replay, out var problem);
+            var recorded = replay == null ? null : CommandLine.Parse(replay.Options, out problem);
+            if (replay == null || recorded == null)
+            {
+                Console.Error.WriteLine($"paddock: the recording {options.Replay} cannot be replayed: {problem}");
+                return 2;
+            }
+            options = recorded with { Headless = options.Headless, DataDir = options.DataDir, Screenshot = options.Screenshot, Replay = options.Replay };
+        }
+        using var replayScratch = replay != null && options.DataDir == null ? new ScratchFolder("replay") : null;
+        if (replayScratch != null) options = options with { DataDir = replayScratch.Path };
         try
         {
             // One copy per data folder, settled before anything there is written (the log included).
@@ -44,10 +57,15 @@ public static class Program
             using var folderLock = DataFolderLock.TryTake(dataFolder, out var heldElsewhere);
             if (heldElsewhere) return AlreadyRunning.Tell(options, dataFolder);
             options = options with { DataDir = dataFolder };
+            if (replay != null && Replay.ReplayPlayer.PrepareFolder(replay, dataFolder) is { } refused)
+            {
+                Console.Error.WriteLine($"paddock: {refused}");
+                return 2;
+            }
 
             if (options.Headless)
-                return HeadlessRun.Run(options);
-            try { return WindowRun.Run(options); }
+                return HeadlessRun.Run(options, replay);
+            try { return WindowRun.Run(options, replay); }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
             {
                 return StartupReport.Fail($"a native library could not be loaded ({e.Message}); reinstall Paddock, or play without a window: paddock --headless --autoplay", dataFolder);

@@ -21,7 +21,7 @@ public static class WindowRun
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, Replay.RunRecord? replay = null)
     {
         // A measuring run keeps the player's folder as it was: its level file, save, log and window size go to
         // a folder of its own, unless a folder is given.
@@ -30,7 +30,8 @@ public static class WindowRun
         var problem = WindowPrerequisites.Problem();
         if (problem != null) return StartupReport.Fail(problem, dataFolder);
         var remembered = WindowMemory.Load(dataFolder, out var windowFileDamage);
-        var size = WindowMemory.Choose(options.Size, remembered, (0, 0), (DefaultWidth, DefaultHeight));
+        var size = replay != null ? (Width: replay.Frames[0].ScreenWidth, Height: replay.Frames[0].ScreenHeight)
+            : WindowMemory.Choose(options.Size, remembered, (0, 0), (DefaultWidth, DefaultHeight));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling unless asked: on software OpenGL it multiplies the cost of every pixel.
@@ -49,7 +50,7 @@ public static class WindowRun
         using var runtime = new Runtime(new RuntimeOptions
         {
             DataFolder = dataFolder,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
             Device = device,
@@ -77,16 +78,20 @@ public static class WindowRun
 
         if (options.Fullscreen) ToggleFullscreen(ref size);
 
+        var recorded = options.Record != null || replay != null;
+        var recorder = options.Record == null ? null
+            : new Replay.RunRecorder(options.Record, runtime.Random.Seed, [.. options.GameOptions, .. options.Language == null ? new[] { "--lang", device.SystemLanguage } : []], dataFolder);
         var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(scratch!.Path) : null);
         var config = new GameConfig
         {
-            LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdsAutoClose = options.Autoplay, AdTools = options.AdTools,
+            LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdTools = options.AdTools, OpenWindow = options.OpenWindow,
             PrivacyPolicyUrl = options.PolicyUrl, DarkPolicyTheme = options.DarkPolicy,
-            // The window pings for real (the shipped target is loopback, where the stand-in network lives).
-            Ping = new Game.Platform.SystemPing(), Reachability = new Game.Platform.SystemReachability(),
+            // The window pings for real (the shipped target is loopback, where the stand-in network lives); a
+            // recorded or replayed run takes the scripted answers, whose timing does not depend on the machine.
+            Ping = recorded ? null : new Game.Platform.SystemPing(), Reachability = recorded ? null : new Game.Platform.SystemReachability(),
         };
         var buildOrder = options.Demo ? new[] { DemoScene.Definition }
-            : options.Autoplay ? AutoplayScenes.BuildOrder(config)
+            : options.Autoplay && replay == null ? AutoplayScenes.BuildOrder(config)
             : GameScenes.BuildOrder(config);
         runtime.Scenes.SetBuildOrder(buildOrder);
         // The benchmark measures the game, not the privacy question of its fresh scratch folder.
@@ -95,7 +100,8 @@ public static class WindowRun
 
         var code = options.BenchFrames is { } benchFrames
             ? Bench.Run(runtime, renderer, benchFrames, options)
-            : Loop(options, runtime, device, renderer, input, audio, ref size);
+            : replay != null ? Replayed(options, runtime, replay, audio)
+            : Loop(options, runtime, device, renderer, input, audio, ref size, recorder);
 
         WindowMemory.Save(dataFolder, size.Width, size.Height);
         runtime.Shutdown();
@@ -103,10 +109,30 @@ public static class WindowRun
         fonts.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
-        return code;
+        recorder?.Finish(dataFolder, runtime.Log.Info);
+        return replay != null && code == 0 ? Replay.ReplayPlayer.Verdict(replay, dataFolder) : code;
     }
 
-    private static int Loop(LaunchOptions options, Runtime runtime, DesktopDevice device, SceneRenderer renderer, RaylibInput input, AudioOut audio, ref (int Width, int Height) size)
+    /// <summary>A recorded run in the window: its own steps and input, drawn as it goes; closing the window stops it.</summary>
+    private static int Replayed(LaunchOptions options, Runtime runtime, Replay.RunRecord replay, AudioOut audio)
+    {
+        var renderer = (SceneRenderer)runtime.Renderer!;
+        var stopped = false;
+        var last = replay.Frames.Count - 1;
+        Replay.ReplayPlayer.Play(runtime, replay, (frame, i) =>
+        {
+            if (i == last && options.Screenshot != null)
+                renderer.FrameDrawn = () => Screenshot.Write(options.Screenshot, runtime.Log);
+            runtime.Tick(frame.Step);
+            audio.Update(runtime);
+        }, () => stopped = stopped || Raylib.WindowShouldClose());
+        runtime.Log.Info($"Window replay stopped after {runtime.Clock.FrameCount} frames");
+        if (!stopped) return 0;
+        Console.Error.WriteLine("paddock: the replay was stopped before its end");
+        return 1;
+    }
+
+    private static int Loop(LaunchOptions options, Runtime runtime, DesktopDevice device, SceneRenderer renderer, RaylibInput input, AudioOut audio, ref (int Width, int Height) size, Replay.RunRecorder? recorder)
     {
         var frames = 0;
         var clock = Stopwatch.StartNew();
@@ -125,7 +151,7 @@ public static class WindowRun
                 targetFps = runtime.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFps > 0 ? targetFps : DefaultFrameRate());
             }
-            appState.Update(runtime);
+            if (appState.Update(runtime) is { } minimised) recorder?.AppState(minimised);
             runtime.Screen.Width = Raylib.GetScreenWidth();
             runtime.Screen.Height = Raylib.GetScreenHeight();
             runtime.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
@@ -136,7 +162,9 @@ public static class WindowRun
                 ? () => screenshotTaken = Screenshot.Write(options.Screenshot, runtime.Log)
                 : null;
             var now = clock.Elapsed.TotalSeconds;
-            runtime.Tick((float)(now - last));
+            var step = (float)(now - last);
+            runtime.Tick(step);
+            recorder?.Frame(runtime, step, runtime.Screen.Width, runtime.Screen.Height, runtime.Screen.FullScreen);
             last = now;
             audio.Update(runtime);
             frames++;

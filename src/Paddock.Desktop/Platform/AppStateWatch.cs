@@ -12,13 +12,15 @@ public sealed class AppStateWatch
 {
     private bool _minimized;
 
-    public void Update(Runtime runtime)
+    /// <summary>Tells the game when the window was minimised or restored; returns the change, if any.</summary>
+    public bool? Update(Runtime runtime)
     {
         var minimized = Raylib.IsWindowMinimized();
-        if (minimized == _minimized) return;
+        if (minimized == _minimized) return null;
         _minimized = minimized;
         var state = minimized ? AppState.Background : AppState.Foreground;
         runtime.Log.Info($"Window {(minimized ? "minimised" : "restored")}: the application is in the {state.ToString().ToLowerInvariant()}");
         runtime.FindFirst<SimulatedAdNetwork>()?.SetApplicationState(state);
+        return minimized;
     }
 }

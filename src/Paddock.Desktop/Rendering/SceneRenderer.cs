@@ -305,12 +305,9 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             if (effect.IsDestroyed || !effect.GameObject.ActiveInHierarchy || effect.ParticleCount == 0) continue;
             // The interface draws its own effects, on its canvas.
             if (Interface.CanvasRenderer.OwnCanvas(effect) != null) continue;
-            var local = effect.SimulationSpace == SimulationSpace.Local;
-            var m = local ? effect.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
             foreach (var p in effect.Particles)
             {
-                var world = local ? Vector3.Transform(p.Position, m) : p.Position;
-                var c = Space.ToRaylib(world);
+                var c = SpriteCentre(p);
                 var h = p.Size * 0.5f;
                 var r = right * h;
                 var u = up * h;
@@ -327,6 +324,12 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Rlgl.EnableDepthMask();
         LastDrawCalls++;
     }
+
+    /// <summary>
+    /// Where a particle's sprite is drawn. Its position is already in the world, also for an effect simulated in
+    /// its own space, so the effect's transform is not applied again.
+    /// </summary>
+    internal static Vector3 SpriteCentre(in Particle p) => Space.ToRaylib(p.Position);
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f), 0, 255);
 

@@ -5,13 +5,16 @@ using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Paddock.Engine.UI;
 using Screens;
+using Services;
 
 namespace Content;
 
 /// <summary>
 /// Plays through the normal pointer path, as a player would: taps the menu to start (or closes the lesson's
-/// rules), drags each offered figure to the cell the planner chose, leaves the victory window by its skip button
-/// once that shows, restarts after a defeat, and closes advertisements once they can be closed.
+/// rules), buys a booster in the shop when the coins allow, drags each offered figure to the cell the planner
+/// chose, fires a booster from the bar when the board is nearly full, claims the victory reward with a video and
+/// skips it on alternate wins, restarts after a defeat, and closes advertisements by their close button once
+/// their rules allow (a rewarded video only once it has paid).
 /// </summary>
 public sealed class AutoplayBot : Component
 {
@@ -20,7 +23,20 @@ public sealed class AutoplayBot : Component
     /// <summary>How long a window stays up before the bot presses its button, so it can be seen.</summary>
     public float readSeconds = 1.5f;
 
+    /// <summary>The bar's booster is fired when no more than this share of the board's cells is free.</summary>
+    public float nearlyFullShare = 0.2f;
+
+    /// <summary>What the bot remembers from one level to the next: it is rebuilt with every game scene.</summary>
+    private sealed class Memory
+    {
+        public bool ClaimNextReward = true;
+    }
+
+    private static readonly PerRuntime<Memory> Remembered = new(_ => new Memory());
+
     private AutoplayInput? _input;
+    private bool _boughtThisLevel;
+    private bool _firedThisLevel;
 
     public int Moves { get; private set; }
     public int Taps { get; private set; }
@@ -54,6 +70,7 @@ public sealed class AutoplayBot : Component
                 yield return new WaitForSecondsRealtime(readSeconds);
                 // The window may have moved on while the bot read it.
                 if (!button.IsLive() || !button.IsInteractable() || !button.GameObject.ActiveInHierarchy) continue;
+                Pressing(button);
                 yield return Tap(Centre(button));
                 continue;
             }
@@ -63,6 +80,13 @@ public sealed class AutoplayBot : Component
             var camera = input?.inputCamera;
             if (input == null || model?.CurrentMap == null || camera == null || !input.IsDragEnabled || input.DraggingFigure != null) continue;
             if (runtime.FindFirst<DefeatWindow>() is { IsActiveWindow: true }) continue;
+            if (runtime.FindFirst<Game.Boosters.BoostersController>() is { IsBoosterRunning: true }) continue;
+            if (BoosterToFire(model.CurrentMap) is { } booster)
+            {
+                _firedThisLevel = true;
+                yield return Tap(Centre(booster));
+                continue;
+            }
             var move = PlacementPlanner.Choose(model.CurrentMap.GetCellsMatrix(), BoardProbe.WaitingFigures(runtime), model.CheckSettingsData);
             if (move == null) continue;
             yield return Drag(BoardProbe.ScreenPointOf(camera, move.Value.Figure), BoardProbe.ScreenPointOf(camera, move.Value.Cell));
@@ -70,18 +94,67 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    /// <summary>The button a player would press now: close the shop, start, close the rules, skip the reward, restart.</summary>
+    /// <summary>The button a player would press now: close an ad, buy in the shop and close it, start, close the rules, claim or skip the reward, restart.</summary>
     private Button? ButtonToPress()
     {
         var runtime = GameObject.Runtime;
-        // An advertisement over the game is closed as soon as it lets itself be.
-        if (runtime.FindFirst<Game.Platform.SimulatedAdOverlay>() is { CanClose: true, CloseButton: { } close } && Ready(close)) return close;
-        // The booster shop lies over the menu at the start of a level: closed without buying.
+        // An advertisement is closed as soon as it lets itself be; a rewarded video is watched to its end.
+        if (runtime.FindFirst<Game.Platform.SimulatedAdOverlay>() is { } ad)
+            return ad is { CanClose: true, CloseButton: { } close } && (!ad.IsRewarded || ad.RewardEarned) && Ready(close) ? close : null;
+        // The booster shop lies over the menu at the start of a level: one booster bought when the coins allow,
+        // then closed.
+        if (!_boughtThisLevel && BoosterToBuy() is { } buy) return buy;
         if (runtime.FindFirst<Game.Boosters.BoosterWindow>() is { IsActiveWindow: true, exitButton: { } exit } && Ready(exit)) return exit;
         if (runtime.FindFirst<MainMenuWindow>() is { IsActiveWindow: true, tapToStart: { } tap } && Ready(tap)) return tap;
         if (runtime.FindFirst<TutorialWindowController>() is { tutorialRulesExitButton: { } ok } && Ready(ok)) return ok;
-        if (runtime.FindFirst<VictoryWindow>() is { IsActiveWindow: true, additionalReward.missButton: { } miss } && Ready(miss)) return miss;
+        if (runtime.FindFirst<VictoryWindow>() is { IsActiveWindow: true, additionalReward: { } reward })
+        {
+            if (Remembered.For(runtime).ClaimNextReward && reward.claimButton is { } claim && Ready(claim)) return claim;
+            if (reward.missButton is { } miss && Ready(miss)) return miss;
+        }
         if (runtime.FindFirst<DefeatWindow>() is { IsActiveWindow: true, restartButton: { } restart } && Ready(restart)) return restart;
+        return null;
+    }
+
+    /// <summary>Notes what a press is about to do, for the choices of later presses.</summary>
+    private void Pressing(Button button)
+    {
+        var reward = GameObject.Runtime.FindFirst<VictoryWindow>()?.additionalReward;
+        if (reward != null && (button == reward.claimButton || button == reward.missButton))
+            Remembered.For(GameObject.Runtime).ClaimNextReward = button != reward.claimButton;
+        if (button.GetComponentInParent<Game.Boosters.BoosterElement>() != null) _boughtThisLevel = true;
+    }
+
+    /// <summary>The buy button of the cheapest booster in the open shop that the coins pay for.</summary>
+    private Button? BoosterToBuy()
+    {
+        var coins = Managers.ManagersContainer.Instance.GetCurrencyManager()?.CurrencyCount ?? 0;
+        Button? best = null;
+        var bestPrice = int.MaxValue;
+        foreach (var entry in GameObject.Runtime.FindAll<Game.Boosters.BoosterElement>())
+        {
+            if (entry.GetBoosterInfo is not { } info || entry.buyButton is not { } buy || !Ready(buy)) continue;
+            if (info.DefaultPrice <= coins && info.DefaultPrice < bestPrice)
+                (best, bestPrice) = (buy, info.DefaultPrice);
+        }
+        return best;
+    }
+
+    /// <summary>With the board nearly full, the first booster of the heads-up bar that is in stock and can act.</summary>
+    private Button? BoosterToFire(MapModel map)
+    {
+        if (_firedThisLevel) return null;
+        var cells = map.GetCellsMatrix();
+        var free = 0;
+        foreach (var cell in cells)
+            if (cell.IsCellAvailableToFigure()) free++;
+        if (free > cells.Length * nearlyFullShare) return null;
+        var runtime = GameObject.Runtime;
+        var dispatcher = runtime.FindFirst<Game.Boosters.BoostersController>();
+        if ((object?)runtime.FindFirst<HUDWindow>()?.boostersUseItemsController is not Game.Boosters.BoostersUseItemsController bar || dispatcher == null) return null;
+        foreach (var item in bar.Items)
+            if (!item.IsAds && item.GetBoosterInfo is { } info && dispatcher.IsBoosterCanBeActivated(info.BoosterType) && item.useButton is { } use && Ready(use))
+                return use;
         return null;
     }
 

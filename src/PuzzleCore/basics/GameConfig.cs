@@ -24,4 +24,6 @@ public sealed class GameConfig
     public IReachabilityPort? Reachability { get; init; }
     /// <summary>Keep firing this booster on a filled board, to look at it or measure it.</summary>
     public Game.Boosters.BoosterType? ShowBooster { get; init; }
+    /// <summary>Open this window ("pause", "settings" or "reset") once the game scene is up, to look at it.</summary>
+    public string? OpenWindow { get; init; }
 }

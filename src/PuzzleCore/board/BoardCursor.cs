@@ -72,7 +72,8 @@ internal sealed class BoardCursor
             _look.Parts = Frame(Pitch(cells!), figureLifted ? Color.FromHex("#FFE45C") : Color.FromHex("#FFFFFF") with { A = 0.85f });
         }
         _marker.SetActive(true);
-        _marker.Transform.Position = cell.Transform.Position + new Vector3(0, 0.06f, 0);
+        // Just above the cell's tile, whose top is a tenth of a cell above the cell's point.
+        _marker.Transform.Position = cell.Transform.Position + new Vector3(0, Pitch(cells!) * 0.13f, 0);
     }
 
     public void Destroy(Runtime runtime)

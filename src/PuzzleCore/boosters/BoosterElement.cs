@@ -12,12 +12,16 @@ namespace Game.Boosters;
 public sealed class BoosterElement : Component
 {
     public const string NOT_ENOUGH_MONEY_KEY = "not_enough_money_text";
+    /// <summary>The text-table key of a booster's name: "booster_flood_name" and so on.</summary>
+    public const string NAME_KEY_FORMAT = "booster_{0}_name";
 
     public Image? icon;
     public GameObject? countPanel;
     public Label? count;
     public Label? price;
     public Label? description;
+    /// <summary>The booster's name over its description, when the layout has room for one.</summary>
+    public Label? title;
     public Button? buyButton;
     public Button? adsButton;
 
@@ -43,6 +47,9 @@ public sealed class BoosterElement : Component
         UpdateCount(count);
         if (price != null) price.Text = boosterInfo.DefaultPrice.ToString(CultureInfo.InvariantCulture);
         if (description != null) description.Text = VLocalizationManager.Instance.GetLocalText(boosterInfo.DescriptionLocalizationKey);
+        if (title != null)
+            title.Text = VLocalizationManager.Instance.GetLocalText(
+                string.Format(CultureInfo.InvariantCulture, NAME_KEY_FORMAT, boosterInfo.BoosterType.ToString().ToLowerInvariant()));
         buyButton?.OnClick.AddListener(OnBuyButton);
         adsButton?.OnClick.AddListener(OnAdsButton);
     }

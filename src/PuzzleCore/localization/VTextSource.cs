@@ -4,8 +4,8 @@ using Paddock.Engine.Objects;
 namespace Localization;
 
 /// <summary>
-/// One text table loaded for one language, answering lookups by key. The language is the device's at every
-/// load (unless <see cref="runtimeLanguageDefinition"/> is off), with English wherever something is missing:
+/// One text table loaded for one language, answering lookups by key. The language is the one chosen in the
+/// settings, else the device's, at every load (unless <see cref="runtimeLanguageDefinition"/> is off), with English wherever something is missing:
 /// an unmapped device language, a table without that column, an empty cell.
 /// <para>
 /// A table that cannot be used (missing, not XML, no rows, a row without one of the key columns) is reported
@@ -44,6 +44,14 @@ public partial class VTextSource : Component
     /// <summary>The number of rows loaded; 0 before loading.</summary>
     public int KeysTotal => _textsInOrder.Count;
 
+    /// <summary>The loaded texts of one-part keys, for putting a new language on labels already filled.</summary>
+    public IEnumerable<(string Key, string Text)> SimpleRows()
+    {
+        Init();
+        foreach (var (key, text) in dictionary!)
+            if (key.Parts.Count == 1) yield return (key.Parts[0], text);
+    }
+
     /// <summary>Why the table could not be used at its last load, or none when it loaded.</summary>
     public string? LoadFault => _fault;
 
@@ -57,7 +65,7 @@ public partial class VTextSource : Component
         if (inited && !forced) return;
         var runtime = GameObject.Runtime;
         if (runtimeLanguageDefinition)
-            language = CodeFor(SystemLanguages.FromCode(runtime.Device.SystemLanguage));
+            language = CodeFor(SystemLanguages.FromCode(LanguageChoice.Effective(runtime)));
 
         var xml = TextResources.Load(resource);
         var table = xml == null ? TextTable.Failed("the game has no such text resource") : TextTable.Read(xml, language);

@@ -35,6 +35,15 @@ public abstract class StateManager<TState> : Component where TState : class, ISt
     /// <summary>Runs once the record is known and before it is filed: the place to put right what no play can produce.</summary>
     protected virtual void OnStateReady() { }
 
+    /// <summary>Replaces the record by a fresh one with the defaults, in memory and in the save file (a reset of progress).</summary>
+    public void ResetToDefaults()
+    {
+        CreateNewState();
+        OnStateReady();
+        RegisterState();
+        Save(false);
+    }
+
     protected void RegisterState() => Provider.RegisterState(GetType(), State);
 
     /// <summary>

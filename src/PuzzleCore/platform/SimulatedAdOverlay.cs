@@ -45,7 +45,7 @@ public sealed class SimulatedAdOverlay : Component
     public float Elapsed { get; private set; }
     public bool RewardEarned { get; private set; }
 
-    private bool IsRewarded => Format is SimulatedAdFormat.Rewarded or SimulatedAdFormat.RewardedInterstitial;
+    public bool IsRewarded => Format is SimulatedAdFormat.Rewarded or SimulatedAdFormat.RewardedInterstitial;
     private float Duration => IsRewarded ? _network.Behaviour.VideoSeconds : _network.Behaviour.CloseAfterSeconds;
 
     /// <summary>A rewarded ad can be closed at any time (early is a skip); the others after their countdown.</summary>

@@ -1,15 +1,43 @@
 using Game.Board;
+using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Screens;
 
 namespace Content.Scenes;
 
-/// <summary>What the game scene has for the player's comfort: taking a level up again after a quit.</summary>
+/// <summary>
+/// What the game scene has for the player's comfort: the pause and settings windows with the back key and
+/// the gear buttons of the HUD and the menu, the pause when the window loses the focus, and taking a level up
+/// again after a quit.
+/// </summary>
 public static class ComfortScreens
 {
-    public static void Build(GameModel model, WindowsManagement windows)
+    public static void Build(GameModel model, WindowsManagement windows, GameConfig config)
     {
+        var runtime = Runtime.Current;
         var resume = new GameObject("LevelResume").AddComponent<LevelResume>();
         resume.gameModel = model;
+
+        var root = UiKit.ScreenRoot("ComfortWindows", ScreenLayout.TOAST_SORT_ORDER - 1).Transform;
+        var settings = SettingsLayout.Build(root);
+        var pause = PauseLayout.Build(root, settings);
+        // The settings open over the pause window's card, so they come after it among the canvas's children.
+        settings.Transform.SetAsLastSibling();
+        var back = new GameObject("GamePause").AddComponent<GamePause>();
+        back.pauseWindow = pause;
+        back.settingsWindow = settings;
+        back.input = model.inputDragController;
+        back.windows = windows;
+
+        if (windows.hudWindow != null) PauseLayout.Gear("SettingsGear", windows.hudWindow.Transform, settings.ShowWindow);
+        if (windows.menuWindow != null) PauseLayout.Gear("SettingsGear", windows.menuWindow.Transform, settings.ShowWindow);
+
+        if (config.OpenWindow != null)
+        {
+            var opener = back.GameObject.AddComponent<OpenWindowAtStart>();
+            opener.window = config.OpenWindow;
+        }
+        FocusPause.Ensure(runtime);
+        PlayerSettings.ApplyAtStart(runtime);
     }
 }

@@ -94,7 +94,7 @@ public static class MainScene
 
         var windows = MainScreens.Build(score, input);
         Boosters.BoosterScreens.Attach(windows, model.boostersController);
-        ComfortScreens.Build(model, windows);
+        ComfortScreens.Build(model, windows, config);
     }
 
     /// <summary>The side of the board the level controller is about to build (a guess of 6 when unknown).</summary>

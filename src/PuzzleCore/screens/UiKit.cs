@@ -68,6 +68,7 @@ internal static class UiKit
         label.FontSize = maxSize;
         label.WordWrap = wrap;
         label.RaycastTarget = false;
+        TextKeyTag.Claim(label);
         return label;
     }
 

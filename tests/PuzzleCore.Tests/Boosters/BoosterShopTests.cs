@@ -49,8 +49,10 @@ public sealed class BoosterShopTests
         Assert.Equal(listed.Length > 0, shop.IsActiveWindow);
         Assert.True(game.Menu.IsActiveWindow);
         Assert.Equal(listed, shop.Elements.Select(e => e.GetBoosterInfo!.BoosterType));
-        // A new save holds one of each.
+        // A new save holds one of each; every entry is named and says what it does.
         Assert.All(shop.Elements, e => Assert.Equal("1", e.count!.Text));
+        Assert.Equal(listed.Select(t => t.ToString()), shop.Elements.Select(e => e.title!.Text));
+        Assert.DoesNotContain(shop.Elements, e => string.IsNullOrEmpty(e.description!.Text) || e.description.Text.Contains('_'));
     }
 
     [Theory]

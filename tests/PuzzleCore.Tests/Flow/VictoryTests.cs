@@ -66,6 +66,15 @@ public sealed class VictoryTests
     }
 
     [Fact]
+    public void TheRewardNumberStartsRightOfItsCoin()
+    {
+        using var game = WinForty(2);
+        var coin = game.Reward.rewardCountText!.Transform.Parent!.Find("RewardCoin")!.GameObject.GetComponent<Paddock.Engine.UI.RectTransform>()!.ScreenRect;
+        var number = game.Reward.rewardCountText.GameObject.GetComponent<Paddock.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(number.Left >= coin.Right, $"the number starts at {number.Left}, under the coin that ends at {coin.Right}");
+    }
+
+    [Fact]
     public void AClaimedRewardIsCreditedOnceTheNextLevelHasLoaded()
     {
         using var game = WinForty(1);

@@ -68,8 +68,10 @@ public static class BoosterShopLayout
         element.count = UiKit.Label(UiKit.Stretched("Count", badge.Transform, 6, 8, 6, 6), "0", 34, Color.White);
         element.countPanel = badge.GameObject;
 
-        var about = UiKit.Rect("Description", row.Transform, new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(224, 150));
-        element.description = UiKit.Label(about, "", 32, UiKit.Ink, TextAlign.MiddleLeft, bold: false, wrap: true);
+        var name = UiKit.Rect("Title", row.Transform, new Vector2(0, 0.5f), new Vector2(290, 52), new Vector2(224, 48));
+        element.title = UiKit.Label(name, "", 38, UiKit.Ink, TextAlign.MiddleLeft);
+        var about = UiKit.Rect("Description", row.Transform, new Vector2(0, 0.5f), new Vector2(290, -22), new Vector2(224, 104));
+        element.description = UiKit.Label(about, "", 28, UiKit.Ink with { A = 0.8f }, TextAlign.MiddleLeft, bold: false, wrap: true);
 
         var buy = UiKit.Rect("Buy", row.Transform, new Vector2(1, 0.5f), new Vector2(-100, 38), new Vector2(176, 76));
         UiKit.Image(buy, Sprites.ButtonYellow, Color.White, 24);

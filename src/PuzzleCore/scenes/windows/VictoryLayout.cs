@@ -43,7 +43,7 @@ public static class VictoryLayout
 
         var coin = UiKit.Rect("RewardCoin", card.Transform, new Vector2(0.5f, 1), new Vector2(-80, -615), new Vector2(84, 84));
         UiKit.Image(coin, Sprites.Coin, Color.White, blocks: false);
-        reward.rewardCountText = UiKit.Label(UiKit.Rect("Reward", card.Transform, new Vector2(0.5f, 1), new Vector2(50, -615), new Vector2(200, 80)),
+        reward.rewardCountText = UiKit.Label(UiKit.Rect("Reward", card.Transform, new Vector2(0.5f, 1), new Vector2(72, -615), new Vector2(200, 80)),
             "", 68, UiKit.Ink, TextAlign.MiddleLeft);
 
         reward.claimButton = UiKit.Button("Claim", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(380, 120),

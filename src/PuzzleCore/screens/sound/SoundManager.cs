@@ -20,6 +20,8 @@ public sealed class SoundManager : Singleton<SoundManager>
     private Dictionary<SoundType, AudioSource> _typeSourceDictionary = new();
     private AudioSource? _oneShotAudioSource;
     private bool _isBackMusicEnable;
+    // The long sounds that are playing as far as the screens know; the music switch may hold them silent.
+    private readonly HashSet<SoundType> _wanted = new();
 
     /// <summary>True once the music has been started, until it is stopped.</summary>
     public bool IsBackMusicEnable => _isBackMusicEnable;
@@ -53,19 +55,21 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void PlaySound(SoundType sound, bool loop)
     {
         var source = Find(sound);
+        var wasWanted = !_wanted.Add(sound);
+        var volume = AudibleVolume(sound);
         if (source == null)
         {
             source = GameObject.AddComponent<AudioSource>();
             source.PlayOnAwake = false;
             source.Clip = resources?.GetClip(sound);
             source.Loop = loop;
-            source.Volume = defaultVolume;
+            source.Volume = volume;
             source.Play();
             _typeSourceDictionary[sound] = source;
         }
-        else if (source.Volume < defaultVolume)
+        else if (source.Volume < volume || (!wasWanted && volume == 0f))
         {
-            source.Volume = defaultVolume;
+            source.Volume = volume;
         }
         else
         {
@@ -77,6 +81,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void StopSound(SoundType sound)
     {
         var source = Find(sound);
+        _wanted.Remove(sound);
         if (source != null)
             source.Volume = 0f;
         else
@@ -95,6 +100,16 @@ public sealed class SoundManager : Singleton<SoundManager>
         _isBackMusicEnable = false;
         StopSound(SoundType.BackMusic);
     }
+
+    /// <summary>Puts the music switch on the long sounds that play: silent while it is off, audible again where they are.</summary>
+    public void ApplyMusicSwitch()
+    {
+        foreach (var (sound, source) in _typeSourceDictionary)
+            source.Volume = _wanted.Contains(sound) ? AudibleVolume(sound) : 0f;
+    }
+
+    private float AudibleVolume(SoundType sound) =>
+        MusicSwitch.IsMusic(sound) && !MusicSwitch.IsOn(GameObject.Runtime) ? 0f : defaultVolume;
 
     /// <summary>The player of a long sound, or none before its first play.</summary>
     public AudioSource? SourceOf(SoundType sound) => Find(sound);

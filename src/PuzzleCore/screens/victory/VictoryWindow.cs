@@ -27,14 +27,20 @@ public sealed class VictoryWindow : WindowController
         fireworksController?.ShowFireworks(fireWorkDuration);
         base.ShowWindow();
         var collected = _currencyManager?.GetLevelVictoryAmount ?? 0;
-        if (currencyEarned != null)
-            currencyEarned.Text = ScreenTexts.Format(localizationKeyEarned, collected);
+        WriteEarned();
         if (additionalReward != null)
         {
             additionalReward.rouletteController?.TurnRoulette();
             additionalReward.SetCollected(collected);
             additionalReward.HideMissButton();
         }
+    }
+
+    /// <summary>Writes the coins earned on the level (again after a change of language).</summary>
+    public void WriteEarned()
+    {
+        if (currencyEarned != null && _currencyManager != null)
+            currencyEarned.Text = ScreenTexts.Format(localizationKeyEarned, _currencyManager.GetLevelVictoryAmount);
     }
 
     /// <summary>The claimed reward waits in the currency manager until the next scene has loaded.</summary>

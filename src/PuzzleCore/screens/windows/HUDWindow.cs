@@ -43,10 +43,16 @@ public sealed class HUDWindow : WindowController
 
     protected override void Start()
     {
-        if (levelText != null)
-            levelText.Text = ScreenTexts.Format(localizationKey, (_levelManager?.CurrentLevel ?? 0) + 1);
+        WriteLevelCaption();
         if (_currencyManager != null)
             currencyText?.UpdateAmountText(_currencyManager.CurrencyCount);
+    }
+
+    /// <summary>Writes the level's caption (again after a change of language).</summary>
+    public void WriteLevelCaption()
+    {
+        if (levelText != null)
+            levelText.Text = ScreenTexts.Format(localizationKey, (_levelManager?.CurrentLevel ?? 0) + 1);
     }
 
     public void UpdateScore(int currentScore, int targetScore)

@@ -1,0 +1,63 @@
+using Paddock.Engine;
+using Paddock.Engine.Input;
+
+namespace Paddock.Desktop.Replay;
+
+/// <summary>
+/// Writes down a run frame by frame: the time step the host gave, the screen, and the input the game applied
+/// (after the bot's hand, when a bot plays), so that a replay needs neither the bot nor the window.
+/// </summary>
+public sealed class RunRecorder
+{
+    private readonly string _file;
+    private bool? _minimised;
+
+    public RunRecorder(string file, int seed, IReadOnlyList<string> options, string dataFolder)
+    {
+        _file = file;
+        Record = new RunRecord { GameVersion = GameVersion.Current, Seed = seed, Options = options };
+        foreach (var name in RunRecord.StartFiles)
+        {
+            var path = Path.Combine(dataFolder, name);
+            if (File.Exists(path)) Record.Files[name] = File.ReadAllBytes(path);
+        }
+    }
+
+    public RunRecord Record { get; }
+
+    /// <summary>The window went to the background or came back before the next frame.</summary>
+    public void AppState(bool minimised) => _minimised = minimised;
+
+    /// <summary>One stepped frame: called right after the runtime's tick.</summary>
+    public void Frame(Runtime runtime, float step, int screenWidth, int screenHeight, bool fullScreen)
+    {
+        Record.Frames.Add(new RecordedFrame(step, Snapshot(runtime.Input), screenWidth, screenHeight, fullScreen, _minimised));
+        _minimised = null;
+    }
+
+    /// <summary>Writes the file once the run has ended and its save file is final.</summary>
+    public void Finish(string dataFolder, Action<string> log)
+    {
+        Record.SaveHash = RunRecord.HashOfSave(dataFolder);
+        try
+        {
+            File.WriteAllText(_file, Record.Write());
+            log($"Recorded {Record.Frames.Count} frames to {_file}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"The recording could not be written to {_file}: {e.Message}");
+        }
+    }
+
+    public static InputFrame Snapshot(InputState input) => new()
+    {
+        PointerPosition = input.PointerPosition,
+        PointerHeld = input.PointerHeld,
+        PointerWentDown = input.PointerWentDown,
+        PointerWentUp = input.PointerWentUp,
+        BackWentDown = input.BackWentDown,
+        KeysWentDown = input.KeysWentDown,
+        Unfocused = !input.HasFocus,
+    };
+}

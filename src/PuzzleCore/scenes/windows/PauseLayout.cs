@@ -1,0 +1,45 @@
+using System.Numerics;
+using Content.Looks;
+using Paddock.Engine;
+using Paddock.Engine.Objects;
+using Paddock.Engine.UI;
+using Screens;
+
+namespace Content.Scenes;
+
+/// <summary>The pause card: resume, restart, settings and quit, one under the other.</summary>
+public static class PauseLayout
+{
+    public static PauseWindow Build(Transform parent, SettingsWindow settings)
+    {
+        var (window, card) = UiKit.Window("PauseWindow", parent, new Vector2(560, 690));
+        var pause = window.GameObject.AddComponent<PauseWindow>();
+        pause.isAlphaFade = true;
+        pause.showFadeDuration = 0.2f;
+        pause.settingsWindow = settings;
+
+        UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(SettingsTextKeys.PauseTitle), 520);
+        pause.resumeButton = Button(card.Transform, "Resume", -190, Sprites.ButtonGreen, SettingsTextKeys.Resume);
+        pause.restartButton = Button(card.Transform, "Restart", -320, Sprites.ButtonBlue, SettingsTextKeys.Restart);
+        pause.settingsButton = Button(card.Transform, "Settings", -450, Sprites.ButtonYellow, SettingsTextKeys.Settings);
+        pause.quitButton = Button(card.Transform, "Quit", -580, Sprites.ButtonGrey, SettingsTextKeys.Quit);
+        window.GameObject.SetActive(false);
+        return pause;
+    }
+
+    private static Button Button(Transform card, string name, float y, string sprite, string key) =>
+        UiKit.Button(name, card, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(400, 104), sprite, ScreenTexts.Get(key));
+
+    /// <summary>A round gear button in the top right corner under the coin counter; opens the settings.</summary>
+    public static Button Gear(string name, Transform parent, Action open)
+    {
+        var rect = UiKit.Rect(name, parent, new Vector2(1, 1), new Vector2(-70, -250), new Vector2(92, 92));
+        UiKit.Image(rect, "", UiKit.Pill, 46);
+        var button = rect.GameObject.AddComponent<Button>();
+        rect.GameObject.AddComponent<PressSqueeze>();
+        rect.GameObject.AddComponent<Screens.Sound.ButtonClickSound>();
+        UiKit.Image(UiKit.Stretched("Icon", rect.Transform, 14, 14, 14, 14), Sprites.Settings, Color.White, blocks: false);
+        button.OnClick.AddListener(open);
+        return button;
+    }
+}

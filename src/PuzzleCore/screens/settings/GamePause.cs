@@ -1,0 +1,40 @@
+using Ads;
+using Game.Board;
+using Paddock.Engine.Objects;
+
+namespace Screens;
+
+/// <summary>
+/// The back key on the game scene: it puts a lifted figure back (the board does that), closes the reset
+/// question, the settings or the pause window, and otherwise opens the pause window, unless the level has
+/// ended (the victory and defeat windows have their own ways on) or an ad is on screen.
+/// </summary>
+public sealed class GamePause : Component
+{
+    public PauseWindow? pauseWindow;
+    public SettingsWindow? settingsWindow;
+    public InputDragController? input;
+    public WindowsManagement? windows;
+
+    protected override void Update()
+    {
+        if (!GameObject.Runtime.Input.BackWentDown) return;
+        if (input != null && (input.IsFigureLifted || input.TookBackKeyThisFrame)) return;
+        if (AdmobController.Instance is { IsShowing: true }) return;
+        if (settingsWindow is { IsActiveWindow: true })
+            settingsWindow.Back();
+        else if (pauseWindow is { IsActiveWindow: true })
+            pauseWindow.HideWindow();
+        else if (!LevelEnded)
+            pauseWindow?.ShowWindow();
+    }
+
+    // An ad that closes while the pause window is open sets the clock going; the window keeps it stopped.
+    protected override void LateUpdate()
+    {
+        if (PauseHold.Current.ByWindow && GameObject.Runtime.Clock.TimeScale != 0f) PauseHold.Current.Apply();
+    }
+
+    private bool LevelEnded =>
+        windows != null && (windows.IsLevelWon || windows.victoryWindow is { IsActiveWindow: true } || windows.defeatWindow is { IsActiveWindow: true });
+}

@@ -1,0 +1,24 @@
+using Paddock.Engine.Objects;
+
+namespace Screens;
+
+/// <summary>Opens one of the comfort windows on the game scene's first frame, for a look at it (a developer's option).</summary>
+public sealed class OpenWindowAtStart : Component
+{
+    public string window = "";
+
+    protected override void Start()
+    {
+        var pause = GetComponent<GamePause>();
+        if (pause == null) return;
+        switch (window)
+        {
+            case "pause": pause.pauseWindow?.ShowWindow(); break;
+            case "settings": pause.settingsWindow?.ShowWindow(); break;
+            case "reset":
+                pause.settingsWindow?.ShowWindow();
+                pause.settingsWindow?.confirmWindow?.ShowWindow();
+                break;
+        }
+    }
+}
