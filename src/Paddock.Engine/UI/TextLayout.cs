@@ -178,14 +178,17 @@ internal static class TextLayout
                 }
                 if (IsIdeographic(c))
                 {
-                    // Chinese and Japanese lines may break after any character.
-                    var one = text.Substring(start, 1);
+                    // Chinese and Japanese lines may break after any character, except before a closing mark
+                    // (。、！」 and the like), which stays with the character before it.
+                    var stop = start + 1;
+                    while (stop < text.Length && ClosesLine(text[stop])) stop++;
+                    var one = text.Substring(start, stop - start);
                     var word = new Token(Kind.Word);
                     word.Pieces.Add(new Piece(run, one, m.MeasureWidth(one, size, boldAll || run.Bold)));
                     word.Width = word.Pieces[0].Width;
                     tokens.Add(word);
                     current = null;
-                    start++;
+                    start = stop;
                     continue;
                 }
                 var end = start + 1;
@@ -209,6 +212,9 @@ internal static class TextLayout
     private static bool IsIdeographic(char c) =>
         c is >= '\u3040' and <= '\u30FF' or >= '\u3400' and <= '\u4DBF' or >= '\u4E00' and <= '\u9FFF'
             or >= '\uF900' and <= '\uFAFF' or >= '\uFF01' and <= '\uFF60';
+
+    /// <summary>Marks a Chinese or Japanese line may not begin with.</summary>
+    private static bool ClosesLine(char c) => "、。，．・：；？！）」』】〕〉》ー…‥～ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮ".Contains(c);
 
     private static Kind KindOf(char c) => c switch
     {

@@ -66,6 +66,18 @@ public sealed class TextTests
     }
 
     [Theory]
+    [InlineData("あいうえおかきくけこ。さ", "あいうえおかきくけ|こ。さ")]
+    [InlineData("把小动物拖到空格子里！一", "把小动物拖到空格子|里！一")]
+    [InlineData("あいうえおかきくけこ、」さ", "あいうえおかきくけ|こ、」さ")]
+    [InlineData("あいうえおかきくけこさし", "あいうえおかきくけこ|さし")]
+    public void ChineseAndJapaneseLinesNeverBeginWithAClosingMark(string text, string expected)
+    {
+        using var rt = new Runtime();
+        var label = LabelAtTopLeft(text, width: 100);
+        Assert.Equal(expected, string.Join("|", label.Layout.Select(l => string.Concat(l.Runs.Select(r => r.Text)))));
+    }
+
+    [Theory]
     [InlineData("AAAA", 100f, 100f, 10f, 72f, 50f)]        // width bound: 4 × 0.5 × 50 = 100
     [InlineData("AA AA", 100f, 100f, 10f, 72f, 41f)]       // two lines fit larger than one (40)
     [InlineData("A", 1000f, 1000f, 10f, 72f, 72f)]         // capped by the maximum
