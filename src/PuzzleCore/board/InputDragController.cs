@@ -36,6 +36,11 @@ public sealed class InputDragController : Component
     public Quaternion dragRotationOffset = Quaternion.Identity;
     /// <summary>Where the cells of the board come from, for the keyboard's cursor and the lit cells of a lifted figure.</summary>
     public GameModel? gameModel;
+    /// <summary>
+    /// Whether the keys may act on the board now; a window over it (the defeat window, say) takes the pointer's
+    /// presses itself, but the keys would reach the board beneath.
+    /// </summary>
+    public Func<bool>? keysAllowed;
 
     private FigureModel? _draggingFigureObject;
     private Vector3 _startDragPosition;
@@ -102,7 +107,7 @@ public sealed class InputDragController : Component
 
         if (_draggingFigureObject != null && _draggingFigureObject.OrNone() == null)
             ForgetFigure();
-        Keys();
+        if (keysAllowed?.Invoke() ?? true) Keys();
         PointerInput();
         if (_draggingFigureObject != null && _lifted)
             LightAcceptingCells(true);

@@ -28,6 +28,7 @@ public static class ComfortScreens
         back.settingsWindow = settings;
         back.input = model.inputDragController;
         back.windows = windows;
+        if (model.inputDragController != null) model.inputDragController.keysAllowed = () => back.BoardKeysAllowed;
 
         if (windows.hudWindow != null) PauseLayout.Gear("SettingsGear", windows.hudWindow.Transform, settings.ShowWindow);
         if (windows.menuWindow != null) PauseLayout.Gear("SettingsGear", windows.menuWindow.Transform, settings.ShowWindow);

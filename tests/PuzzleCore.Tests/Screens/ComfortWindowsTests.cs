@@ -150,6 +150,30 @@ public sealed class ComfortWindowsTests
     }
 
     [Fact]
+    public void TheMenusGearOpensTheSettingsWithoutStartingTheLevel()
+    {
+        using var game = TestGame.Start(Lesson, tapToStart: false);
+        var gear = game.Menu.GameObject.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "SettingsGear");
+        game.Tap(gear);
+        Assert.True(Settings(game).IsActiveWindow);
+        Assert.True(game.Menu.IsActiveWindow);
+        Assert.False(game.Input.IsDragEnabled);
+    }
+
+    [Fact]
+    public void KeysDoNotReachTheBoardUnderTheDefeatWindow()
+    {
+        using var game = TestGame.Start([TestGame.Level(1000, TestGame.OneCellLeft)]);
+        game.DropFirstFigureOn(2, 2);
+        Assert.True(game.Windows.defeatWindow!.IsActiveWindow);
+        game.Events.Clear();
+        game.Host.PressKey(GameKeys.Digit1);
+        game.Host.Frames();
+        Assert.Empty(game.Events);
+        Assert.False(game.Input.IsFigureLifted);
+    }
+
+    [Fact]
     public void TheBackKeyWithALiftedFigurePutsItBackAndDoesNotPause()
     {
         using var game = TestGame.Start(Lesson);

@@ -35,6 +35,9 @@ public sealed class GamePause : Component
         if (PauseHold.Current.ByWindow && GameObject.Runtime.Clock.TimeScale != 0f) PauseHold.Current.Apply();
     }
 
+    /// <summary>The board's keys act only while no window of the level's end or of the menu covers it.</summary>
+    public bool BoardKeysAllowed => !LevelEnded && windows?.menuWindow is not { IsActiveWindow: true };
+
     private bool LevelEnded =>
         windows != null && (windows.IsLevelWon || windows.victoryWindow is { IsActiveWindow: true } || windows.defeatWindow is { IsActiveWindow: true });
 }
