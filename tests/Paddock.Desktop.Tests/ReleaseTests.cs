@@ -77,6 +77,8 @@ public sealed class ReleaseTests
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // release.sh draws the icon in a window: on the tests' display rather than an xvfb-run of its own.
+        VirtualDisplay.Use(psi);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null) psi.Environment.Remove(name);

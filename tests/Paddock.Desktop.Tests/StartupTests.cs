@@ -37,6 +37,17 @@ public sealed class StartupTests
         Assert.DoesNotContain("\n", problem);
     }
 
+    /// <summary>A busy X server is asked again for a moment; a local display with no server socket is not waited for.</summary>
+    [Theory]
+    [InlineData(":7", "/tmp/.X11-unix/X3", false)]
+    [InlineData(":7", "/tmp/.X11-unix/X7", true)]
+    [InlineData(":12.0", "/tmp/.X11-unix/X12", true)]
+    [InlineData(":12.0", "/tmp/.X11-unix/X1", false)]
+    [InlineData("remote:10.0", "", true)]
+    [InlineData(":x", "", true)]
+    public void WaitsOnlyForADisplayWhoseServerIsThere(string display, string socket, bool waits) =>
+        Assert.Equal(waits, WindowPrerequisites.XServerMayBeThere(display, path => path == socket));
+
     [Fact]
     public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithOne()
     {

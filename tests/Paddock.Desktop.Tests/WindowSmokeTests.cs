@@ -135,21 +135,10 @@ public sealed class WindowSmokeTests
     internal static (int Code, string Output) RunGame(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string>? environment = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Paddock.dll");
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        VirtualDisplay.Use(psi);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            psi.FileName = "xvfb-run";
-            // The search for a free display starts at a random number: runs that start together on a shared
-            // machine would otherwise race for the same one, and one of them lose its display midway.
-            var first = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x1400x24", "dotnet", game }) psi.ArgumentList.Add(a);
-        }
-        else
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(game);
-        }
+        psi.ArgumentList.Add(game);
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -21,8 +21,37 @@ public static class WindowPrerequisites
         RaylibLoads,
         // Left loaded: GLFW loads the same libraries next, and unloading Mesa's or Xlib's is not always safe.
         name => NativeLibrary.TryLoad(name, out _),
-        XDisplayOpens,
-        GlxContextOpens);
+        () => SoonTrue(XDisplayOpens, XServerMayBeThere),
+        () => SoonTrue(GlxContextOpens, () => true));
+
+    /// <summary>
+    /// Asks again for a moment when the first answer is no: a busy X server (a virtual one starting, or one
+    /// resetting after its last client left) turns connections away for a short while. A display whose server
+    /// is plainly not there is not waited for.
+    /// </summary>
+    private static bool SoonTrue(Func<bool> check, Func<bool> worthWaiting)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            if (check()) return true;
+            if (attempt == 5 || !worthWaiting()) return false;
+            Thread.Sleep(100 * attempt);
+        }
+    }
+
+    /// <summary>
+    /// False when DISPLAY names a display of this machine whose socket does not exist, so nothing can answer
+    /// there; true for a remote display or one whose socket is there.
+    /// </summary>
+    internal static bool XServerMayBeThere() => XServerMayBeThere(Environment.GetEnvironmentVariable("DISPLAY"), File.Exists);
+
+    internal static bool XServerMayBeThere(string? display, Func<string, bool> exists)
+    {
+        if (string.IsNullOrEmpty(display) || display[0] != ':') return true;
+        var number = display[1..].Split('.')[0];
+        if (number.Length == 0 || !number.All(char.IsAsciiDigit)) return true;
+        return exists("/tmp/.X11-unix/X" + number);
+    }
 
     /// <summary>The checks with the machine's answers passed in; the order is the order a newcomer fixes them.</summary>
     public static string? Problem(bool nativeWindowing, Func<string, string?> environment, Func<bool> raylibLoads,
