@@ -105,13 +105,14 @@ public sealed class SceneTests
         host.Runtime.FindFirst<Marker>();
         host.Runtime.FindObjectByName("nothing by this name");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        var allocated = Allocations.During(() =>
         {
-            host.Runtime.FindAll(found);
-            host.Runtime.FindFirst<Marker>();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 10; i++)
+            {
+                host.Runtime.FindAll(found);
+                host.Runtime.FindFirst<Marker>();
+            }
+        });
 
         Assert.Equal(101, found.Count);
         Assert.Equal(0, allocated);

@@ -1,3 +1,4 @@
+using Paddock.Engine.Tests.Core;
 using System.Numerics;
 using Paddock.Engine.Effects;
 using Paddock.Engine.Hosting;
@@ -192,8 +193,6 @@ public class ParticleEffectTests
         var fx = Effect(f => { f.EmissionRate = 200f; f.Looping = true; f.Duration = 1f; f.MaxParticles = 500; f.Bursts.Add(new ParticleBurst(0.5f, 20)); });
         fx.Play();
         for (var i = 0; i < 20; i++) fx.Simulate(Step);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) fx.Simulate(Step);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => { for (var i = 0; i < 100; i++) fx.Simulate(Step); }));
     }
 }

@@ -1,3 +1,4 @@
+using Paddock.Engine.Tests.Core;
 using System.Numerics;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
@@ -236,8 +237,6 @@ public class TweenTests
         seq.Append(Tweens.Float(() => values[0], v => values[0] = v, 2f, 1f)).AppendInterval(1f).SetLoops(-1);
         var engine = host.Runtime.Tweens;
         for (var i = 0; i < 10; i++) engine.Update(Step, Step);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) engine.Update(Step, Step);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => { for (var i = 0; i < 100; i++) engine.Update(Step, Step); }));
     }
 }
