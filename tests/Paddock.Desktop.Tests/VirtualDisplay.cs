@@ -22,7 +22,7 @@ internal static class VirtualDisplay
         psi.Environment["XAUTHORITY"] = server.AuthFile;
     }
 
-    private sealed record Server(Process Process, string Display, string AuthFile, string Folder);
+    private sealed record Server(Process Shell, string Display, string AuthFile);
 
     private static Server? Start()
     {
@@ -33,14 +33,18 @@ internal static class VirtualDisplay
 
         // Xvfb picks the first free number itself (taking a number is atomic there, unlike xvfb-run's look at
         // the lock files) and writes it to -displayfd once it accepts connections. -noreset: the server stays
-        // as it is when a game closes its last connection. The shell around it stops it when this test process
-        // ends without saying goodbye, so no server outlives a killed run.
-        var psi = new ProcessStartInfo("sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // as it is when a game closes its last connection. The shell around it stops it, and removes its folder,
+        // when its standard input closes: at the end of the run, and also when this test process is killed.
+        var psi = new ProcessStartInfo("sh")
+        {
+            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
         foreach (var a in new[]
                  {
-                     "-c", "Xvfb -displayfd 1 -noreset -nolisten tcp -auth \"$1\" -screen 0 1280x1400x24 & x=$!; "
-                         + "trap 'kill $x 2>/dev/null' EXIT; while kill -0 \"$2\" 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done",
-                     "sh", auth, Environment.ProcessId.ToString(CultureInfo.InvariantCulture),
+                     "-c", "command -v Xvfb >/dev/null || { echo Xvfb is not installed >&2; exit 1; }; "
+                         + "Xvfb -displayfd 1 -noreset -nolisten tcp -auth \"$1/Xauthority\" -screen 0 1280x1400x24 </dev/null & x=$!; "
+                         + "read _ || :; kill $x 2>/dev/null; wait $x; rm -rf \"$1\"",
+                     "sh", folder,
                  })
             psi.ArgumentList.Add(a);
         var process = Process.Start(psi)!;
@@ -48,26 +52,27 @@ internal static class VirtualDisplay
         var line = process.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromMinutes(1)) || !int.TryParse(line.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Directory.Delete(folder, true);
+            Stop(process);
             throw new InvalidOperationException("Xvfb did not start (Debian/Ubuntu: sudo apt-get install xvfb, or run ./test.sh): "
-                                                + errors.Result.Trim());
+                                                + (errors.Wait(TimeSpan.FromSeconds(10)) ? errors.Result.Trim() : ""));
         }
-        var server = new Server(process, ":" + number.ToString(CultureInfo.InvariantCulture), auth, folder);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(server);
+        var server = new Server(process, ":" + number.ToString(CultureInfo.InvariantCulture), auth);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(process);
         return server;
     }
 
-    private static void Stop(Server server)
+    /// <summary>
+    /// Closes the shell's input and waits a moment for it. Never a kill from here: a process tree that is
+    /// killed while this process is itself being ended can be left stopped half way, server and all.
+    /// </summary>
+    private static void Stop(Process shell)
     {
         try
         {
-            server.Process.Kill(entireProcessTree: true);
-            server.Process.WaitForExit(5000);
-            Directory.Delete(server.Folder, true);
+            shell.StandardInput.Close();
+            shell.WaitForExit(5000);
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException) { }
+        catch (Exception e) when (e is InvalidOperationException or IOException) { }
     }
 
     /// <summary>
