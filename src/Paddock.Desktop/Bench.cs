@@ -39,6 +39,9 @@ public static class Bench
             last = now;
         }
         for (var i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+        // The game opens with an interstitial; the board is what is measured here (--bench-ad measures an ad).
+        foreach (var ad in runtime.FindAll<Game.Platform.SimulatedAdOverlay>()) ad.Finish();
+        for (var i = 0; i < 5; i++) runtime.Tick(1f / 60f);
         var filled = FillBoard(runtime);
         var adShown = options.BenchAd && BenchAd.Show(runtime);
         if (options.BenchAd && !adShown) Console.Error.WriteLine("bench: no interstitial could be shown; measuring without it");
@@ -99,16 +102,30 @@ public static class Bench
         for (var i = 0; i < 60; i++) runtime.Tick(1f / 60f);
         var fireworks = runtime.FindFirst<Screens.FireworksController>();
         var sparks = 0;
+        var veiledFrames = 0;
+        // Frames with the board under the dim drawn at half size and at full size, taken in turn, so that both
+        // see the same fireworks.
+        var full = new List<double>();
+        var flip = false;
         var shown = Measure(frames, () =>
         {
             runtime.Tick(1f / 60f);
             sparks = Math.Max(sparks, fireworks?.sparks.Sum(e => e.ParticleCount) ?? 0);
-        });
+            if (renderer.LastViewVeiled) veiledFrames++;
+        }, () =>
+        {
+            flip = !flip;
+            renderer.ReduceVeiledView = flip;
+            return flip;
+        }, full);
+        renderer.ReduceVeiledView = true;
+        var fullView = full.Order().ToArray();
         runtime.Renderer = null;
         var victoryLogic = Measure(frames, () => runtime.Tick(1f / 60f));
         runtime.Renderer = renderer;
         Shot(runtime, renderer, options, "victory");
-        Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}");
+        Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}; board under the dim at half size in {veiledFrames} of its {shown.Length} frames");
+        Console.WriteLine(Line("  the same with the board at full size", fullView));
         if (fireworks != null)
         {
             // The same window once the fireworks are over, to show what they cost.
@@ -184,6 +201,22 @@ public static class Bench
         }
         Array.Sort(times);
         return times;
+    }
+
+    /// <summary>Frames of two kinds in turn: <paramref name="first"/> says before each which kind it is.</summary>
+    private static double[] Measure(int frames, Action frame, Func<bool> first, List<double> others)
+    {
+        var times = new List<double>();
+        var sw = new Stopwatch();
+        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            var mine = first();
+            sw.Restart();
+            frame();
+            (mine ? times : others).Add(sw.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        return times.ToArray();
     }
 
     private static double Median(double[] sorted) => sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];

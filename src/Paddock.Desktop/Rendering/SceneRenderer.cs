@@ -4,6 +4,7 @@ using Paddock.Engine;
 using Paddock.Engine.Effects;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Rendering;
+using Paddock.Engine.UI;
 using Raylib_cs;
 using EngineCamera = Paddock.Engine.Rendering.Camera;
 using EngineColor = Paddock.Engine.Color;
@@ -29,6 +30,9 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly List<Drawn> _opaque = new();
     private readonly List<Drawn> _translucent = new();
     private readonly List<(Vector3 Centre, float Radius, float Alpha)> _shadows = new();
+    private readonly List<ViewVeil> _veils = new();
+    private readonly VeiledView _veiled = new();
+    private bool _veilWasOver;
     /// <summary>Looks wider than this (in their own units) are backdrops, far wider than any board.</summary>
     private const float BackdropRadius = 8f;
     private static readonly EngineColor DefaultSky = new(0.53f, 0.78f, 0.92f);
@@ -51,6 +55,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public int LastDrawCalls { get; private set; }
     public int LastVertices { get; private set; }
     public int LastTriangles { get; private set; }
+    /// <summary>Whether a view under a window's dim is drawn at half size (the benchmark compares both).</summary>
+    public bool ReduceVeiledView { get; set; } = true;
+    /// <summary>Whether the last frame's 3D view lay under a window's dim (and was drawn at reduced size).</summary>
+    public bool LastViewVeiled { get; private set; }
 
     public void Render(Runtime runtime)
     {
@@ -59,6 +67,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         var sky = camera?.Background ?? DefaultSky;
         LastDrawCalls = 0;
         LastVertices = 0;
+        var veilWasOver = _veilWasOver;
+        _veilWasOver = false;
         if (runtime.Interface.TopCoveringCanvas() >= 0)
         {
             // A full-screen interface (an ad) hides the view: the 3D pass would be wasted.
@@ -68,15 +78,32 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         {
             var view = ViewOf(camera);
             var covered = Collect(runtime, camera);
-            // Where the meadow fills the view every pixel is painted anyway: the colour needs no clearing.
-            NativeGl.Clear(ToRaylib(sky), keepColour: covered);
-            Draw3D(runtime, camera, view, sky, covered);
+            int width = runtime.Screen.Width, height = runtime.Screen.Height;
+            _veilWasOver = ViewVeil.AnyOver(runtime, _veils);
+            LastViewVeiled = ReduceVeiledView && _veilWasOver;
+            if (LastViewVeiled)
+            {
+                // Under a window's dim the board is seen faintly: it is drawn at half size into a picture of its
+                // own, renewed every few frames and stretched smoothly over the window in between.
+                if (_veiled.Begin(width, height, fresh: !veilWasOver))
+                {
+                    NativeGl.Clear(ToRaylib(sky), keepColour: covered);
+                    Draw3D(runtime, camera, view, sky, covered, _veiled.Width, _veiled.Height);
+                }
+                _veiled.EndAndShow(width, height);
+            }
+            else
+            {
+                // Where the meadow fills the view every pixel is painted anyway: the colour needs no clearing.
+                NativeGl.Clear(ToRaylib(sky), keepColour: covered);
+                Draw3D(runtime, camera, view, sky, covered, width, height);
+            }
             DrawWorldTexts(runtime, camera);
         }
         else
         {
             NativeGl.Clear(ToRaylib(sky), keepColour: false);
-            DrawSkyGradient(runtime, sky, behindScene: false);
+            DrawSkyGradient(sky, runtime.Screen.Width, runtime.Screen.Height, behindScene: false);
         }
         DrawOverlay?.Invoke(runtime);
         if (FrameDrawn != null)
@@ -92,11 +119,11 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     /// The lighter upper half of the sky, drawn without blending. Behind the scene it is drawn after the opaque
     /// solids at the far plane, so it only fills pixels nothing covers (often none: the meadow reaches the top).
     /// </summary>
-    private static void DrawSkyGradient(Runtime runtime, EngineColor sky, bool behindScene)
+    private static void DrawSkyGradient(EngineColor sky, int width, int height, bool behindScene)
     {
         var top = ToRaylib(EngineColor.Lerp(sky, EngineColor.White, 0.35f));
         var bottom = ToRaylib(sky);
-        float w = runtime.Screen.Width, h = runtime.Screen.Height / 2;
+        float w = width, h = height / 2f;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         if (behindScene)
@@ -178,7 +205,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     private static bool IsBackdrop(LookMesh mesh) => mesh.FootprintRadius > BackdropRadius;
 
-    private void Draw3D(Runtime runtime, EngineCamera camera, Camera3D view, EngineColor sky, bool covered)
+    private void Draw3D(Runtime runtime, EngineCamera camera, Camera3D view, EngineColor sky, bool covered, int width, int height)
     {
         Rlgl.SetClipPlanes(Math.Max(0.01, camera.NearClip), Math.Max(camera.NearClip + 1, camera.FarClip));
         Raylib.BeginMode3D(view);
@@ -203,7 +230,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         LastTriangles = _batch.Triangles;
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
-        if (!covered) DrawSkyGradient(runtime, sky, behindScene: true);
+        if (!covered) DrawSkyGradient(sky, width, height, behindScene: true);
         Raylib.BeginMode3D(view);
         DrawShadows();
         if (_translucent.Count > 0)
@@ -347,6 +374,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _batch.Dispose();
         _translucentBatch.Dispose();
         _flat.Dispose();
+        _veiled.Dispose();
         Raylib.UnloadTexture(_dot);
     }
 

@@ -93,6 +93,8 @@ internal static class UiKit
     {
         var window = Stretched(name, parent);
         Image(window, "", Dim);
+        // The board behind the dim is seen only faintly: the window may draw it with less detail.
+        window.GameObject.AddComponent<ViewVeil>();
         window.GameObject.AddComponent<CanvasGroup>();
         var room = Stretched("Room", window.Transform);
         var fit = Rect("Fit", room.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize);

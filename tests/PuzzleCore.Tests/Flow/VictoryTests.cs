@@ -35,6 +35,23 @@ public sealed class VictoryTests
             (outcome switch { "success" => success, "failed" => failed, _ => skipped })?.Invoke();
         };
 
+    /// <summary>The board under the window's dim may be drawn with less detail only while the window is up.</summary>
+    [Fact]
+    public void TheWindowVeilsTheBoardWhileItIsShown()
+    {
+        var veils = new List<Paddock.Engine.UI.ViewVeil>();
+        using var game = TestGame.Start([FortyToWin, Next]);
+        game.Host.Seconds(0.5f);
+        Assert.False(Paddock.Engine.UI.ViewVeil.AnyOver(game.Runtime, veils));
+        game.Score.AddScore(40);
+        game.Host.Seconds(1f);
+        Assert.True(game.Victory.IsActiveWindow);
+        Assert.True(Paddock.Engine.UI.ViewVeil.AnyOver(game.Runtime, veils));
+        game.Victory.HideWindow();
+        game.Host.Seconds(1f);
+        Assert.False(Paddock.Engine.UI.ViewVeil.AnyOver(game.Runtime, veils));
+    }
+
     [Theory]
     [InlineData(0, 2, 80)]
     [InlineData(1, 3, 120)]
