@@ -79,7 +79,9 @@ public sealed class SimulatedAdOverlay : Component
         var shade = Stretch("Shade", Transform, 0, 0, 0, 0);
         Paint(shade, "", Color.FromHex("#140E22"), 0).RaycastTarget = true;
 
-        var card = Stretch("Card", shade.Transform, 48, 150, 48, 150);
+        // A portrait card, shrunk evenly where the window is too low for it (landscape).
+        var card = Anchored("Card", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(624, 980), new Vector2(0.5f, 0.5f));
+        card.GameObject.AddComponent<Screens.FitWithin>().margin = new Vector2(48, 48);
         Paint(card, "", Color.FromHex("#2C2244"), 40);
 
         var tag = Anchored("Tag", card.Transform, new Vector2(0, 1), new Vector2(36, -44), new Vector2(250, 52), new Vector2(0, 0.5f));
@@ -96,11 +98,11 @@ public sealed class SimulatedAdOverlay : Component
         Paint(art, "", Creative(serial), 32);
         var icon = Anchored("Icon", art.Transform, new Vector2(0.5f, 0.67f), Vector2.Zero, new Vector2(170, 170), new Vector2(0.5f, 0.5f));
         Paint(icon, IsRewarded ? Sprites.VideoBadge : Sprites.Star, Color.White, 0).PreserveAspect = true;
-        Text(Anchored("Headline", art.Transform, new Vector2(0.5f, 0.37f), Vector2.Zero, new Vector2(560, 80), new Vector2(0.5f, 0.5f)),
+        Text(Row("Headline", art.Transform, 0.37f, 80),
             T("ad_standin_headline"), 56, Color.White);
-        Text(Anchored("Kind", art.Transform, new Vector2(0.5f, 0.23f), Vector2.Zero, new Vector2(560, 56), new Vector2(0.5f, 0.5f)),
+        Text(Row("Kind", art.Transform, 0.23f, 56),
             T(FormatKey(Format)), 38, Color.FromHex("#FFF4C2"));
-        Text(Anchored("Note", art.Transform, new Vector2(0.5f, 0.09f), Vector2.Zero, new Vector2(560, 64), new Vector2(0.5f, 0.5f)),
+        Text(Row("Note", art.Transform, 0.09f, 64),
             T("ad_standin_note"), 26, Color.FromHex("#FFFFFFCC")).WordWrap = true;
 
         var bar = Anchored("Progress", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(520, 26), new Vector2(0.5f, 0.5f));
@@ -222,6 +224,17 @@ public sealed class SimulatedAdOverlay : Component
         rect.Pivot = pivot;
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>A line of the creative, as wide as the creative less a margin, so its text never runs over the edge.</summary>
+    private static RectTransform Row(string name, Transform parent, float height01, float height)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.SetAnchors(new Vector2(0, height01), new Vector2(1, height01));
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(-2 * 24, height);
+        rect.AnchoredPosition = Vector2.Zero;
         return rect;
     }
 

@@ -110,4 +110,28 @@ public class AdOverlayTests
         game.Host.Frames(2);
         Assert.Equal(["success"], results);
     }
+    /// <summary>
+    /// The card fits the window, portrait or landscape, its creative keeps its shape and the creative's lines are
+    /// laid out inside it, whatever the language makes of them.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void TheCardAndItsCreativeKeepTheirShapeInTheWindow(int width, int height)
+    {
+        using var game = new AdsGame(width: width, height: height);
+        game.Ads.ShowInterstitial(InterstitialType.Interstitial);
+        game.Host.Frames(2);
+        var card = game.Overlay!.Transform.Find("Shade")!.Find("Card")!;
+        var box = card.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(box.Left >= 0 && box.Top >= 0 && box.Right <= width && box.Bottom <= height, $"the card is {box} in a {width}x{height} window");
+        var art = card.Find("Creative")!;
+        var outer = art.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(outer.Height > outer.Width * 0.5f, $"the creative is squeezed to {outer.Width}x{outer.Height}");
+        foreach (var name in new[] { "Headline", "Kind", "Note" })
+        {
+            var line = art.Find(name)!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(line.Left >= outer.Left && line.Right <= outer.Right, $"{name} spans {line.Left}..{line.Right}, the creative {outer.Left}..{outer.Right}");
+        }
+    }
 }

@@ -19,7 +19,7 @@ internal sealed class AdsGame : IDisposable
     private readonly bool _ownsDir;
 
     public AdsGame(Action<ScriptedPing>? ping = null, AdsMode mode = AdsMode.Fill, float step = 0.25f, string? dataDir = null,
-        float loadDelay = 0f, bool waitForAds = true, float dpi = 96f, Action<AdsGame>? beforeFirstFrame = null)
+        float loadDelay = 0f, bool waitForAds = true, float dpi = 96f, Action<AdsGame>? beforeFirstFrame = null, int width = 720, int height = 1280)
     {
         _ownsDir = dataDir == null;
         _dir = dataDir ?? Path.Combine(Path.GetTempPath(), "paddock-ads-tests", Guid.NewGuid().ToString("N"));
@@ -27,7 +27,7 @@ internal sealed class AdsGame : IDisposable
         ping?.Invoke(Ping);
         Host = new HeadlessHost(new RuntimeOptions
         {
-            Seed = 5, DataFolder = _dir, Device = new HeadlessDevice { Dpi = dpi },
+            Seed = 5, DataFolder = _dir, Device = new HeadlessDevice { Dpi = dpi }, ScreenWidth = width, ScreenHeight = height,
         }, step);
         // Plain levels: the built-in first level is the lesson, which never gets an interstitial.
         Directory.CreateDirectory(_dir);
