@@ -43,7 +43,8 @@ public static class WindowRun
         if (!Raylib.IsWindowReady()) return StartupReport.Fail(WindowPrerequisites.NoWindow, dataFolder);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        FitToMonitor(options, remembered, size);
+        // A replay keeps the recorded size, which the game laid itself out for, even where it does not fit.
+        if (replay == null) FitToMonitor(options, remembered, size);
 
         var dpiScale = Raylib.GetWindowScaleDPI().X;
         var device = new DesktopDevice(options.Language, 96f * (dpiScale > 0 ? dpiScale : 1f));
@@ -121,6 +122,9 @@ public static class WindowRun
         var last = replay.Frames.Count - 1;
         Replay.ReplayPlayer.Play(runtime, replay, (frame, i) =>
         {
+            // The window follows the recorded resizes, so that the picture matches what the game lays out.
+            if (frame.ScreenWidth != Raylib.GetScreenWidth() || frame.ScreenHeight != Raylib.GetScreenHeight())
+                Raylib.SetWindowSize(frame.ScreenWidth, frame.ScreenHeight);
             if (i == last && options.Screenshot != null)
                 renderer.FrameDrawn = () => Screenshot.Write(options.Screenshot, runtime.Log);
             runtime.Tick(frame.Step);
