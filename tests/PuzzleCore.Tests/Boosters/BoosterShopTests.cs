@@ -145,4 +145,30 @@ public sealed class BoosterShopTests
         Assert.Equal(1000, game.Coins.CurrencyCount);
         Assert.Equal(0, Stock.GetBoostersCountByType(BoosterType.Mole));
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void TheCardAndItsCrossKeepClearOfTheWindowEdgesAndTheBoosterBar(int width, int height)
+    {
+        using var game = Game();
+        game.Runtime.Screen.Width = width;
+        game.Runtime.Screen.Height = height;
+        game.Host.Frames(3);
+        var shop = Shop(game);
+        Assert.True(shop.IsActiveWindow);
+        var card = shop.GameObject.GetComponentsInChildren<Paddock.Engine.UI.RectTransform>().First(r => r.GameObject.Name == "Card").ScreenRect;
+        var cross = shop.exitButton!.GameObject.GetComponent<Paddock.Engine.UI.RectTransform>()!.ScreenRect;
+        var bar = game.Hud.GameObject.GetComponentsInChildren<Paddock.Engine.UI.RectTransform>(true).First(r => r.GameObject.Name == "BoosterBarSlot").ScreenRect;
+        // At least a sixtieth of the window's shorter side free at its edges.
+        var margin = Math.Min(width, height) / 60f;
+        foreach (var rect in new[] { card, cross })
+        {
+            Assert.InRange(rect.Left, margin, width - margin);
+            Assert.InRange(rect.Right, margin, width - margin);
+            Assert.InRange(rect.Top, margin, height - margin);
+        }
+        Assert.True(card.Bottom < bar.Top, $"card ends at {card.Bottom}, the booster bar starts at {bar.Top}");
+    }
 }

@@ -21,6 +21,10 @@ public static class BoosterShopLayout
     public const float RowWidth = 600f;
     public const float RowHeight = 176f;
     public const float RowStep = 196f;
+    /// <summary>Three rows under the plaque and the button to go on below them.</summary>
+    public static readonly Vector2 CardSize = new(660, 900);
+    /// <summary>Kept free around the card, both sides together, in canvas units.</summary>
+    public static readonly Vector2 CardMargin = new(96, 300);
 
     private static readonly Color RowColor = Color.FromHex("#F3E6D3");
     private static readonly Color BadgeColor = Color.FromHex("#F0524A");
@@ -29,11 +33,15 @@ public static class BoosterShopLayout
 
     public static BoosterWindow Build(Transform parent)
     {
-        var (window, card) = UiKit.Window("BoosterWindow", parent, new Vector2(660, 1000));
+        var (window, card) = UiKit.Window("BoosterWindow", parent, CardSize);
+        // Room around the card for the plaque over its top edge and the cross on its corner, and clear of the
+        // booster bar at the bottom of the screen: the card shrinks rather than touch the window's edges.
+        card.Transform.Parent!.GameObject.GetComponent<FitWithin>()!.margin = CardMargin;
         var shop = window.GameObject.AddComponent<BoosterWindow>();
-        UiKit.TitlePlaque(card.Transform, Text(TitleKey), 600);
+        UiKit.TitlePlaque(card.Transform, Text(TitleKey), 560);
 
-        var close = UiKit.Rect("Close", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(88, 88));
+        // Inside the corner, beside the plaque, standing out of the card only by its rim.
+        var close = UiKit.Rect("Close", card.Transform, new Vector2(1, 1), new Vector2(-36, -36), new Vector2(88, 88));
         UiKit.Image(close, Sprites.Close, Color.White);
         close.GameObject.AddComponent<Button>();
         close.GameObject.AddComponent<PressSqueeze>();
