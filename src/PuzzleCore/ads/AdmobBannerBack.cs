@@ -50,10 +50,11 @@ public sealed class AdmobBannerBack : Component, IDisableAdsListener
 
     public void SetImageSize(float bannerSize)
     {
-        GameObject.Runtime.Log.Info("SET IMAGE SIZE: " + bannerSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var orchestrator = AdmobController.Instance;
+        BannerZone.LogReservedHeight(AdsStaticData.AdsDisabled ? 0f : BannerZone.ReservedPixels(bannerSize, _config, orchestrator, BannerZone.ScreenDpi));
         if (!_bannerBack.IsLive()) return;
         var canvas = _bannerBack!.GetComponentInParent<Canvas>();
-        var inset = BannerZone.Inset(bannerSize, _config, canvas, AdmobController.Instance, BannerZone.ScreenDpi, AdsStaticData.AdsDisabled);
+        var inset = BannerZone.Inset(bannerSize, _config, canvas, orchestrator, BannerZone.ScreenDpi, AdsStaticData.AdsDisabled);
         Transform.LocalScale = Vector3.One;
         var rect = _bannerBack.RectTransform;
         rect.SizeDelta = rect.SizeDelta with { Y = inset };

@@ -29,14 +29,36 @@ public static class BannerZone
     /// </summary>
     public static float Inset(float h, BannerConfig config, Canvas? canvas, AdmobController? orchestrator, float dpi, bool adsDisabled)
     {
-        var d = DefaultPixels(config.defaultBannerDpi, dpi);
         if (adsDisabled) return 0f;
-        if (orchestrator == null) return d;
-        var m = MathF.Max(h, MathF.Max(d, orchestrator.AdBannerHeight));
+        var m = ReservedPixels(h, config, orchestrator, dpi);
+        if (orchestrator == null) return m;
         if (canvas == null) return m * config.backHeightMultiplier;
         var p = canvas.PixelHeight;
         var u = canvas.Root.Size.Y;
         return p > 0 ? m / p * u * config.backHeightMultiplier : 0f;
+    }
+
+    /// <summary>
+    /// The reserved height in pixels for a reported height: the default pixels without an orchestrator,
+    /// otherwise the largest of the report, the default and the orchestrator's stored height. A report of the
+    /// default after a taller banner was measured therefore reserves the same height as before.
+    /// </summary>
+    public static float ReservedPixels(float h, BannerConfig config, AdmobController? orchestrator, float dpi)
+    {
+        var d = DefaultPixels(config.defaultBannerDpi, dpi);
+        return orchestrator == null ? d : MathF.Max(h, MathF.Max(d, orchestrator.AdBannerHeight));
+    }
+
+    /// <summary>
+    /// Logs the reserved height when it differs from the last one logged in this run: every screen's backdrop
+    /// re-applies it on each report, most of which change nothing.
+    /// </summary>
+    public static void LogReservedHeight(float pixels)
+    {
+        var state = AdsRuntimeState.Current;
+        if (state.LoggedBannerHeight == pixels) return;
+        state.LoggedBannerHeight = pixels;
+        Runtime.Current.Log.Info("SET IMAGE SIZE: " + pixels.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public static float ScreenDpi => Runtime.Current.Screen.Dpi;

@@ -125,4 +125,22 @@ public class BannerLayoutTests
         Assert.Equal(game.Runtime.Screen.Height, back.Bottom, 1);
         Assert.Equal(root.Bottom, back.Top, 1);
     }
+
+    [Fact]
+    public void TheReservedHeightIsLoggedOncePerChangeAcrossNewScreensAndReloads()
+    {
+        using var game = new AdsGame(dpi: 96f);
+        game.Host.Frames(3);
+        var banner = game.Ads.AdBannerHeight;
+        Assert.True(banner > BannerZone.DefaultPixels(50f, 96f));
+        // New screens with their backdrops, and the game scene loaded again, report the same zone.
+        _ = new Screen();
+        _ = new Screen();
+        game.Host.Frames(3);
+        global::Screens.LoadingManager.Instance.Load(Content.Scenes.SceneNames.Main);
+        game.Host.Seconds(10);
+        var logged = game.LogLines().Where(l => l.StartsWith("SET IMAGE SIZE: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal("SET IMAGE SIZE: " + banner.ToString(System.Globalization.CultureInfo.InvariantCulture), logged[^1]);
+        Assert.Equal(logged.Count, logged.Distinct().Count());
+    }
 }
