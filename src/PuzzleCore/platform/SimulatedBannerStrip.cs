@@ -34,14 +34,15 @@ public sealed class SimulatedBannerStrip : Component
         edge.SizeDelta = new Vector2(0, 3);
         edge.GameObject.AddComponent<Image>().Color = Color.FromHex("#C9C0DA");
 
-        var badge = Child("AdBadge", strip.Transform, new Vector2(0.02f, 0.22f), new Vector2(0.1f, 0.78f));
+        var badge = Child("AdBadge", strip.Transform, new Vector2(0.02f, 0.22f), new Vector2(0.19f, 0.78f));
         var badgeImage = badge.GameObject.AddComponent<Image>();
         badgeImage.Color = Color.FromHex("#F2B233");
         badgeImage.CornerRadius = 8;
-        Text(Child("Text", badge.Transform, Vector2.Zero, Vector2.One), "Ad", Color.White, TextAlign.Center);
+        var texts = Localization.VLocalizationManager.Instance;
+        Text(Child("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), Color.White, TextAlign.Center);
 
-        Text(Child("Title", strip.Transform, new Vector2(0.13f, 0.12f), new Vector2(0.97f, 0.88f)),
-            Localization.VLocalizationManager.Instance.GetLocalText("ad_banner_label"), Color.FromHex("#4A2E5C"), TextAlign.MiddleLeft);
+        Text(Child("Title", strip.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.97f, 0.88f)),
+            texts.GetLocalText("ad_banner_label"), Color.FromHex("#4A2E5C"), TextAlign.MiddleLeft);
 
         var component = go.AddComponent<SimulatedBannerStrip>();
         component._view = view;
