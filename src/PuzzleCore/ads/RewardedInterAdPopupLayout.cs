@@ -3,6 +3,7 @@ using Content.Looks;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
+using Screens;
 
 namespace Ads;
 
@@ -16,25 +17,25 @@ internal static class RewardedInterAdPopupLayout
         canvas.SortOrder = 30000;
         var group = root.AddComponent<CanvasGroup>();
 
-        var shade = Stretch("Shade", root.Transform);
-        Paint(shade, "", Color.FromHex("#140E2299"), 0).RaycastTarget = true;
+        var shade = UiKit.Stretched("Shade", root.Transform);
+        UiKit.Image(shade, "", Color.FromHex("#140E2299"), 0);
 
         var card = new GameObject("Base", shade.Transform).AddComponent<RectTransform>();
         card.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         card.Pivot = new Vector2(0.5f, 0);
         card.SizeDelta = new Vector2(620, 470);
         card.AnchoredPosition = new Vector2(0, 220);
-        Paint(card, Sprites.Panel, Color.White, 44);
+        UiKit.Image(card, Sprites.Panel, Color.White, 44, blocks: false);
 
-        var title = Text(Place("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(540, 80)), 54, Color.FromHex("#4A2E5C"));
-        var content = Text(Place("Content", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(540, 90)), 36, Color.FromHex("#6B5580"));
+        var title = UiKit.Label(UiKit.Rect("Title", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(540, 80)), "", 54, Color.FromHex("#4A2E5C"), wrap: true);
+        var content = UiKit.Label(UiKit.Rect("Content", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(540, 90)), "", 36, Color.FromHex("#6B5580"), wrap: true);
         content.WordWrap = true;
-        var counter = Text(Place("Counter", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(520, 60)), 40, Color.FromHex("#4A2E5C"));
+        var counter = UiKit.Label(UiKit.Rect("Counter", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(520, 60)), "", 40, Color.FromHex("#4A2E5C"), wrap: true);
 
-        var cancelRect = Place("Cancel", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(360, 96));
-        Paint(cancelRect, Sprites.ButtonGrey, Color.White, 30).RaycastTarget = true;
+        var cancelRect = UiKit.Rect("Cancel", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(360, 96));
+        UiKit.Image(cancelRect, Sprites.ButtonGrey, Color.White, 30);
         var cancel = cancelRect.GameObject.AddComponent<Button>();
-        var caption = Text(Stretch("Caption", cancelRect.Transform, 20, 12, 20, 8), 44, Color.White);
+        var caption = UiKit.Label(UiKit.Stretched("Caption", cancelRect.Transform, 20, 12, 20, 8), "", 44, Color.White, wrap: true);
 
         var popup = root.AddComponent<RewardedInterAdPopup>();
         popup._titleText = title;
@@ -45,45 +46,5 @@ internal static class RewardedInterAdPopupLayout
         popup._popupBase = card;
         _ = caption;
         return root;
-    }
-
-    private static RectTransform Stretch(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.Stretch(left, bottom, right, top);
-        return rect;
-    }
-
-    private static RectTransform Place(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(anchor, anchor);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static Image Paint(RectTransform rect, string sprite, Color color, float corner)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.SpriteId = sprite;
-        image.Color = color;
-        image.CornerRadius = corner;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Label Text(RectTransform rect, float size, Color color)
-    {
-        var label = rect.GameObject.AddComponent<Label>();
-        label.Color = color;
-        label.Alignment = TextAlign.Center;
-        label.Bold = true;
-        label.BestFit = true;
-        label.MinFontSize = 12;
-        label.MaxFontSize = size;
-        label.FontSize = size;
-        label.RaycastTarget = false;
-        return label;
     }
 }
