@@ -20,6 +20,8 @@ public sealed record LaunchOptions
     public Game.Boosters.BoosterType? Booster { get; init; }
     public string? OpenWindow { get; init; }
     public int? BenchFrames { get; init; }
+    /// <summary>Frames of a headless run after which the managed heap is measured after a full collection.</summary>
+    public IReadOnlyList<int> HeapAt { get; init; } = [];
     public int? Balance { get; init; }
     public bool Demo { get; init; }
     public bool Msaa { get; init; }
@@ -70,6 +72,8 @@ public static class CommandLine
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
           --bench-ad            with --bench-frames: measure with an interstitial on screen
+          --heap-at N,M,...     headless: after frames N, M, ... collect garbage fully and print the
+                                managed heap that is left (a steady game keeps it flat)
           --balance N           play every level N times as the bot plays, one seed a game, and
                                 print a table of the levels (headless; --levels picks the file)
           --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
@@ -126,6 +130,7 @@ public static class CommandLine
                     } },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
                     "--balance" => o with { Balance = Int(1) },
+                    "--heap-at" => o with { HeapAt = ParseFrames(a, Value()) },
                     "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },
                     "--msaa" => o with { Msaa = true },
@@ -172,6 +177,15 @@ public static class CommandLine
     /// <summary>Options that change what the game does, as opposed to where its files go, when it stops or how it is drawn.</summary>
     private static readonly HashSet<string> ShapesTheGame =
         ["--lang", "--size", "--fullscreen", "--levels", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay", "--open-window"];
+
+    private static int[] ParseFrames(string option, string v)
+    {
+        var frames = v.Split(',').Select(part =>
+            int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n
+            : throw new FormatException($"{option} expects frame numbers of at least 1 separated by commas, got '{v}'")).ToArray();
+        Array.Sort(frames);
+        return frames;
+    }
 
     private static Game.Platform.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch
     {
