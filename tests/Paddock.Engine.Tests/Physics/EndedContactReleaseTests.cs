@@ -12,6 +12,7 @@ namespace Paddock.Engine.Tests.Physics;
 /// alive: not the pool of ended contacts, not the scratch arrays of the broad phase, the solver or the ray tree.
 /// A world that did would keep every board ever destroyed, transforms and all, for the whole run.
 /// </summary>
+[Collection(nameof(FullCollections))]
 public class EndedContactReleaseTests
 {
     private sealed class FixedRect : Component, IRect2D
@@ -80,3 +81,7 @@ public class EndedContactReleaseTests
         return go;
     }
 }
+
+/// <summary>Tests that force full collections run alone: the allocation counts of tests beside them would see them.</summary>
+[CollectionDefinition(nameof(FullCollections), DisableParallelization = true)]
+public sealed class FullCollections;
