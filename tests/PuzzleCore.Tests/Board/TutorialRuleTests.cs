@@ -1,5 +1,5 @@
 using Game.Board;
-using Managers;
+using Game.Services;
 
 namespace PuzzleCore.Tests.Board;
 

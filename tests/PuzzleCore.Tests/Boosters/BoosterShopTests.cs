@@ -1,8 +1,9 @@
-using Content.Boosters;
+using Game.Basics;
 using Game.Board;
 using Game.Boosters;
+using Game.Screens.Effects;
+using Game.Services;
 using Managers;
-using Screens.Effects;
 
 namespace PuzzleCore.Tests.Boosters;
 
