@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.Basics;
 using Game.Localization;
 using Game.Screens.Effects;
 using Game.Services;

@@ -1,4 +1,3 @@
-using Game.Basics;
 using Game.Screens.Windows;
 using Game.Services;
 using Managers;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Basics;
 using Game.Board;
 
 namespace PuzzleCore.Tests.Board;

@@ -1,4 +1,3 @@
-using Game.Board;
 using Game.Services;
 
 namespace PuzzleCore.Tests.Board;

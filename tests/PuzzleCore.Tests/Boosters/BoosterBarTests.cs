@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Basics;
-using Game.Board;
 using Game.Boosters;
 using Game.Content.Boosters;
 using Game.Screens.Effects;

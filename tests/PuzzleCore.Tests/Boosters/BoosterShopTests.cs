@@ -1,5 +1,4 @@
 using Game.Basics;
-using Game.Board;
 using Game.Boosters;
 using Game.Screens.Effects;
 using Game.Services;

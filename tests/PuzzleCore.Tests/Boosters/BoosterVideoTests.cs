@@ -3,7 +3,6 @@ using Game.Basics;
 using Game.Board;
 using Game.Boosters;
 using Game.Content.Boosters;
-using Game.Scenes;
 using Game.Services;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Game.Autoplay;
 using Game.Basics;
 using Game.Board;
-using Game.Boosters;
 using Game.Policy;
 using Game.Screens.Flow;
 using Game.Screens.Victory;

@@ -1,6 +1,5 @@
 using Game.Basics;
 using Game.Board;
-using Game.Scenes;
 using Game.Screens.Windows;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;

@@ -1,4 +1,3 @@
-using Game.Board;
 using Game.Localization;
 using Game.Persistence;
 using Game.Screens.Settings;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Basics;
 using Game.Board;
-using Game.Content.Looks;
 using Paddock.Engine.Animation;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
