@@ -1,4 +1,4 @@
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Game.Boosters;
 
@@ -16,5 +16,5 @@ public sealed class BoosterTypeCount
 
     // The reader starts from the plain default and fills in what the file holds.
     [JsonConstructor]
-    private BoosterTypeCount() { }
+    internal BoosterTypeCount() { }
 }
