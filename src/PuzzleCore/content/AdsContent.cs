@@ -1,8 +1,8 @@
-using Ads;
 using System.Text.Json;
+using Game.Ads;
 using Paddock.Engine.Diagnostics;
 
-namespace Content;
+namespace Game.Content;
 
 /// <summary>
 /// The advertising settings shipped with the game (content/ads.json): ad unit identifiers, test devices and

@@ -1,6 +1,6 @@
-using Managers.CurrencySystem;
 using System.Text.Json.Serialization;
-using VexbyGames.SaveServices;
+using Game.Persistence;
+using Managers.CurrencySystem;
 
 namespace VexbyGames.Managers.CurrencySystem;
 

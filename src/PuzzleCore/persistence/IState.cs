@@ -5,7 +5,7 @@ using Managers.LevelSystem;
 using VexbyGames.Managers.CurrencySystem;
 using VexbyGames.Managers.GameSettingsSystem;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// Marks a group of values kept in the save file; each is owned by one manager.

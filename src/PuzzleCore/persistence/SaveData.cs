@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// Everything the save file holds: the records, keyed by the full type name of the manager that owns each.

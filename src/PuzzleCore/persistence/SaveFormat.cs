@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using Paddock.Engine.Storage;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// The text form of the save file: indented by two spaces, line feeds, records tagged with "$type".

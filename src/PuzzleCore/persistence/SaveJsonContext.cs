@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// The save file's reader and writer, generated at build time: no reflection, so it works the same in the

@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Json;
+using Game.Basics;
 using Game.Board;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// Reads and checks a level file. Every fault is reported with the level's number and field, so a designer
