@@ -1,9 +1,9 @@
 using System.Globalization;
-using Content;
-using Content.Scenes;
+using Game.Basics;
+using Game.Scenes;
+using Game.Screens.Settings;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.UI;
-using Screens;
 
 namespace Paddock.Desktop.Tests;
 
@@ -65,7 +65,7 @@ public sealed class RealClickTests
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the tap on Escape was not seen: the game still runs\n" + game.Output);
             Assert.Equal(0, game.ExitCode);
             var prefs = Path.Combine(data, "prefs.json");
-            Assert.DoesNotContain(Policy.PolicyManager.PREFS_KEY, File.Exists(prefs) ? File.ReadAllText(prefs) : "");
+            Assert.DoesNotContain(Game.Policy.PolicyManager.PREFS_KEY, File.Exists(prefs) ? File.ReadAllText(prefs) : "");
         }
         finally { dir.Delete(true); }
     }
@@ -74,8 +74,8 @@ public sealed class RealClickTests
     private static (float X, float Y) MusicSwitchPoint()
     {
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1, ScreenWidth = Width, ScreenHeight = Height });
-        host.Runtime.Prefs.SetInt(Policy.PolicyManager.PREFS_KEY, 1);
-        host.Start(GameScenes.BuildOrder(new GameConfig { Ads = Game.Platform.AdsMode.Off, OpenWindow = "settings" }));
+        host.Runtime.Prefs.SetInt(Game.Policy.PolicyManager.PREFS_KEY, 1);
+        host.Start(GameScenes.BuildOrder(new GameConfig { Ads = AdsMode.Off, OpenWindow = "settings" }));
         Assert.True(host.FramesUntil(() => host.Runtime.FindFirst<SettingsWindow>() is { IsActiveWindow: true }, 3000), "no settings window");
         host.Seconds(1f);
         var r = host.Runtime.FindFirst<SettingsWindow>()!.musicToggle!.button!.GetComponent<RectTransform>()!.ScreenRect;

@@ -1,9 +1,9 @@
-using Localization;
+using Game.Localization;
+using Game.Screens.Sound;
 using Paddock.Engine;
-using Screens.Sound;
 using VexbyGames.Managers.GameSettingsSystem;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>
 /// The settings the player changes: music and effects, the language, fullscreen. Each change is applied at
@@ -20,7 +20,7 @@ public static class PlayerSettings
     {
         MusicSwitch.Store(Runtime.Current, on);
         Runtime.Current.Log.Info(on ? "Music switched on" : "Music switched off");
-        Sound.SoundManager.Instance.ApplyMusicSwitch();
+        Screens.Sound.SoundManager.Instance.ApplyMusicSwitch();
     }
 
     public static bool EffectsOn => GameSettingsManager.Instance?.Sounds ?? true;
