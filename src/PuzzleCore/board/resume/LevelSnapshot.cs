@@ -16,6 +16,8 @@ public sealed class LevelSnapshot
     public int Side { get; init; }
     public int Score { get; init; }
     public int Collected { get; init; }
+    /// <summary>The coin balance the save held when the snapshot was taken: a board is taken up only with the coins it paid.</summary>
+    public int Coins { get; init; }
     public int Seed { get; init; }
     public long Draws { get; init; }
     /// <summary>Row by row, "Kind/Colour" or "." for an empty cell.</summary>
@@ -48,6 +50,7 @@ public sealed class LevelSnapshot
             w.WriteNumber("side", Side);
             w.WriteNumber("score", Score);
             w.WriteNumber("collected", Collected);
+            w.WriteNumber("coins", Coins);
             w.WriteNumber("seed", Seed);
             w.WriteNumber("draws", Draws);
             w.WriteStartArray("cells");
@@ -76,6 +79,7 @@ public sealed class LevelSnapshot
             Side = Int(root, "side"),
             Score = Int(root, "score"),
             Collected = Int(root, "collected"),
+            Coins = Int(root, "coins"),
             Seed = root.GetProperty("seed").GetInt32(),
             Draws = root.GetProperty("draws").GetInt64() is var d and >= 0 ? d : throw new Paddock.Engine.Storage.FileDamageException("'draws' is negative"),
             Cells = root.GetProperty("cells").EnumerateArray().Select(e => e.GetString() ?? throw Null("cells")).ToArray(),
