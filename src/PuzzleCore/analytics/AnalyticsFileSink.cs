@@ -3,7 +3,7 @@ using System.Text.Json;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Storage;
 
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// The local analytics service: every event becomes one JSON object on its own line of "analytics.jsonl" in

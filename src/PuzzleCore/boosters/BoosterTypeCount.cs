@@ -1,3 +1,4 @@
+using Game.Basics;
 using Newtonsoft.Json;
 
 namespace Game.Boosters;

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Ads;
+using Game.Ads;
 using Newtonsoft.Json.Linq;
 using Paddock.Engine.Diagnostics;
 
-namespace Content;
+namespace Game.Content;
 
 /// <summary>
 /// The advertising settings shipped with the game (content/ads.json): ad unit identifiers, test devices and

@@ -1,6 +1,6 @@
+using Game.Persistence;
 using Managers.CurrencySystem;
 using Newtonsoft.Json;
-using VexbyGames.SaveServices;
 
 namespace VexbyGames.Managers.CurrencySystem;
 

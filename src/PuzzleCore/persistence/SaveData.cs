@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// Everything the save file holds: the records, keyed by the full type name of the manager that owns each.

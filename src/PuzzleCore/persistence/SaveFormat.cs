@@ -7,7 +7,7 @@ using JsonValueKind = System.Text.Json.JsonValueKind;
 using JsonElement = System.Text.Json.JsonElement;
 using JsonDocumentOptions = System.Text.Json.JsonDocumentOptions;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// The text form of the save file: indented by two spaces, line feeds, records tagged with "$type".

@@ -1,8 +1,9 @@
+using Game.Basics;
 using Game.Board;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// Reads and checks a level file. Every fault is reported with the level's number and field, so a designer
