@@ -66,7 +66,7 @@ public sealed class LevelManager : StateManager<LevelManagerState>
     /// </summary>
     private void CompleteClaimedAdvance()
     {
-        if (Managers.CurrencySystem.PendingReward.Stored(GameObject.Runtime.Prefs) is not { } pending) return;
+        if (Game.Persistence.PendingReward.Stored(GameObject.Runtime.Prefs) is not { } pending) return;
         if (State.CurrentLevel == int.MaxValue || pending.Level != State.CurrentLevel + 1) return;
         GameObject.Runtime.Log.Warning($"The last run ended while a claimed reward moved on to level {pending.Level + 1}; the save is brought there");
         State.CurrentLevel = pending.Level;

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Managers.CurrencySystem;
 
-namespace Managers.CurrencySystem;
+namespace Game.Persistence;
 
 /// <summary>
 /// A claimed victory reward that waits for the load that credits it, as "prefs.json" keeps it:
