@@ -41,6 +41,7 @@ public sealed class LevelResume : Component
     private ScoreController? _score;
     private BoostersController? _boosters;
     private CurrencyManager? _coins;
+    private Managers.BoosterManager? _stock;
 
     /// <summary>The level on screen was taken up from the file.</summary>
     public bool WasResumed => _restored != null;
@@ -61,6 +62,8 @@ public sealed class LevelResume : Component
         if (_boosters != null) _boosters.BoosterCompleteEvent += OnChanged;
         _coins = Coins;
         if (_coins != null) _coins.CurrencyChangedEvent += OnBalanceChanged;
+        _stock = Stock;
+        if (_stock != null) _stock.CountUpdatedEvent += OnBalanceChanged;
 
         var snapshot = LevelSnapshotFile.Read(GameObject.Runtime, Mismatch);
         if (snapshot == null) return;
@@ -80,6 +83,8 @@ public sealed class LevelResume : Component
         _dirty = true;
     }
 
+    // A change of the coins or boosters while the level is on the disk (a purchase in the shop): written to it
+    // too, so that the file keeps agreeing with the save.
     private void OnBalanceChanged()
     {
         if (_onFile) OnChanged();
@@ -143,6 +148,7 @@ public sealed class LevelResume : Component
         if (_score.IsLive()) _score!.ScoreChangedEvent -= OnChanged;
         if (_boosters.IsLive()) _boosters!.BoosterCompleteEvent -= OnChanged;
         if (_coins.IsLive()) _coins!.CurrencyChangedEvent -= OnBalanceChanged;
+        if (_stock.IsLive()) _stock!.CountUpdatedEvent -= OnBalanceChanged;
         if (!_active || _quitting || _finished) return;
         // The game scene goes while the level is not won: a restart (the level starts afresh) or a way out
         // that leaves the level as it is.
@@ -188,6 +194,7 @@ public sealed class LevelResume : Component
             Score = _score?.GetScore() ?? 0,
             Collected = Coins?.GetLevelVictoryAmount ?? 0,
             Coins = Coins?.CurrencyCount ?? 0,
+            Boosters = StockCounts(),
             Seed = random.Seed,
             Draws = random.Position,
             Cells = codes,
@@ -211,6 +218,9 @@ public sealed class LevelResume : Component
         if (snapshot.Score >= target) return $"its score {snapshot.Score} reaches the target {target}";
         var balance = Coins?.CurrencyCount ?? 0;
         if (snapshot.Coins != balance) return $"it was written with a balance of {snapshot.Coins} coins, the save holds {balance}";
+        var stock = StockCounts();
+        if (!snapshot.Boosters.SequenceEqual(stock))
+            return $"it was written with boosters {string.Join("/", snapshot.Boosters)}, the save holds {string.Join("/", stock)}";
         var catalogue = DataManager.Instance.FigureResource;
         foreach (var code in snapshot.Cells.Concat(snapshot.Batch))
         {
@@ -252,4 +262,8 @@ public sealed class LevelResume : Component
 
     private static LevelManager? Levels => ManagersContainer.Instance.GetLevelManager();
     private static CurrencyManager? Coins => ManagersContainer.Instance.GetCurrencyManager();
+    private static Managers.BoosterManager? Stock => ManagersContainer.Instance.GetBoosterManager();
+
+    private static int[] StockCounts() =>
+        Enum.GetValues<BoosterType>().Select(type => Stock?.GetBoostersCountByType(type) ?? 0).ToArray();
 }
