@@ -1,5 +1,5 @@
+using System.Text.Json.Serialization;
 using Game.Basics;
-using Newtonsoft.Json;
 
 namespace Game.Boosters;
 
@@ -17,5 +17,5 @@ public sealed class BoosterTypeCount
 
     // The reader starts from the plain default and fills in what the file holds.
     [JsonConstructor]
-    private BoosterTypeCount() { }
+    internal BoosterTypeCount() { }
 }

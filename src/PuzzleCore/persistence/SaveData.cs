@@ -1,4 +1,4 @@
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
 namespace Game.Persistence;
 
@@ -9,7 +9,7 @@ namespace Game.Persistence;
 public sealed class SaveData
 {
     // Loading fills this dictionary; it is never replaced.
-    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)]
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public readonly OrderedDictionary<string, IState> States = new(StringComparer.Ordinal);
 
     public bool TryGetState<TState>(Type type, out TState? state) where TState : class, IState
