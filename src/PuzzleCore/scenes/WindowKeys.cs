@@ -40,13 +40,18 @@ public static class WindowKeys
                 // The level is lost: there is nothing to go back to. Enter restarts.
                 Scope(w, w.restartButton);
             foreach (var t in root.GetComponentsInChildren<TutorialWindowController>(true))
-                if (t.tutorialRules != null)
-                    Scope(t.tutorialRules, t.tutorialRulesExitButton, letBackThrough: true);
+                AttachLesson(t);
             foreach (var w in root.GetComponentsInChildren<PolicyWindow>(true))
                 // Enter accepts; the back key quits, as the gate's own back key does.
                 Scope(w, w.okButton, letBackThrough: true);
         }
         FocusLooks.Ensure(Paddock.Engine.Runtime.Current);
+    }
+
+    /// <summary>The lesson's rules card, built with the board once the level starts: Enter is its OK.</summary>
+    public static void AttachLesson(TutorialWindowController lesson)
+    {
+        if (lesson.tutorialRules != null) Scope(lesson.tutorialRules, lesson.tutorialRulesExitButton, letBackThrough: true);
     }
 
     private static void Scope(Component window, Button? start, Button? back = null, bool letBackThrough = false)

@@ -237,4 +237,29 @@ public sealed class WindowKeysTests
         Assert.True(game.WaitForNextScene(model), "Enter did not restart the level");
         Assert.False(game.Windows.defeatWindow!.IsActiveWindow);
     }
+
+    [Fact]
+    public void AGamepadsStartPausesAndResumesButOpensNoPauseOverTheShop()
+    {
+        using var game = TestGame.Start("{ \"levels\": [ " + TestGame.Level(10000, TestGame.OneCellLeft) + " ] }", level: 3, tapToStart: false);
+        game.Host.Seconds(0.6f);
+        var shop = (BoosterWindow)game.Windows.boosterWindow!;
+        Assert.True(shop.IsActiveWindow);
+        game.Host.PadTap(PadButtons.Start);
+        Assert.False(Pause(game).IsActiveWindow);
+        Assert.True(shop.IsActiveWindow);
+
+        game.Host.PadTap(PadButtons.B);
+        game.Host.Seconds(0.5f);
+        Assert.False(shop.IsActiveWindow);
+        game.Host.PadTap(PadButtons.A);
+        Assert.True(game.Input.IsDragEnabled);
+
+        game.Host.PadTap(PadButtons.Start);
+        Assert.True(Pause(game).IsActiveWindow);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        game.Host.PadTap(PadButtons.Start);
+        Assert.False(Pause(game).IsActiveWindow);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
 }
