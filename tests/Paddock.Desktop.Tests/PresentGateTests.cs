@@ -21,7 +21,12 @@ public sealed class PresentGateTests
         var gate = new PresentGate();
         var count = 0;
         for (var i = 0; i < 3 * Rate; i++)
-            if (gate.ShouldDraw(changing ? (ulong)i : 7UL, i / (double)Rate, focused, minimised, forced: false)) count++;
+        {
+            // As the window asks: first whether a picture may be shown at all, only then with the fingerprint.
+            var now = i / (double)Rate;
+            if (!gate.MayDraw(now, focused, minimised)) gate.Rest(focused, minimised);
+            else if (gate.ShouldDraw(changing ? (ulong)i : 7UL, now, focused, minimised, forced: false)) count++;
+        }
         Assert.True(drawn == count, $"{what}: {count} frames drawn, {drawn} expected");
         Assert.Equal(3 * Rate - drawn, gate.Rested);
     }

@@ -29,19 +29,34 @@ public sealed class PresentGate
     /// </summary>
     public bool ShouldDraw(ulong print, double now, bool focused, bool minimised, bool forced)
     {
-        var draw = forced || (!minimised && Wanted(print, now, focused));
-        if (minimised) _anyShown = false; // what the window shows when it comes back is not known
-        _wasFocused = focused;
-        if (!draw)
+        if (!forced && (minimised || !Wanted(print, now, focused)))
         {
-            Rested++;
+            Rest(focused, minimised);
             return false;
         }
+        _wasFocused = focused;
         Drawn++;
         _shown = print;
         _anyShown = true;
         _shownAt = now;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the frame at <paramref name="now"/> could be drawn at all: false while minimised, or unfocused
+    /// within <see cref="UnfocusedInterval"/> of the last picture. Then the frame rests through
+    /// <see cref="Rest"/> without the cost of its fingerprint.
+    /// </summary>
+    public bool MayDraw(double now, bool focused, bool minimised) =>
+        !minimised && (!_anyShown || focused || focused != _wasFocused || now - _shownAt >= UnfocusedInterval);
+
+    /// <summary>A frame that <see cref="MayDraw"/> said could not be drawn, counted as resting.</summary>
+    public void Rest(bool focused, bool minimised)
+    {
+        // What a minimised window shows when it comes back is not known.
+        if (minimised) _anyShown = false;
+        _wasFocused = focused;
+        Rested++;
     }
 
     private bool Wanted(ulong print, double now, bool focused)

@@ -75,6 +75,16 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     public void Render(Runtime runtime)
     {
+        var focused = runtime.Input.HasFocus;
+        var minimised = Raylib.IsWindowMinimized();
+        var forced = AlwaysDraw || FrameDrawn != null;
+        if (!forced && !Gate.MayDraw(Raylib.GetTime(), focused, minimised))
+        {
+            // No picture can be shown now (minimised, or unfocused and drawn a moment ago): not even a fingerprint.
+            Gate.Rest(focused, minimised);
+            Rest();
+            return;
+        }
         var camera = EngineCamera.Main;
         var sky = camera?.Background ?? DefaultSky;
         int width = runtime.Screen.Width, height = runtime.Screen.Height;
@@ -125,14 +135,12 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         }
         FingerprintOverlay?.Invoke(runtime, _print);
 
-        LastFrameDrawn = Gate.ShouldDraw(_print.Value, Raylib.GetTime(), runtime.Input.HasFocus, Raylib.IsWindowMinimized(),
-            forced: AlwaysDraw || FrameDrawn != null);
-        if (!LastFrameDrawn)
+        if (!Gate.ShouldDraw(_print.Value, Raylib.GetTime(), focused, minimised, forced))
         {
-            // The picture on screen is still right; the input is read as the end of a drawn frame would.
-            Raylib.PollInputEvents();
+            Rest();
             return;
         }
+        LastFrameDrawn = true;
 
         Raylib.BeginDrawing();
         LastDrawCalls = 0;
@@ -172,6 +180,13 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             FrameDrawn();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>A frame that is not drawn: the picture on screen stays; the input is read as the end of a drawn frame would.</summary>
+    private void Rest()
+    {
+        LastFrameDrawn = false;
+        Raylib.PollInputEvents();
     }
 
     private static void AddView(FrameFingerprint print, in Camera3D view)
