@@ -170,9 +170,14 @@ public sealed class CanvasRenderer
         var pixelSize = label.PixelFontSize;
         if (pixelSize < 1f) return;
         GraphicsDrawn++;
-        foreach (var line in lines)
-            foreach (var run in line.Runs)
+        // Indexed: a foreach over the read-only lists would box their enumerators, twice a frame per label.
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var runs = line.Runs;
+            for (var k = 0; k < runs.Count; k++)
             {
+                var run = runs[k];
                 if (run.Text.Length == 0) continue;
                 var r = label.ScreenRectOf(line, run);
                 var color = SceneRenderer.ToRaylib(label.DrawColor(run, groupAlpha));
@@ -181,6 +186,7 @@ public sealed class CanvasRenderer
                 if (run.LinkId != null)
                     _painter.Rect(new Rectangle(r.X, y + pixelSize * 0.98f, r.Width, MathF.Max(1f, pixelSize * 0.06f)), color);
             }
+        }
     }
 
     private static Rectangle ToRay(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
