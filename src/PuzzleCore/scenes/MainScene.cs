@@ -36,7 +36,7 @@ public static class MainScene
     public static void Build(Scene scene, GameConfig config)
     {
         var runtime = Runtime.Current;
-        GameCatalogues.Install(DataManager.Instance, config, runtime.Log);
+        GameCatalogues.Install(DataManager.Instance, config, runtime.Log, TutorialOverlay.ForBoard);
         SceneBodies.Layers(runtime.Physics);
 
         var scale = FramingScale(PlannedSide());
