@@ -66,6 +66,9 @@ public static class WindowRun
 
         var fonts = new FontSet(runtime.Log, Game.Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
         var renderer = new SceneRenderer(fonts);
+        // A booster or a new board brings several figures never shown before at once; their meshes are built
+        // ahead, one a frame.
+        foreach (var (id, parts) in FigureMeshes.All()) renderer.Prepare(id, parts);
         var canvas = new Interface.CanvasRenderer(fonts);
         var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X, Interface.FaultBannerText.For);
         renderer.DrawOverlay = rt =>
