@@ -160,6 +160,7 @@ public static class WindowRun
         var appState = new AppStateWatch();
         var pointerShape = new PointerShape();
         var restBench = options.BenchRest is { } restSeconds ? new RestBench(restSeconds) : null;
+        var heapAt = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
@@ -189,6 +190,11 @@ public static class WindowRun
             last = now;
             audio.Update(runtime);
             frames++;
+            while (heapAt < options.HeapAt.Count && options.HeapAt[heapAt] == frames)
+            {
+                heapAt++;
+                HeapReport.Print(frames, 1f / Math.Max(1, framesPerSecond));
+            }
             if (frames == 1)
             {
                 runtime.Log.Info(FormattableString.Invariant($"First frame drawn {SinceProcessStart():F3} s after the start"));
