@@ -26,7 +26,9 @@ public static class Program
         if (options.WriteSounds != null)
             return SoundExport.Write(options.WriteSounds);
         if (options.Balance is { } rounds)
-            return BalanceRun.Run(rounds, options.LevelsFile);
+            return BalanceRun.Run(rounds, options.LevelsFile, options.BalanceBoosters, options.Chart);
+        if (options.GenerateLevels)
+            return GenerateLevelsRun.Run(options);
         if (options.WriteIcon != null)
         {
             var problem = Platform.WindowPrerequisites.Problem();
