@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Content;
+using Game.Autoplay;
 
 namespace Paddock.Desktop;
 

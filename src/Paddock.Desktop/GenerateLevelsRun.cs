@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Content;
-using Content.Catalogue;
+using Game.Autoplay;
+using Game.Content.Catalogue;
 
 namespace Paddock.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Content;
-using Content.Scenes;
+using Game.Autoplay;
+using Game.Basics;
+using Game.Scenes;
 using Paddock.Desktop.Platform;
 using Paddock.Desktop.Rendering;
 using Paddock.Desktop.Text;
@@ -62,7 +63,7 @@ public static class WindowRun
         if (windowFileDamage != null) WindowMemory.KeepDamaged(dataFolder, windowFileDamage, runtime.Log);
         runtime.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, language {device.SystemLanguage}");
 
-        var fonts = new FontSet(runtime.Log, Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
+        var fonts = new FontSet(runtime.Log, Game.Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
         var renderer = new SceneRenderer(fonts);
         var canvas = new Interface.CanvasRenderer(fonts);
         var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X, Interface.FaultBannerText.For);
@@ -72,7 +73,7 @@ public static class WindowRun
             banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
         };
         runtime.Interface.TextMeasurer = new FontMeasurer(fonts);
-        var input = new RaylibInput();
+        using var input = new RaylibInput(runtime.Log.Info);
         runtime.Renderer = renderer;
         runtime.InputSource = new BannerInput(input, banner, runtime.Screen);
         var audio = new AudioOut(runtime.Log);
@@ -96,7 +97,7 @@ public static class WindowRun
             : GameScenes.BuildOrder(config);
         runtime.Scenes.SetBuildOrder(buildOrder);
         // The benchmark measures the game, not the privacy question of its fresh scratch folder.
-        if (options.BenchFrames != null) runtime.Prefs.SetInt(Policy.PolicyManager.PREFS_KEY, 1);
+        if (options.BenchFrames != null) runtime.Prefs.SetInt(Game.Policy.PolicyManager.PREFS_KEY, 1);
         runtime.Scenes.LoadScene(0);
 
         var code = options.BenchFrames is { } benchFrames
@@ -147,7 +148,7 @@ public static class WindowRun
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
-            if (WindowKeys(input)) ToggleFullscreen(ref size);
+            if (input.TakeWindowToggle()) ToggleFullscreen(ref size);
             if (device.TakeFullScreenRequest() is { } wanted && wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 ToggleFullscreen(ref size);
             if (runtime.Clock.TargetFrameRate != targetFps)
@@ -184,15 +185,6 @@ public static class WindowRun
             runtime.Log.Warning("No screenshot was written");
         runtime.Log.Info($"Window closed after {frames} frames");
         return options.Screenshot != null && !screenshotTaken ? 1 : 0;
-    }
-
-    /// <summary>F11 and Alt+Enter belong to the window: they toggle fullscreen and are kept from the game.</summary>
-    private static bool WindowKeys(RaylibInput input)
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
-        if (toggle) input.SwallowKeys = true;
-        return toggle;
     }
 
     private static void ToggleFullscreen(ref (int Width, int Height) windowed)

@@ -1,10 +1,12 @@
+using Game.Basics;
 using Game.Board;
 using Game.Boosters;
+using Game.Screens.Windows;
+using Game.Services;
 using Paddock.Engine;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content;
+namespace Game.Autoplay;
 
 /// <summary>
 /// Which booster the bot buys and which it fires: the cheapest one of the open shop that the coins pay for, and,
@@ -19,7 +21,7 @@ public static class BoosterChoice
     /// <summary>The buy button of the cheapest booster in the open shop that the coins pay for, among those <paramref name="ready"/> allows.</summary>
     public static Button? ToBuy(Runtime runtime, Func<Button, bool> ready)
     {
-        var coins = Managers.ManagersContainer.Instance.GetCurrencyManager()?.CurrencyCount ?? 0;
+        var coins = ManagersContainer.Instance.GetCurrencyManager()?.CurrencyCount ?? 0;
         Button? best = null;
         var bestPrice = int.MaxValue;
         foreach (var entry in runtime.FindAll<BoosterElement>())

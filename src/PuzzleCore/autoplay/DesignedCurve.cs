@@ -1,4 +1,4 @@
-namespace Content;
+namespace Game.Autoplay;
 
 /// <summary>
 /// The win rate each level is tuned to, played with boosters as the bot plays: the first three won nearly

@@ -1,6 +1,7 @@
-using Content.Catalogue;
+using Game.Basics;
+using Game.Content.Catalogue;
 
-namespace Content;
+namespace Game.Autoplay;
 
 /// <summary>What the designer's tool makes and how it tunes it.</summary>
 public sealed record TuneOptions

@@ -1,6 +1,6 @@
-using Content.Catalogue;
+using Game.Content.Catalogue;
 
-namespace Content;
+namespace Game.Autoplay;
 
 /// <summary>
 /// The coins and booster stock that a player playing as the autoplay bot plays has on arriving at a level: the

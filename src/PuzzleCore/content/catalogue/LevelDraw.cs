@@ -1,7 +1,8 @@
+using Game.Basics;
 using Game.Board;
 using Paddock.Engine;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// Draws one level of the designer's tool from its own random stream (the run's seed and the level's number),

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
+using Game.Basics;
 using Game.Board;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// Writes levels as a level file in the layout designers keep by hand: one line per level, and its board's rows
