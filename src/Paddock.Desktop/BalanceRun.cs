@@ -20,6 +20,27 @@ public static class BalanceRun
         return 0;
     }
 
+    /// <summary>
+    /// Plays <paramref name="campaigns"/> campaigns of the first 30 levels from a new save and prints, per level,
+    /// the median coins and stock on arriving, with the range of the coins: the figures <see cref="TypicalStock"/> keeps.
+    /// </summary>
+    public static int Campaigns(int campaigns, string? levelsFile)
+    {
+        var started = DateTime.UtcNow;
+        var runs = LevelBalance.Campaigns(new GameConfig { LevelsFile = levelsFile }, 30, campaigns);
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"campaigns: {campaigns} in {(DateTime.UtcNow - started).TotalSeconds:0} s"));
+        Console.WriteLine("| Level | Coins (median) | Coins (lowest–highest) | Flood | Brawl | Mole |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|");
+        for (var level = 0; level < runs[0].Length; level++)
+        {
+            var arrived = runs.Select(r => r[level]).ToList();
+            int Median(Func<PlayerStock, int> of) => arrived.Select(of).Order().ElementAt(arrived.Count / 2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {level + 1} | {Median(s => s.Coins)} | {arrived.Min(s => s.Coins)}–{arrived.Max(s => s.Coins)} | {Median(s => s.Flood)} | {Median(s => s.Brawl)} | {Median(s => s.Mole)} |"));
+        }
+        return 0;
+    }
+
     private static IReadOnlyList<LevelOutcome> Play(GameConfig config, int rounds, bool boosters, string what)
     {
         var started = DateTime.UtcNow;

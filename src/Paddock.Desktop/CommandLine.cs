@@ -24,6 +24,7 @@ public sealed record LaunchOptions
     /// <summary>With --balance: the games with boosters only, or without only; both when not set.</summary>
     public bool? BalanceBoosters { get; init; }
     public string? Chart { get; init; }
+    public int? Campaigns { get; init; }
     public bool GenerateLevels { get; init; }
     public int? Count { get; init; }
     public int? From { get; init; }
@@ -84,6 +85,9 @@ public static class CommandLine
                                 their designed band (headless; --levels picks the file)
           --boosters on|off     with --balance: only the games with (on) or without (off) boosters
           --chart FILE          with --balance: also write the win rates as an SVG chart to FILE
+          --campaigns N         play the first 30 levels N times in order from a new save, as the
+                                bot plays, and print the coins and boosters it has on arriving
+                                at each (the stock the balance with boosters starts from)
           --generate-levels     the level maker: keep the levels before --from (of --levels or the
                                 built-in file), draw the rest from --seed, tune every target by
                                 play with boosters, and write the catalogue to --out
@@ -154,6 +158,7 @@ public static class CommandLine
                         var other => throw new FormatException($"--boosters expects on or off, got '{other}'"),
                     } },
                     "--chart" => o with { Chart = Value() },
+                    "--campaigns" => o with { Campaigns = Int(1) },
                     "--generate-levels" => o with { GenerateLevels = true },
                     "--count" => o with { Count = Int(1) },
                     "--from" => o with { From = Int(2) },

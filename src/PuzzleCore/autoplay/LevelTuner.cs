@@ -120,7 +120,8 @@ public static class LevelTuner
 
     /// <summary>
     /// The target (a multiple of ten from <paramref name="minTarget"/> to <paramref name="maxTarget"/>) whose share of games reaching it
-    /// comes nearest the level's mark, given the score each game reached.
+    /// comes nearest the level's mark, given the score each game reached; when none lands in the level's band, whether
+    /// even the lowest target is too hard, even the highest too easy, or the scores come in steps too coarse.
     /// </summary>
     public static Fit ChooseTarget(IReadOnlyList<int> scores, int number, int minTarget, int maxTarget)
     {
@@ -138,14 +139,15 @@ public static class LevelTuner
         for (var target = first; target <= top; target += 10)
         {
             var rate = RateAt(target);
-            if (Math.Abs(rate - mark) < Math.Abs(best.WinRate - mark) - 1e-12)
+            // On a tie the higher target: the same games win it, and it asks more of them.
+            if (Math.Abs(rate - mark) <= Math.Abs(best.WinRate - mark) + 1e-12)
                 best = best with { Target = target, WinRate = rate };
         }
         var inBand = DesignedCurve.InBand(number, best.WinRate);
-        var (low, _) = DesignedCurve.Band(number);
+        var (low, high) = DesignedCurve.Band(number);
         var side = inBand ? Miss.None
-            : best.WinRate < low && best.Target == first ? Miss.TooHard
-            : best.WinRate > mark && best.Target == top ? Miss.TooEasy
+            : RateAt(first) < low ? Miss.TooHard
+            : RateAt(top) > high ? Miss.TooEasy
             : Miss.Coarse;
         return best with { InBand = inBand, Side = side };
     }

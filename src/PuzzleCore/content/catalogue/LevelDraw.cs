@@ -48,14 +48,18 @@ public static class LevelDraw
 
         var cells = new CellDefinition[side * side];
         var features = new List<Feature>();
+        // The whole line of a near line, its gaps included, is kept clear of later features: they would spoil it.
+        var reserved = new HashSet<int>();
         var labels = new List<string>();
-        var wanted = random.Range(0, 10) < 3 ? 2 : 1;
+        // One level in ten is an open meadow; of the rest, one in three carries two features.
+        var roll = random.Range(0, 10);
+        var wanted = roll == 0 ? 0 : roll <= 3 ? 2 : 1;
         var order = Shuffled(random, Enum.GetValues<Feature>());
         foreach (var feature in order)
         {
             if (features.Count == wanted) break;
             if (feature == Feature.Closed && side < 5) continue;
-            if (TryAdd(feature, random, cells, side, kinds, colours) is { } label)
+            if (TryAdd(feature, random, cells, reserved, side, kinds, colours) is { } label)
             {
                 features.Add(feature);
                 labels.Add(label);
@@ -124,26 +128,28 @@ public static class LevelDraw
     private static bool IsClosed(CellDefinition cell) => cell.Mode == CellCheckingType.UnavailableAlways && !cell.HasFigure;
 
     /// <summary>Adds the feature to the board and names it, or leaves the board as it was (none) when it does not fit.</summary>
-    private static string? TryAdd(Feature feature, SharedRandom random, CellDefinition[] cells, int side, List<FigureType> kinds, List<FigureColor> colours)
+    private static string? TryAdd(Feature feature, SharedRandom random, CellDefinition[] cells, HashSet<int> reserved, int side, List<FigureType> kinds, List<FigureColor> colours)
     {
         var trial = (CellDefinition[])cells.Clone();
+        var board = new Board(trial, reserved);
         var label = feature switch
         {
-            Feature.Pairs => AddPairs(random, trial, side, kinds, colours),
-            Feature.NearLine => AddNearLine(random, trial, side, kinds, colours),
-            Feature.Wall => AddWall(random, trial, side, kinds, colours),
-            _ => AddClosed(random, trial, side),
+            Feature.Pairs => AddPairs(random, board, side, kinds, colours),
+            Feature.NearLine => AddNearLine(random, board, side, kinds, colours),
+            Feature.Wall => AddWall(random, board, side, kinds, colours),
+            _ => AddClosed(random, board, side),
         };
         // A board keeps at least half its cells free, no line that would clear at once, and enough open lines.
         if (label == null || HasClearingLine(trial, side) || trial.Count(c => c.Mode == CellCheckingType.DefaultCellChecking && !c.HasFigure) * 2 < trial.Length
             || OpenLines(trial, side) < MinOpenLines(side))
             return null;
         Array.Copy(trial, cells, cells.Length);
+        reserved.UnionWith(board.Reserving);
         return label;
     }
 
     // Two figures side by side that share a kind or a colour, one to three times.
-    private static string? AddPairs(SharedRandom random, CellDefinition[] cells, int side, List<FigureType> kinds, List<FigureColor> colours)
+    private static string? AddPairs(SharedRandom random, Board board, int side, List<FigureType> kinds, List<FigureColor> colours)
     {
         var pairs = random.Range(1, 4);
         string? label = null;
@@ -155,19 +161,19 @@ public static class LevelDraw
             var a = row * side + column;
             var b = across ? a + 1 : (column + 1) * side + row;
             if (!across) a = column * side + row;
-            if (!IsFree(cells[a]) || !IsFree(cells[b])) return null;
+            if (!board.IsFree(a) || !board.IsFree(b)) return null;
             var sameKind = random.Range(0, 2) == 0;
             var kind = Entry(random, kinds);
             var colour = Entry(random, colours);
-            cells[a] = Figure(kind, colour);
-            cells[b] = sameKind ? Figure(kind, Entry(random, colours)) : Figure(Entry(random, kinds), colour);
+            board.Cells[a] = Figure(kind, colour);
+            board.Cells[b] = sameKind ? Figure(kind, Entry(random, colours)) : Figure(Entry(random, kinds), colour);
             label ??= sameKind ? $"{kind} pairs" : $"{colour} pairs";
         }
         return label;
     }
 
     // A row or column one or two figures short of clearing: the rest share a kind or a colour.
-    private static string? AddNearLine(SharedRandom random, CellDefinition[] cells, int side, List<FigureType> kinds, List<FigureColor> colours)
+    private static string? AddNearLine(SharedRandom random, Board board, int side, List<FigureType> kinds, List<FigureColor> colours)
     {
         var index = random.Range(0, side);
         var isRow = random.Range(0, 2) == 0;
@@ -180,16 +186,17 @@ public static class LevelDraw
         for (var j = 0; j < side; j++)
         {
             var k = isRow ? index * side + j : j * side + index;
+            if (!board.IsFree(k)) return null;
+            board.Reserving.Add(k);
             if (skip.Contains(j)) continue;
-            if (!IsFree(cells[k])) return null;
-            cells[k] = byKind ? Figure(kind, Entry(random, colours)) : Figure(Entry(random, kinds), colour);
+            board.Cells[k] = byKind ? Figure(kind, Entry(random, colours)) : Figure(Entry(random, kinds), colour);
         }
         var line = isRow ? "row" : "column";
         return byKind ? $"Almost a {line} of {Plural(kind)}" : $"Almost a {colour.ToString().ToLowerInvariant()} {line}";
     }
 
     // A stretch of mixed animals along an edge row or column: it clears only with help from the figures beside it.
-    private static string? AddWall(SharedRandom random, CellDefinition[] cells, int side, List<FigureType> kinds, List<FigureColor> colours)
+    private static string? AddWall(SharedRandom random, Board board, int side, List<FigureType> kinds, List<FigureColor> colours)
     {
         var isRow = random.Range(0, 2) == 0;
         var index = random.Range(0, 2) == 0 ? 0 : side - 1;
@@ -198,9 +205,9 @@ public static class LevelDraw
         for (var j = start; j < start + length; j++)
         {
             var k = isRow ? index * side + j : j * side + index;
-            if (!IsFree(cells[k])) return null;
+            if (!board.IsFree(k)) return null;
             // Neighbours differ in kind and in colour where the mix allows, so the wall reads as mixed.
-            var previous = j > start ? cells[isRow ? index * side + j - 1 : (j - 1) * side + index] : default;
+            var previous = j > start ? board.Cells[isRow ? index * side + j - 1 : (j - 1) * side + index] : default;
             FigureType kind;
             FigureColor colour;
             var tries = 0;
@@ -209,13 +216,13 @@ public static class LevelDraw
                 kind = Entry(random, kinds);
                 colour = Entry(random, colours);
             } while (previous.HasFigure && (kind == previous.FigureType || colour == previous.FigureColor) && ++tries < 8);
-            cells[k] = Figure(kind, colour);
+            board.Cells[k] = Figure(kind, colour);
         }
         return "Mixed fence";
     }
 
     // One to three closed cells; the board check keeps enough lines open.
-    private static string? AddClosed(SharedRandom random, CellDefinition[] cells, int side)
+    private static string? AddClosed(SharedRandom random, Board board, int side)
     {
         var count = random.Range(1, side >= 7 ? 4 : 3);
         // Closed cells along one edge row or column block one line and a few across it; scattered ones block more.
@@ -230,14 +237,22 @@ public static class LevelDraw
                 var j = random.Range(0, side);
                 k = edgeIsRow ? edge * side + j : j * side + edge;
             }
-            else k = random.Range(0, cells.Length);
-            if (!IsFree(cells[k])) return null;
-            cells[k] = new CellDefinition(CellCheckingType.UnavailableAlways);
+            else k = random.Range(0, board.Cells.Length);
+            if (!board.IsFree(k)) return null;
+            board.Cells[k] = new CellDefinition(CellCheckingType.UnavailableAlways);
         }
         return side >= 7 ? "Stones in the long grass" : "Stones";
     }
 
     private static bool IsFree(CellDefinition cell) => cell.Mode == CellCheckingType.DefaultCellChecking && !cell.HasFigure;
+
+    /// <summary>A board being drawn on: its cells, the ones earlier features keep clear, and the ones this feature keeps.</summary>
+    private sealed class Board(CellDefinition[] cells, HashSet<int> reserved)
+    {
+        public CellDefinition[] Cells => cells;
+        public HashSet<int> Reserving { get; } = [];
+        public bool IsFree(int k) => LevelDraw.IsFree(cells[k]) && !reserved.Contains(k);
+    }
 
     private static CellDefinition Figure(FigureType kind, FigureColor colour) => new(CellCheckingType.DefaultCellChecking, kind, colour);
 
