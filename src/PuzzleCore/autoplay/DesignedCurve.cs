@@ -4,6 +4,8 @@ namespace Game.Autoplay;
 /// The win rate each level is tuned to, played with boosters as the bot plays: the first three won nearly
 /// always, then a long fall to a floor that later levels keep, with a harder level every fifth (about 15 points
 /// under the trend) and an easier one after it. Each level has a band around its mark; none reaches under 20 %.
+/// The gentle levels after the lessons (to <see cref="GentleUntil"/>) may be easier than their mark, never
+/// harder: their boards deal few kinds and colours, and the bot does not lose them at any target.
 /// </summary>
 public static class DesignedCurve
 {
@@ -15,6 +17,8 @@ public static class DesignedCurve
     public const double EasyLift = 0.07;
     public const double HalfWidth = 0.05;
     public const double Lowest = 0.20;
+    /// <summary>The last of the gentle levels, whose band reaches up to every game won.</summary>
+    public const int GentleUntil = 13;
 
     /// <summary>The smooth trend through the regular levels (numbered as the player sees them).</summary>
     public static double Trend(int number) =>
@@ -35,7 +39,7 @@ public static class DesignedCurve
     {
         if (number <= 3) return (0.9, 1.0);
         var mark = Mark(number);
-        return (Math.Max(mark - HalfWidth, Lowest), Math.Min(mark + HalfWidth, 1.0));
+        return (Math.Max(mark - HalfWidth, Lowest), number <= GentleUntil ? 1.0 : Math.Min(mark + HalfWidth, 1.0));
     }
 
     public static bool InBand(int number, double winRate)

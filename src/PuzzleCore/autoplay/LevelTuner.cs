@@ -77,7 +77,10 @@ public static class LevelTuner
                 {
                     var number = outcome.Level + 1;
                     var level = levels[number - 1];
-                    var fit = ChooseTarget(outcome.Scores, number, MinTarget(level), MaxTarget(level));
+                    // A kept level whose band reaches every game won takes, of the targets in its band, the one
+                    // nearest a little more than its old target: more would lengthen it without making it harder.
+                    var preferred = number < options.From && DesignedCurve.Band(number).High >= 1.0 ? GentleTarget(kept[number - 1]) : (int?)null;
+                    var fit = ChooseTarget(outcome.Scores, number, MinTarget(level), MaxTarget(level), preferred);
                     attempts[number]++;
                     var found = new TunedLevel(level with { Target = fit.Target }, fit.WinRate, fit.InBand, attempts[number]);
                     if (fit.InBand || results[number] is not { } best
@@ -114,6 +117,9 @@ public static class LevelTuner
     /// </summary>
     public static int MaxTarget(LevelDefinition level) => 60 * level.Side * level.Side;
 
+    /// <summary>A quarter more than a kept level's old target: a little more tension.</summary>
+    public static int GentleTarget(LevelDefinition level) => (int)Math.Round(level.Target * 1.25 / 10) * 10;
+
     public enum Miss { None, TooHard, TooEasy, Coarse }
 
     public readonly record struct Fit(int Target, double WinRate, bool InBand, Miss Side);
@@ -121,9 +127,10 @@ public static class LevelTuner
     /// <summary>
     /// The target (a multiple of ten from <paramref name="minTarget"/> to <paramref name="maxTarget"/>) whose share of games reaching it
     /// comes nearest the level's mark, given the score each game reached; when none lands in the level's band, whether
-    /// even the lowest target is too hard, even the highest too easy, or the scores come in steps too coarse.
+    /// even the lowest target is too hard, even the highest too easy, or the scores come in steps too coarse. With
+    /// <paramref name="preferred"/>, of the targets in the band the one nearest it.
     /// </summary>
-    public static Fit ChooseTarget(IReadOnlyList<int> scores, int number, int minTarget, int maxTarget)
+    public static Fit ChooseTarget(IReadOnlyList<int> scores, int number, int minTarget, int maxTarget, int? preferred = null)
     {
         var mark = DesignedCurve.Mark(number);
         var sorted = scores.OrderDescending().ToArray();
@@ -142,6 +149,13 @@ public static class LevelTuner
             // On a tie the higher target: the same games win it, and it asks more of them.
             if (Math.Abs(rate - mark) <= Math.Abs(best.WinRate - mark) + 1e-12)
                 best = best with { Target = target, WinRate = rate };
+        }
+        if (preferred is { } wanted && DesignedCurve.InBand(number, best.WinRate))
+        {
+            // Any target in the band will do: the one nearest the preferred.
+            for (var target = first; target <= top; target += 10)
+                if (DesignedCurve.InBand(number, RateAt(target)) && Math.Abs(target - wanted) < Math.Abs(best.Target - wanted))
+                    best = best with { Target = target, WinRate = RateAt(target) };
         }
         var inBand = DesignedCurve.InBand(number, best.WinRate);
         var (low, high) = DesignedCurve.Band(number);

@@ -187,6 +187,10 @@ public sealed class LevelMakerTests
     {
         foreach (var n in new[] { 1, 2, 3 })
             Assert.True(DesignedCurve.Band(n).Low >= 0.9 && DesignedCurve.Band(n).High >= 1.0, $"level {n} is not near 100 %");
+        // The gentle levels after the lessons may be won every time; from the first hard one on, the band is narrow.
+        for (var n = 4; n <= 60; n++)
+            Assert.Equal(n <= DesignedCurve.GentleUntil ? 1.0 : DesignedCurve.Mark(n) + DesignedCurve.HalfWidth, DesignedCurve.Band(n).High, 9);
+        Assert.InRange(DesignedCurve.GentleUntil, 4, 15);
         for (var n = 1; n <= 1000; n++)
         {
             var (low, high) = DesignedCurve.Band(n);
@@ -204,39 +208,44 @@ public sealed class LevelMakerTests
         Assert.True(DesignedCurve.Mark(4) > DesignedCurve.Mark(9) && DesignedCurve.Mark(9) > DesignedCurve.Mark(29), "the curve does not fall");
     }
 
-    public static TheoryData<string, int[], int, int, int, double, bool, LevelTuner.Miss> Targets()
+    public static TheoryData<string, int[], int, int, int, int?, double, bool, LevelTuner.Miss> Targets()
     {
         var even = Enumerable.Range(1, 200).Select(i => 10 * i).ToArray();
         var steps = Enumerable.Repeat(300, 100).Concat(Enumerable.Repeat(310, 100)).ToArray();
         return new()
         {
             // Scores spread evenly: the target lands on the mark.
-            { "even", even, 52, 100, 3000, DesignedCurve.Mark(52), true, LevelTuner.Miss.None },
+            { "even", even, 52, 100, 3000, null, DesignedCurve.Mark(52), true, LevelTuner.Miss.None },
             // A game that ends exactly on the target wins it.
-            { "on the target", Enumerable.Repeat(400, 10).Concat(Enumerable.Repeat(0, 10)).ToArray(), 52, 100, 3000, 0.5, false, LevelTuner.Miss.Coarse },
+            { "on the target", Enumerable.Repeat(400, 10).Concat(Enumerable.Repeat(0, 10)).ToArray(), 52, 100, 3000, null, 0.5, false, LevelTuner.Miss.Coarse },
             // Every game lost before the lowest target: even that is too hard.
-            { "too hard", Enumerable.Repeat(40, 50).ToArray(), 52, 100, 3000, 0, false, LevelTuner.Miss.TooHard },
+            { "too hard", Enumerable.Repeat(40, 50).ToArray(), 52, 100, 3000, null, 0, false, LevelTuner.Miss.TooHard },
             // Every game reached the cap: even the highest target is too easy.
-            { "too easy", Enumerable.Repeat(3000, 50).ToArray(), 52, 100, 3000, 1, false, LevelTuner.Miss.TooEasy },
+            { "too easy", Enumerable.Repeat(3000, 50).ToArray(), 52, 100, 3000, null, 1, false, LevelTuner.Miss.TooEasy },
             // Half the games at 300 and half at 310: 100 %, 50 % or nothing, none in the band.
-            { "coarse", steps, 52, 100, 3000, 0.5, false, LevelTuner.Miss.Coarse },
+            { "coarse", steps, 52, 100, 3000, null, 0.5, false, LevelTuner.Miss.Coarse },
             // The lessons want every game won: the lowest target, which 191 of the 200 games reach.
-            { "teaching", even, 2, 100, 3000, 0.955, true, LevelTuner.Miss.None },
+            { "teaching", even, 2, 100, 3000, null, 0.955, true, LevelTuner.Miss.None },
+            // A gentle level the bot never loses: of the targets in its band, the one asked for.
+            { "gentle", Enumerable.Repeat(5000, 50).ToArray(), 8, 100, 1500, 310, 1, true, LevelTuner.Miss.None },
+            // A gentle level that loses some games at the one asked for: the nearest one in its band.
+            { "gentle, in the band", even, 8, 100, 1500, 500, 0.8, true, LevelTuner.Miss.None },
             // Every game won at any target: the highest, and the draw is too easy.
-            { "too easy at any target", Enumerable.Repeat(5000, 50).ToArray(), 52, 100, 3000, 1, false, LevelTuner.Miss.TooEasy },
+            { "too easy at any target", Enumerable.Repeat(5000, 50).ToArray(), 52, 100, 3000, null, 1, false, LevelTuner.Miss.TooEasy },
         };
     }
 
     [Theory]
     [MemberData(nameof(Targets))]
-    public void TheTargetIsTheScoreTheDesignedShareOfGamesReaches(string why, int[] scores, int number, int min, int max, double rate, bool inBand, LevelTuner.Miss miss)
+    public void TheTargetIsTheScoreTheDesignedShareOfGamesReaches(string why, int[] scores, int number, int min, int max, int? preferred, double rate, bool inBand, LevelTuner.Miss miss)
     {
-        var fit = LevelTuner.ChooseTarget(scores, number, min, max);
+        var fit = LevelTuner.ChooseTarget(scores, number, min, max, preferred);
         Assert.True(Math.Abs(fit.WinRate - rate) <= 0.5 / scores.Length + 1e-9, $"{why}: rate {fit.WinRate}, expected {rate}");
         Assert.Equal((inBand, miss), (fit.InBand, fit.Side));
         Assert.Equal(0, fit.Target % 10);
         Assert.InRange(fit.Target, min, max);
         if (miss == LevelTuner.Miss.TooEasy) Assert.Equal(max, fit.Target);
+        if (why == "gentle") Assert.Equal(preferred, fit.Target);
         Assert.Equal(fit.WinRate, scores.Count(s => s >= fit.Target) / (double)scores.Length, 9);
     }
 
