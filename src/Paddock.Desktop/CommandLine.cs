@@ -20,6 +20,10 @@ public sealed record LaunchOptions
     public Game.Basics.BoosterType? Booster { get; init; }
     public string? OpenWindow { get; init; }
     public int? BenchFrames { get; init; }
+    /// <summary>Seconds of a resting window to measure the processor time of, focused and then unfocused.</summary>
+    public int? BenchRest { get; init; }
+    /// <summary>Frames of a headless run after which the managed heap is measured after a full collection.</summary>
+    public IReadOnlyList<int> HeapAt { get; init; } = [];
     public int? Balance { get; init; }
     /// <summary>With --balance: the games with boosters only, or without only; both when not set.</summary>
     public bool? BalanceBoosters { get; init; }
@@ -80,6 +84,10 @@ public static class CommandLine
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
           --bench-ad            with --bench-frames: measure with an interstitial on screen
+          --bench-rest N        leave the window on the first board and print the processor time of N
+                                seconds of it focused, then N seconds unfocused (in a scratch folder)
+          --heap-at N,M,...     headless: after frames N, M, ... collect garbage fully and print the
+                                managed heap that is left (a steady game keeps it flat)
           --balance N           play every level N times as the bot plays, one seed a game, with
                                 and without boosters, and print a table of the levels against
                                 their designed band (headless; --levels picks the file)
@@ -150,7 +158,9 @@ public static class CommandLine
                         var other => throw new FormatException($"--policy-theme expects dark or light, got '{other}'"),
                     } },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
+                    "--bench-rest" => o with { BenchRest = Int(1) },
                     "--balance" => o with { Balance = Int(1) },
+                    "--heap-at" => o with { HeapAt = ParseFrames(a, Value()) },
                     "--boosters" => o with { BalanceBoosters = Value().ToLowerInvariant() switch
                     {
                         "on" => true,
@@ -215,9 +225,9 @@ public static class CommandLine
             error = "--boosters and --chart go with --balance";
             return null;
         }
-        if (o.Record != null && (o.Demo || o.BenchFrames != null))
+        if (o.Record != null && (o.Demo || o.BenchFrames != null || o.BenchRest != null))
         {
-            error = "--record does not record --demo or --bench-frames runs";
+            error = "--record does not record --demo, --bench-frames or --bench-rest runs";
             return null;
         }
         return o;
@@ -245,6 +255,15 @@ public static class CommandLine
             return null;
         }
         return Parse(words, out error);
+    }
+
+    private static int[] ParseFrames(string option, string v)
+    {
+        var frames = v.Split(',').Select(part =>
+            int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n
+            : throw new FormatException($"{option} expects frame numbers of at least 1 separated by commas, got '{v}'")).ToArray();
+        Array.Sort(frames);
+        return frames;
     }
 
     private static Game.Basics.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch

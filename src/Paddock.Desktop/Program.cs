@@ -33,6 +33,7 @@ public static class Program
             return GenerateLevelsRun.Run(options);
         if (options.WriteIcon != null)
         {
+            Rendering.SoftwareRasteriser.LeaveRoomForTheGame();
             var problem = Platform.WindowPrerequisites.Problem();
             if (problem != null) return StartupReport.Fail(problem, null);
             if (Interface.GameIcon.Write(options.WriteIcon)) return 0;
