@@ -23,6 +23,7 @@ public sealed record LaunchOptions
     public int? Balance { get; init; }
     public bool Demo { get; init; }
     public bool Msaa { get; init; }
+    public bool Verbose { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
     public string? WriteIcon { get; init; }
@@ -54,6 +55,8 @@ public static class CommandLine
           --ads MODE            the local stand-in ad network: fill (default; ads load after a
                                 short delay), no-fill (nothing loads), offline (no connection),
                                 off (ads disabled: no banner or interstitials, videos still play)
+          --verbose             print every log line to the terminal, not only warnings and
+                                errors (the log file in the data folder keeps them all)
           --help                show this help
           --version             show the version
 
@@ -129,6 +132,7 @@ public static class CommandLine
                     "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },
                     "--msaa" => o with { Msaa = true },
+                    "--verbose" => o with { Verbose = true },
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
                     "--write-icon" => o with { WriteIcon = Value() },

@@ -46,7 +46,7 @@ public static class Program
                 Console.Error.WriteLine($"paddock: the recording {options.Replay} cannot be replayed: {problem}");
                 return 2;
             }
-            options = recorded with { Headless = options.Headless, DataDir = options.DataDir, Screenshot = options.Screenshot, Replay = options.Replay };
+            options = recorded with { Headless = options.Headless, DataDir = options.DataDir, Screenshot = options.Screenshot, Replay = options.Replay, Verbose = options.Verbose };
         }
         using var replayScratch = replay != null && options.DataDir == null ? new ScratchFolder("replay") : null;
         if (replayScratch != null) options = options with { DataDir = replayScratch.Path };

@@ -69,7 +69,7 @@ public sealed class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBu
 
             var (ran, runOutput) = Run(Path.Combine(program, "Paddock"), ["--headless", "--frames", "60", "--data-dir", Path.Combine(dir.FullName, "data")]);
             Assert.True(ran == 0, $"the unpacked game failed ({ran})\n{runOutput}");
-            Assert.Contains("Headless run finished after 60 frames", runOutput);
+            Assert.Contains("Headless run finished after 60 frames", File.ReadAllText(Path.Combine(dir.FullName, "data", "paddock.log")));
 
             var home = Directory.CreateDirectory(Path.Combine(dir.FullName, "home")).FullName;
             var asPlayer = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null };
@@ -122,13 +122,14 @@ public sealed class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBu
                 Assert.True(File.ReadAllBytes(Path.Combine(jit, file)).SequenceEqual(File.ReadAllBytes(Path.Combine(native, file))), $"{file} differs");
             Assert.Equal(File.Exists(Path.Combine(jit, "level.json")), File.Exists(Path.Combine(native, "level.json")));
             Assert.Equal(LogLines(jit), LogLines(native));
+            Assert.Contains("(native code)", File.ReadLines(Path.Combine(native, "paddock.log")).First());
         }
         finally { dir.Delete(true); }
     }
 
-    /// <summary>The log's lines without their time column.</summary>
+    /// <summary>The log's lines without its header (build and date) and their time column.</summary>
     private static string[] LogLines(string dataDir) =>
-        File.ReadAllLines(Path.Combine(dataDir, "paddock.log")).Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"^\s*[0-9.]+ ", "")).ToArray();
+        File.ReadAllLines(Path.Combine(dataDir, "paddock.log")).Skip(1).Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"^\s*[0-9.]+ ", "")).ToArray();
 
     // A mount namespace of the test's own in which .NET's folder and the ICU libraries are empty.
     private const string HideRuntime =

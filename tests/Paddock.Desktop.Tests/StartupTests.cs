@@ -114,6 +114,32 @@ public sealed class StartupTests
         finally { dir.Delete(true); }
     }
 
+    /// <summary>
+    /// The player's terminal shows warnings and errors only; the log file keeps every line, after a header that
+    /// names the version, the system, .NET and the date; --verbose prints every line to the terminal too.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTerminalShowsWarningsAndTheLogKeepsEveryLine(bool verbose)
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-terminal-");
+        try
+        {
+            var data = Path.Combine(dir.FullName, "data");
+            string[] args = ["--headless", "--autoplay", "--frames", "120", "--seed", "1", "--data-dir", data];
+            var (code, stdout, stderr) = Run(verbose ? [.. args, "--verbose"] : args, withoutDisplay: false);
+            Assert.True(code == 0, $"exit code {code}\n{stdout}{stderr}");
+            var log = File.ReadAllLines(Path.Combine(data, StartupReport.LogFileName));
+            Assert.Matches(@"^Paddock \d+\.\d+\.\d+ \(JIT\) · .+ · \.NET 10\.\S+ · no OpenGL \(headless\) · \d{4}-\d\d-\d\d \d\d:\d\d:\d\d UTC$", log[0]);
+            Assert.Contains(log, l => l.EndsWith("INFO    FIREBASE INITIALIZED", StringComparison.Ordinal));
+            Assert.Contains(log, l => l.Contains("Headless run finished", StringComparison.Ordinal));
+            Assert.Equal(verbose, (stdout + stderr).Contains("FIREBASE INITIALIZED", StringComparison.Ordinal));
+            Assert.Equal(verbose, (stdout + stderr).Contains("Headless run finished", StringComparison.Ordinal));
+        }
+        finally { dir.Delete(true); }
+    }
+
     private static int InkPixels(PngFile png) =>
         png.Pixels.Count(p => (p >> 16 & 0xFF) < 110 && (p >> 8 & 0xFF) < 100 && (p & 0xFF) < 130);
 
