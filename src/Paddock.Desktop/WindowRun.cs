@@ -148,6 +148,7 @@ public static class WindowRun
         var targetFps = int.MinValue;
         var screenshotTaken = false;
         var appState = new AppStateWatch();
+        var pointerShape = new PointerShape();
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
@@ -177,6 +178,7 @@ public static class WindowRun
             var now = clock.Elapsed.TotalSeconds;
             var step = (float)(now - last);
             runtime.Tick(step);
+            pointerShape.Update(runtime);
             recorder?.Frame(runtime, step, runtime.Screen.Width, runtime.Screen.Height, runtime.Screen.FullScreen);
             last = now;
             audio.Update(runtime);

@@ -50,6 +50,7 @@ public static class TutorialOverlay
         var motion = hand.GameObject.AddComponent<TutorialHandMotion>();
         motion.map = map;
         move.GameObject.SetActive(false);
+        WindowKeys.AttachLesson(lesson);
         return lesson;
     }
 }
