@@ -27,6 +27,7 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
     public string? WriteIcon { get; init; }
+    public string? WriteIcons { get; init; }
     public string? WriteSounds { get; init; }
     public Game.Basics.AdsMode Ads { get; init; } = Game.Basics.AdsMode.Fill;
     public bool BenchAd { get; init; }
@@ -77,6 +78,8 @@ public static class CommandLine
                                 print a table of the levels (headless; --levels picks the file)
           --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
+          --write-icons DIR     write the icon in the sizes of a desktop icon theme (DIR/NxN/apps)
+                                and as a macOS .icns file, and exit (needs a display)
           --write-sounds DIR    write the game's music and sounds as WAV files into DIR and exit
           --record FILE         write the run to FILE: seed, options, every frame's step and input
           --replay FILE         play a recorded run again, frame by frame (headless or in the window,
@@ -136,6 +139,7 @@ public static class CommandLine
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
                     "--write-icon" => o with { WriteIcon = Value() },
+                    "--write-icons" => o with { WriteIcons = Value() },
                     "--write-sounds" => o with { WriteSounds = Value() },
                     "--ads" => o with { Ads = ParseAds(Value()) },
                     "--bench-ad" => o with { BenchAd = true },

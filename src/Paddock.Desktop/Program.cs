@@ -27,12 +27,12 @@ public static class Program
             return SoundExport.Write(options.WriteSounds);
         if (options.Balance is { } rounds)
             return BalanceRun.Run(rounds, options.LevelsFile);
-        if (options.WriteIcon != null)
+        if ((options.WriteIcon ?? options.WriteIcons) is { } iconPath)
         {
             var problem = Platform.WindowPrerequisites.Problem();
             if (problem != null) return StartupReport.Fail(problem, null);
-            if (Interface.GameIcon.Write(options.WriteIcon)) return 0;
-            Console.Error.WriteLine($"paddock: could not write the icon to {options.WriteIcon}");
+            if (options.WriteIcon != null ? Interface.GameIcon.Write(iconPath) : Interface.GameIcon.WriteSet(iconPath)) return 0;
+            Console.Error.WriteLine($"paddock: could not write the icon to {iconPath}");
             return 1;
         }
         Replay.RunRecord? replay = null;
