@@ -173,3 +173,34 @@ public sealed class StartupTests
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 }
+
+/// <summary>A system whose C library is older than the bundled raylib's needs is told so, not to reinstall.</summary>
+public sealed class CLibraryTests
+{
+    [Theory]
+    // the system's glibc, the versions the library asks for → the version said to be needed (null: nothing said)
+    [InlineData("2.31", "GLIBC_2.2.5 GLIBC_2.35 GLIBC_2.17", "2.35")]
+    [InlineData("2.34", "GLIBC_2.34 GLIBC_2.35", "2.35")]
+    [InlineData("2.35", "GLIBC_2.34 GLIBC_2.35", null)]
+    [InlineData("2.39", "GLIBC_2.35", null)]
+    [InlineData(null, "GLIBC_2.35", null)]           // not glibc (musl): nothing known to say
+    [InlineData("2.31", "GLIBCXX_3.4", null)]         // no glibc version needs at all
+    public void SaysWhichGlibcTheWindowNeeds(string? system, string asked, string? needed)
+    {
+        var library = System.Text.Encoding.Latin1.GetBytes("\x7f" + "ELF\0" + string.Join("", asked.Split(' ').Select(v => v + "\0")));
+        var said = CLibrary.Verdict(system, library);
+        if (needed == null) { Assert.Null(said); return; }
+        Assert.NotNull(said);
+        Assert.Contains($"glibc {system}, older than the glibc {needed}", said);
+        Assert.DoesNotContain("reinstall", said);
+    }
+
+    [Fact]
+    public void TheBundledLibraryRunsOnThisSystem()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var library = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so"));
+        Assert.NotNull(CLibrary.Needed(library));
+        Assert.Null(CLibrary.Verdict());
+    }
+}
