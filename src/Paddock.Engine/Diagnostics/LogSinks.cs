@@ -55,13 +55,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The file's name for the log of the run before this one.</summary>
     public static string PreviousOf(string path) => path + ".1";
 
-    // Where the old log cannot be moved (another user's file in a shared folder) it stays as it is, and the
-    // new log goes where it can.
+    // A log this player may not write (another user's, in a shared folder) is not theirs to move: it stays as
+    // it is, and so does the refusal to write the new one there.
     private static void KeepPrevious(string path, Storage.IFileSystem files)
     {
         try
         {
-            if (files.FileExists(path)) files.Move(path, PreviousOf(path), overwrite: true);
+            if (!files.FileExists(path)) return;
+            using (files.OpenAppend(path)) { }
+            files.Move(path, PreviousOf(path), overwrite: true);
         }
         catch (Exception e) when (Storage.FileFaults.IsFileSystemFault(e)) { }
     }
