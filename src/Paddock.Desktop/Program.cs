@@ -29,6 +29,7 @@ public static class Program
             return BalanceRun.Run(rounds, options.LevelsFile);
         if ((options.WriteIcon ?? options.WriteIcons) is { } iconPath)
         {
+            Rendering.SoftwareRasteriser.LeaveRoomForTheGame();
             var problem = Platform.WindowPrerequisites.Problem();
             if (problem != null) return StartupReport.Fail(problem, null);
             if (options.WriteIcon != null ? Interface.GameIcon.Write(iconPath) : Interface.GameIcon.WriteSet(iconPath)) return 0;
