@@ -55,13 +55,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The file's name for the log of the run before this one.</summary>
     public static string PreviousOf(string path) => path + ".1";
 
-    // A log this player may not write (another user's, in a shared folder) is not theirs to move: it stays as
-    // it is, and so does the refusal to write the new one there.
+    // Only a log of the game's own is moved aside. One this player may not write (another user's, in a shared
+    // folder) is not theirs to move, and what is no file (a device, a pipe, which opening would block on) is
+    // never touched: either stays as it is, and so does the refusal to write the new log there.
     private static void KeepPrevious(string path, Storage.IFileSystem files)
     {
         try
         {
-            if (!files.FileExists(path)) return;
+            if (!files.FileExists(path) || Storage.FileKind.NotRegular(path) != null) return;
             using (files.OpenAppend(path)) { }
             files.Move(path, PreviousOf(path), overwrite: true);
         }
