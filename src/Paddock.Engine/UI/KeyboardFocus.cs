@@ -23,6 +23,8 @@ public sealed class KeyboardFocus
     private readonly InterfaceSystem _ui;
     private readonly List<FocusScope> _scopes = new();
     private readonly List<Component> _targets = new();
+    // Where the focus was in a window that another came over, to go back there when that one closes.
+    private readonly Dictionary<FocusScope, Component> _left = new();
     private long _opened;
     private Vector2 _lastPointer;
     private bool _pointerKnown;
@@ -44,10 +46,15 @@ public sealed class KeyboardFocus
     internal void Add(FocusScope scope)
     {
         scope.OpenedAt = ++_opened;
+        _left.Remove(scope);
         if (!_scopes.Contains(scope)) _scopes.Add(scope);
     }
 
-    internal void Remove(FocusScope scope) => _scopes.Remove(scope);
+    internal void Remove(FocusScope scope)
+    {
+        _scopes.Remove(scope);
+        _left.Remove(scope);
+    }
 
     /// <summary>The targets of a window in reading order (rows top to bottom, each left to right).</summary>
     public IReadOnlyList<Component> TargetsOf(FocusScope scope)
@@ -67,8 +74,9 @@ public sealed class KeyboardFocus
         var scope = TopScope();
         if (scope != Scope)
         {
+            if (Scope != null && Focused != null && _scopes.Contains(Scope)) _left[Scope] = Focused;
             Scope = scope;
-            Focused = null;
+            Focused = scope != null && _left.Remove(scope, out var was) ? was : null;
         }
         if (scope == null)
         {
