@@ -49,6 +49,11 @@ public sealed class WindowKeysTests
         game.Hub.StartGameEvent += () => starts++;
         game.Host.Frames();
         Assert.Same(game.Menu.tapToStart, Focus(game).Focused);
+        // The tap area is the whole screen: its ring is drawn round the caption that says what Enter does.
+        Key(game, GameKeys.Down);
+        var ring = game.Runtime.FindObjectByName("FocusRing")!;
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.Equal("Caption", ring.Transform.Parent!.GameObject.Name);
 
         Key(game, GameKeys.Confirm);
 
