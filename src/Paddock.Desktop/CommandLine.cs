@@ -65,7 +65,8 @@ public static class CommandLine
           --autoplay            let a bot play through the normal input
           --demo                the look book: every figure look on a full board
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
-          --open-window NAME    open the pause, settings or reset window once the level is on
+          --open-window NAME    open the pause, settings, reset, victory or defeat window once the
+                        level is on
           --bench-frames N      measure N frames of the game scene, then of the victory window and
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
@@ -143,7 +144,9 @@ public static class CommandLine
                         "pause" => "pause",
                         "settings" => "settings",
                         "reset" => "reset",
-                        var other => throw new FormatException($"--open-window expects pause, settings or reset, got '{other}'"),
+                        "victory" => "victory",
+                        "defeat" => "defeat",
+                        var other => throw new FormatException($"--open-window expects pause, settings, reset, victory or defeat, got '{other}'"),
                     } },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
