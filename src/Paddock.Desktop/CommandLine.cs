@@ -19,6 +19,7 @@ public sealed record LaunchOptions
     public bool DarkPolicy { get; init; }
     public Game.Boosters.BoosterType? Booster { get; init; }
     public string? OpenWindow { get; init; }
+    public bool CheckType { get; init; }
     public int? BenchFrames { get; init; }
     public int? Balance { get; init; }
     public bool Demo { get; init; }
@@ -66,7 +67,9 @@ public static class CommandLine
           --demo                the look book: every figure look on a full board
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
           --open-window NAME    open the pause, settings, reset, victory or defeat window once the
-                        level is on
+                                level is on
+          --check-type          open every screen of the level in every language, log each text
+                                under the type floor, outside its box or too faint, and quit
           --bench-frames N      measure N frames of the game scene, then of the victory window and
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
@@ -137,6 +140,7 @@ public static class CommandLine
                     "--ads" => o with { Ads = ParseAds(Value()) },
                     "--bench-ad" => o with { BenchAd = true },
                     "--ad-tools" => o with { AdTools = true },
+                    "--check-type" => o with { CheckType = true },
                     "--record" => o with { Record = Value() },
                     "--replay" => o with { Replay = Value() },
                     "--open-window" => o with { OpenWindow = Value().ToLowerInvariant() switch
@@ -174,7 +178,7 @@ public static class CommandLine
 
     /// <summary>Options that change what the game does, as opposed to where its files go, when it stops or how it is drawn.</summary>
     private static readonly HashSet<string> ShapesTheGame =
-        ["--lang", "--size", "--fullscreen", "--levels", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay", "--open-window"];
+        ["--lang", "--size", "--fullscreen", "--levels", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay", "--open-window", "--check-type"];
 
     private static Game.Platform.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch
     {

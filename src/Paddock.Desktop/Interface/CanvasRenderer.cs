@@ -148,6 +148,7 @@ public sealed class CanvasRenderer
         var pixelSize = label.PixelFontSize;
         if (pixelSize < 1f) return;
         GraphicsDrawn++;
+        var outline = label.Outline is { } o ? SceneRenderer.ToRaylib(o with { A = o.A * label.Color.A * groupAlpha }) : (RColor?)null;
         foreach (var line in lines)
             foreach (var run in line.Runs)
             {
@@ -155,7 +156,10 @@ public sealed class CanvasRenderer
                 var r = label.ScreenRectOf(line, run);
                 var color = SceneRenderer.ToRaylib(label.DrawColor(run, groupAlpha));
                 var y = r.Y + (r.Height - pixelSize) * 0.5f;
-                _fonts.Draw(run.Text, new Vector2(MathF.Round(r.X), MathF.Round(y)), pixelSize, color);
+                var at = new Vector2(MathF.Round(r.X), MathF.Round(y));
+                var bold = label.Bold || run.Run.Bold;
+                if (outline is { } edge) _fonts.DrawOutline(run.Text, at, pixelSize, edge, bold);
+                _fonts.Draw(run.Text, at, pixelSize, color, bold);
                 if (run.LinkId != null)
                     Raylib.DrawRectangleRec(new Rectangle(r.X, y + pixelSize * 0.98f, r.Width, MathF.Max(1f, pixelSize * 0.06f)), color);
             }

@@ -73,7 +73,7 @@ public static class BoosterShopLayout
         var badge = UiKit.Rect("CountPanel", icon.Transform, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(56, 56));
         UiKit.Image(badge, Sprites.Circle, Color.White, blocks: false);
         UiKit.Image(UiKit.Stretched("Fill", badge.Transform, 4, 4, 4, 4), Sprites.Circle, BadgeColor, blocks: false);
-        element.count = UiKit.Label(UiKit.Stretched("Count", badge.Transform, 6, 8, 6, 6), "0", 34, Color.White);
+        element.count = UiKit.Caption(UiKit.Stretched("Count", badge.Transform, 6, 8, 6, 6), "0", 34, Sprites.Circle, BadgeColor);
         element.countPanel = badge.GameObject;
 
         var name = UiKit.Rect("Title", row.Transform, new Vector2(0, 0.5f), new Vector2(290, 52), new Vector2(224, 48));
@@ -87,7 +87,7 @@ public static class BoosterShopLayout
         buy.GameObject.AddComponent<PressSqueeze>();
         var coin = UiKit.Rect("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(36, 3), new Vector2(48, 48));
         UiKit.Image(coin, Sprites.Coin, Color.White, blocks: false);
-        element.price = UiKit.Label(UiKit.Stretched("Price", buy.Transform, 62, 10, 14, 6), "0", 38, Color.White);
+        element.price = UiKit.Caption(UiKit.Stretched("Price", buy.Transform, 62, 10, 14, 6), "0", 38, Sprites.ButtonYellow);
 
         var video = UiKit.Rect("Video", row.Transform, new Vector2(1, 0.5f), new Vector2(-100, -42), new Vector2(176, 68));
         UiKit.Image(video, Sprites.ButtonBlue, Color.White, 22);
@@ -95,7 +95,7 @@ public static class BoosterShopLayout
         video.GameObject.AddComponent<PressSqueeze>();
         var badgeVideo = UiKit.Rect("VideoIcon", video.Transform, new Vector2(0, 0.5f), new Vector2(34, 3), new Vector2(46, 36));
         UiKit.Image(badgeVideo, Sprites.VideoBadge, Color.White, blocks: false);
-        UiKit.Label(UiKit.Stretched("Free", video.Transform, 62, 10, 12, 6), Text(FreeKey), 32, Color.White);
+        UiKit.Caption(UiKit.Stretched("Free", video.Transform, 62, 10, 12, 6), Text(FreeKey), 32, Sprites.ButtonBlue);
         return row.GameObject;
     }
 }

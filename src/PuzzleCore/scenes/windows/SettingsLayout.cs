@@ -61,7 +61,7 @@ public static class SettingsLayout
         var knob = UiKit.Rect("Knob", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(56, 56));
         UiKit.Image(knob, Sprites.Circle, Color.White, blocks: false);
         toggle.knob = knob;
-        toggle.caption = UiKit.Label(UiKit.Stretched("State", rect.Transform, 14, 6, 14, 6), "", 30, Color.White);
+        toggle.caption = UiKit.Caption(UiKit.Stretched("State", rect.Transform, 14, 6, 14, 6), "", 30, "", SettingsToggle.OffColour);
         toggle.captionRect = toggle.caption.GameObject.GetComponent<RectTransform>();
         return toggle;
     }

@@ -57,7 +57,7 @@ public static class VictoryLayout
         UiKit.Image(miss, "", Color.White with { A = 0f });
         reward.missButton = miss.GameObject.AddComponent<Button>();
         miss.GameObject.AddComponent<PressSqueeze>();
-        UiKit.Label(UiKit.Stretched("Caption", miss.Transform), ScreenTexts.Get(ScreenTextKeys.NoThanks), 38, UiKit.Ink with { A = 0.6f });
+        UiKit.Label(UiKit.Stretched("Caption", miss.Transform), ScreenTexts.Get(ScreenTextKeys.NoThanks), 38, UiKit.Ink with { A = 0.8f });
         victory.additionalReward = reward;
 
         victory.fireworksController = FireworksLayout.Build(fireworksParent);
@@ -89,7 +89,7 @@ public static class VictoryLayout
             var x = (i - (Multipliers.Length - 1) / 2f) * ZONE_WIDTH;
             var zone = UiKit.Rect($"Zone_x{Multipliers[i]}_{i}", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(ZONE_WIDTH - 6, 80));
             UiKit.Image(zone, "", Color.FromHex(ZoneColours[i]), 22, blocks: false);
-            UiKit.Label(UiKit.Stretched("Text", zone.Transform, 4, 8, 4, 8), "×" + Multipliers[i], Multipliers[i] >= 5 ? 50 : 42, Color.White);
+            UiKit.Caption(UiKit.Stretched("Text", zone.Transform, 4, 8, 4, 8), "×" + Multipliers[i], Multipliers[i] >= 5 ? 50 : 42, "", Color.FromHex(ZoneColours[i]));
             zone.GameObject.AddComponent<RouletteMultiplierController>().multiplier = Multipliers[i];
             zone.GameObject.AddComponent<BoxCollider2D>();
         }

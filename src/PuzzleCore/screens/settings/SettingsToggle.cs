@@ -7,8 +7,8 @@ namespace Screens;
 /// <summary>One on/off switch of the settings: a pill that is green with "On" or grey with "Off".</summary>
 public sealed class SettingsToggle : Component
 {
-    public static readonly Color OnColour = Color.FromHex("#5CC93A");
-    public static readonly Color OffColour = Color.FromHex("#A9A3B5");
+    public static readonly Color OnColour = Content.Looks.SpritePalette.GreenDeep;
+    public static readonly Color OffColour = Color.FromHex("#7D7590");
 
     public Button? button;
     public Image? face;
