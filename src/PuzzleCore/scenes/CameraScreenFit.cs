@@ -2,7 +2,7 @@ using Game.Board;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// Keeps the whole designed view on a window of any shape. Narrower than the reference screen, the camera keeps

@@ -1,13 +1,15 @@
 using System.Numerics;
-using Content.Catalogue;
+using Game.Basics;
 using Game.Board;
-using Managers;
+using Game.Content.Catalogue;
+using Game.Scenes.Windows;
+using Game.Services;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 using Paddock.Engine.Scenes;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// The game scene: camera with its two views, ground, drag surface, board parent, offer area, points texts
@@ -52,8 +54,8 @@ public static class MainScene
             var anchor = new GameObject($"Slot_{slot}", offer.Transform);
             anchor.Transform.Position = new Vector3((1 - slot) * OfferSpacing, 0, OfferDepth) * scale;
             var pad = anchor.AddComponent<ShapeLook>();
-            pad.LookId = Looks.Looks.OfferPadId;
-            pad.Parts = Looks.Looks.OfferPad();
+            pad.LookId = Content.Looks.Looks.OfferPadId;
+            pad.Parts = Content.Looks.Looks.OfferPad();
             pad.CastsShadow = false;
             anchors[slot] = anchor.Transform;
         }
@@ -85,7 +87,7 @@ public static class MainScene
         model.inputDragController = input;
         model.gameModelAnimation = animation;
         level.AddComponent<TutorialController>().gameModel = model;
-        model.boostersController = Boosters.BoosterStage.Build(figuresParent.Transform, animation, PlannedSide(), config);
+        model.boostersController = Content.Boosters.BoosterStage.Build(figuresParent.Transform, animation, PlannedSide(), config);
 
         var cameraMoves = camera.GameObject.AddComponent<MainCameraController>();
         cameraMoves.defaultTransform = defaultView;
@@ -93,7 +95,7 @@ public static class MainScene
         cameraMoves.easeType = Paddock.Engine.Tweening.Ease.InOutSine;
 
         var windows = MainScreens.Build(score, input);
-        Boosters.BoosterScreens.Attach(windows, model.boostersController);
+        Content.Boosters.BoosterScreens.Attach(windows, model.boostersController);
         ComfortScreens.Build(model, windows, config);
     }
 
@@ -142,8 +144,8 @@ public static class MainScene
         // Loose fence pieces land on the physics world's own ground plane at y = 0.
         var ground = new GameObject("Ground");
         var look = ground.AddComponent<ShapeLook>();
-        look.LookId = Looks.Looks.GroundId;
-        look.Parts = Looks.Looks.Ground();
+        look.LookId = Content.Looks.Looks.GroundId;
+        look.Parts = Content.Looks.Looks.Ground();
         look.CastsShadow = false;
     }
 

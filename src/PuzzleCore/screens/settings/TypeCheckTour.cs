@@ -1,8 +1,9 @@
-using Localization;
-using Screens.Effects;
+using Game.Localization;
+using Game.Ui;
+using Game.Screens.Effects;
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>
 /// A developer's check of the interface's type: in every language it opens each screen of the game scene in

@@ -1,4 +1,4 @@
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>
 /// The interface's type sizes in canvas units (720 × 1280 reference) and the floor no text goes below in the

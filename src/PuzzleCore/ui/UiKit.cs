@@ -3,7 +3,7 @@ using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>Small builders for the interface pieces the screens are made of.</summary>
 internal static class UiKit
@@ -114,7 +114,7 @@ internal static class UiKit
         Image(rect, sprite, Color.White, size.Y * 0.3f);
         var button = rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<PressSqueeze>();
-        if (clickSound) rect.GameObject.AddComponent<Sound.ButtonClickSound>();
+        if (clickSound) rect.GameObject.AddComponent<ButtonClickSound>();
         Caption(Stretched("Caption", rect.Transform, 22, 14, 22, 10), caption, MathF.Min(TypeScale.BUTTON, size.Y * 0.46f), sprite);
         return button;
     }

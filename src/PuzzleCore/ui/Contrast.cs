@@ -1,6 +1,6 @@
 using Paddock.Engine;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>
 /// How well a text stands out from what it is drawn on: the ratio of the two colours' relative luminances

@@ -4,7 +4,7 @@ using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>
 /// Looks over every text the interface shows at this moment: drawn at least <see cref="TypeScale.MIN_PIXELS"/>

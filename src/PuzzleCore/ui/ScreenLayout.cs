@@ -1,4 +1,4 @@
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>Shared measures of the screens on the 720 × 1280 canvas.</summary>
 public static class ScreenLayout

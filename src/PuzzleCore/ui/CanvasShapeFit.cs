@@ -1,7 +1,7 @@
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>
 /// Keeps the 720 × 1280 layout whole on a window of any shape: narrower than the reference, the canvas keeps its
