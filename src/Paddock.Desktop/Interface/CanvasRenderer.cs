@@ -21,11 +21,13 @@ public sealed class CanvasRenderer
 {
     private readonly FontSet _fonts;
     private readonly Action<Graphic, float> _visit;
+    private readonly Action<RectTransform, float> _visitWithEffects;
 
     public CanvasRenderer(FontSet fonts)
     {
         _fonts = fonts;
         _visit = DrawGraphic;
+        _visitWithEffects = DrawRectWithEffects;
     }
 
     public int GraphicsDrawn { get; private set; }
@@ -39,14 +41,32 @@ public sealed class CanvasRenderer
         CollectCanvasEffects(runtime);
         for (var i = Math.Max(0, ui.TopCoveringCanvas()); i < canvases.Count; i++)
         {
-            ui.WalkGraphics(canvases[i], _visit);
-            DrawEffectsOf(canvases[i]);
+            if (HasEffects(canvases[i])) ui.Walk(canvases[i], _visitWithEffects);
+            else ui.WalkGraphics(canvases[i], _visit);
+        }
+    }
+
+    private bool HasEffects(Canvas canvas)
+    {
+        foreach (var (_, owner) in _canvasEffects)
+            if (owner == canvas) return true;
+        return false;
+    }
+
+    /// <summary>An interface's particle effect is drawn where it stands among the canvas's children: the victory fireworks go between the dim and the card.</summary>
+    private void DrawRectWithEffects(RectTransform rect, float groupAlpha)
+    {
+        var components = rect.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) DrawGraphic(g, groupAlpha);
+            else if (components[i] is ParticleEffect effect) DrawEffect(effect, rect.GetComponentInParent<Canvas>()?.RootCanvas);
         }
     }
 
     private readonly List<(ParticleEffect Effect, Canvas Canvas)> _canvasEffects = new();
 
-    /// <summary>Particle effects under a canvas (the victory fireworks) are drawn with it, over its graphics.</summary>
+    /// <summary>The canvases with particle effects under them (the victory fireworks) this frame.</summary>
     private void CollectCanvasEffects(Runtime runtime)
     {
         _canvasEffects.Clear();
@@ -60,15 +80,13 @@ public sealed class CanvasRenderer
     /// <summary>The canvas a particle effect belongs to, if it is part of an interface.</summary>
     public static Canvas? OwnCanvas(ParticleEffect effect) => effect.GetComponentInParent<Canvas>();
 
-    private void DrawEffectsOf(Canvas canvas)
+    private void DrawEffect(ParticleEffect effect, Canvas? canvas)
     {
-        if (_canvasEffects.Count == 0) return;
+        if (canvas == null || effect.ParticleCount == 0 || !effect.IsActiveAndEnabled) return;
         var height = canvas.ScreenSize.Y;
-        foreach (var (effect, owner) in _canvasEffects)
         {
-            if (owner != canvas) continue;
             var alpha = CanvasGroup.AlphaAt(effect.Transform);
-            if (alpha <= 0.003f) continue;
+            if (alpha <= 0.003f) return;
             // Positions are in the interface's world (pixels, y up); sizes in the effect's own units.
             var m = effect.Transform.LocalToWorldMatrix;
             var scale = new Vector2(m.M11, m.M12).Length();

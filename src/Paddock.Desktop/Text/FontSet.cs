@@ -103,8 +103,12 @@ public sealed class FontSet : IDisposable
         return face.At(size * PixelScale);
     }
 
+    /// <summary>A no-break space keeps words together in the layout; faces draw it as a plain space.</summary>
+    private static string Spaced(string text) => text.Contains('\u00A0') ? text.Replace('\u00A0', ' ') : text;
+
     public Vector2 Measure(string text, float size)
     {
+        text = Spaced(text);
         if (text.Length == 0) return new Vector2(0, size);
         var font = For(text, size);
         return Raylib.MeasureTextEx(font, text, size, Spacing(size));
@@ -113,6 +117,7 @@ public sealed class FontSet : IDisposable
     /// <summary>A text's width at a size, measured on the largest atlas so it scales exactly.</summary>
     public float MeasureAtReference(string text, float size)
     {
+        text = Spaced(text);
         var face = FaceFor(text);
         face.Require(text);
         var font = face.At(float.MaxValue);
@@ -121,6 +126,7 @@ public sealed class FontSet : IDisposable
 
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold = false)
     {
+        text = Spaced(text);
         if (text.Length == 0) return;
         var font = For(text, size);
         if (bold && SynthesisesBold(text))
@@ -135,6 +141,7 @@ public sealed class FontSet : IDisposable
     /// <summary>A dark edge round a text's glyphs, drawn under it; as wide as a synthetic bold edge and a bit more.</summary>
     public void DrawOutline(string text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold)
     {
+        text = Spaced(text);
         if (text.Length == 0) return;
         var font = For(text, size);
         var width = OutlineWidth(size) + (bold && SynthesisesBold(text) ? BoldEdge(size) : 0f);

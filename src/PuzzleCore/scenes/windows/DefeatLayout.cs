@@ -23,7 +23,7 @@ public static class DefeatLayout
         var fence = UiKit.Rect("Icon", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(120, 120));
         UiKit.Image(fence, Sprites.Lock, UiKit.Ink with { A = 0.85f }, blocks: false);
         UiKit.Label(UiKit.Rect("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(500, 56)),
-            ScreenTexts.Get(ScreenTextKeys.DefeatText), 40, UiKit.Ink with { A = 0.75f }, bold: false);
+            ScreenTexts.Get(ScreenTextKeys.DefeatText), TypeScale.BODY, UiKit.Ink with { A = 0.85f }, bold: false);
 
         var slot = UiKit.Rect("BoosterBarSlot", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(520, 130));
         defeat.boosterBarSlot = slot;
