@@ -32,6 +32,8 @@ public sealed class OpenWindowAtStart : Component
                 pause.windows?.boosterWindow?.HideWindow();
                 Services.EventsContainer.Instance.GameOver();
                 break;
+            default: return;
         }
+        GameObject.Runtime.Log.Info($"Opened the {window} window at the start");
     }
 }
