@@ -25,15 +25,18 @@ public sealed class TypeCheckTour : Component
         var pause = GetComponent<GamePause>();
         var windows = pause?.windows;
         var settings = pause?.settingsWindow;
-        var screens = new List<(string Name, Action Show, Action Hide, int Frames)> { ("start", Nothing, Nothing, 2) };
-        if (pause?.pauseWindow is { } p) screens.Add(("pause", p.ForceShowWindow, p.ForceHideWindow, 2));
+        var screens = new List<(string Name, Action Show, Action Hide, int Frames)> { ("start", Nothing, Nothing, Settle) };
+        if (pause?.pauseWindow is { } p) screens.Add(("pause", p.ForceShowWindow, p.ForceHideWindow, Settle));
         if (settings != null)
         {
-            screens.Add(("settings", settings.ForceShowWindow, settings.ForceHideWindow, 2));
+            screens.Add(("settings", settings.ForceShowWindow, settings.ForceHideWindow, Settle));
             if (settings.confirmWindow is { } c)
-                screens.Add(("reset", () => { settings.ForceShowWindow(); c.ForceShowWindow(); }, () => { c.ForceHideWindow(); settings.ForceHideWindow(); }, 2));
+                screens.Add(("reset", () => { settings.ForceShowWindow(); c.ForceShowWindow(); }, () => { c.ForceHideWindow(); settings.ForceHideWindow(); }, Settle));
         }
-        if (windows?.defeatWindow is { } d) screens.Add(("defeat", d.ForceShowWindow, d.ForceHideWindow, 2));
+        // The booster shop has rows only from the level that brings the first booster.
+        if (windows?.boosterWindow is { } shop && windows.isAnyBoosterAvailable?.Invoke() == true)
+            screens.Add(("shop", shop.ForceShowWindow, shop.ForceHideWindow, Settle));
+        if (windows?.defeatWindow is { } d) screens.Add(("defeat", d.ForceShowWindow, d.ForceHideWindow, Settle));
         foreach (var key in new[] { LocalizationKeys.NOT_ENOUGH_MONEY, LocalizationKeys.VIDEO_FAILED })
             screens.Add(("toast " + key, (Action)(() => ToastMessage.ShowCustom(VLocalizationManager.Instance.GetLocalText(key))), Nothing, 20));
 
@@ -62,6 +65,9 @@ public sealed class TypeCheckTour : Component
             GameObject.Runtime.Quit();
         }, int.MaxValue));
     }
+
+    /// <summary>Frames a window is given to finish its fade (and the one it covers to finish going) before it is looked at.</summary>
+    private const int Settle = 45;
 
     private static void Nothing() { }
 
