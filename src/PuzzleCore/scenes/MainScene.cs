@@ -36,7 +36,7 @@ public static class MainScene
     public static void Build(Scene scene, GameConfig config)
     {
         var runtime = Runtime.Current;
-        GameCatalogues.Install(DataManager.Instance, config, runtime.Log);
+        GameCatalogues.Install(DataManager.Instance, config, runtime.Log, TutorialOverlay.ForBoard);
         SceneBodies.Layers(runtime.Physics);
 
         var scale = FramingScale(PlannedSide());
@@ -97,6 +97,7 @@ public static class MainScene
         var windows = MainScreens.Build(score, input);
         Content.Boosters.BoosterScreens.Attach(windows, model.boostersController);
         ComfortScreens.Build(model, windows, config);
+        WindowKeys.Attach(scene);
     }
 
     /// <summary>The side of the board the level controller is about to build (a guess of 6 when unknown).</summary>
