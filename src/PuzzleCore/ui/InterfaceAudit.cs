@@ -20,8 +20,34 @@ public static class InterfaceAudit
         public override string ToString() => $"{Fault} {Path} \"{Text}\": {Detail}";
     }
 
+    /// <summary>The extremes over the texts looked at: the smallest drawn size and the lowest contrast, plain and with a dark edge.</summary>
+    public sealed class Extremes
+    {
+        public float SmallestPixels { get; private set; } = float.MaxValue;
+        public string SmallestText { get; private set; } = "";
+        public float LowestPlainRatio { get; private set; } = float.MaxValue;
+        public string LowestPlainText { get; private set; } = "";
+        public float LowestEdgedRatio { get; private set; } = float.MaxValue;
+        public string LowestEdgedText { get; private set; } = "";
+
+        internal void Size(float pixels, string text)
+        {
+            if (pixels < SmallestPixels) (SmallestPixels, SmallestText) = (pixels, text);
+        }
+
+        internal void Ratio(float ratio, bool edged, string text)
+        {
+            if (edged && ratio < LowestEdgedRatio) (LowestEdgedRatio, LowestEdgedText) = (ratio, text);
+            if (!edged && ratio < LowestPlainRatio) (LowestPlainRatio, LowestPlainText) = (ratio, text);
+        }
+
+        public override string ToString() =>
+            $"smallest text {SmallestPixels:0.0} px (\"{SmallestText}\"), lowest contrast {LowestPlainRatio:0.00}:1 plain (\"{LowestPlainText}\"), "
+            + $"{LowestEdgedRatio:0.00}:1 with a dark edge (\"{LowestEdgedText}\")";
+    }
+
     /// <summary>The faults of the texts now visible; a text hidden by its groups' transparency is left out.</summary>
-    public static List<Finding> Check(Runtime runtime)
+    public static List<Finding> Check(Runtime runtime, Extremes? extremes = null)
     {
         var findings = new List<Finding>();
         var ui = runtime.Interface;
@@ -37,23 +63,26 @@ public static class InterfaceAudit
                     return;
                 }
                 if (g is not Label label || label.Color.A * alpha < 0.5f || label.PlainText.Trim().Length == 0) return;
-                CheckLabel(label, alpha, under, findings);
+                CheckLabel(label, under, findings, extremes);
             });
         }
         return findings;
     }
 
-    private static void CheckLabel(Label label, float alpha, List<(Image Image, RectangleF Rect, float Alpha)> under, List<Finding> findings)
+    private static void CheckLabel(Label label, List<(Image Image, RectangleF Rect, float Alpha)> under, List<Finding> findings, Extremes? extremes)
     {
         var path = PathOf(label.Transform);
         var text = label.PlainText;
         var pixels = label.PixelFontSize;
+        extremes?.Size(pixels, text);
         if (pixels < TypeScale.MIN_PIXELS - 0.05f)
             findings.Add(new Finding(Fault.TooSmall, path, text, $"{pixels:0.0} px"));
         if (label.BestFit && !label.TextFits)
             findings.Add(new Finding(Fault.DoesNotFit, path, text, $"at {pixels:0.0} px in {label.RectTransform.ScreenRect.Width:0}×{label.RectTransform.ScreenRect.Height:0} px"));
         if (GroundUnder(TextCentre(label), under) is not { } ground) return;
-        var colour = Contrast.Over(label.Color with { A = 1f }, ground);
+        // A half-clear text is that much closer to its ground.
+        var colour = Contrast.Over(label.Color, ground);
+        extremes?.Ratio(Contrast.Ratio(colour, ground), label.Outline != null, text);
         if (!Contrast.Readable(colour, ground, label.Outline))
             findings.Add(new Finding(Fault.LowContrast, path, text,
                 $"{Contrast.Ratio(colour, ground):0.00}:1 on {Hex(ground)}{(label.Outline != null ? " with an edge" : "")}"));

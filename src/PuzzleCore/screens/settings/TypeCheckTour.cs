@@ -19,6 +19,7 @@ public sealed class TypeCheckTour : Component
     private int _wait;
     private int _findings;
     private int _looked;
+    private readonly InterfaceAudit.Extremes _extremes = new();
 
     protected override void Start()
     {
@@ -61,7 +62,7 @@ public sealed class TypeCheckTour : Component
         }
         _steps.Enqueue((() =>
         {
-            GameObject.Runtime.Log.Info($"{DONE}{_findings} findings on {_looked} screens");
+            GameObject.Runtime.Log.Info($"{DONE}{_findings} findings on {_looked} screens; {_extremes}");
             GameObject.Runtime.Quit();
         }, int.MaxValue));
     }
@@ -82,7 +83,7 @@ public sealed class TypeCheckTour : Component
     private void Look(string where)
     {
         _looked++;
-        foreach (var finding in InterfaceAudit.Check(GameObject.Runtime))
+        foreach (var finding in InterfaceAudit.Check(GameObject.Runtime, _extremes))
         {
             _findings++;
             GameObject.Runtime.Log.Warning($"{FINDING}{where}: {finding}");
