@@ -16,6 +16,8 @@ public class WindowController : Component
     public float hideFadeDuration = 0f;
     /// <summary>The curve of the fade-in: quick to show by default; a window that should let the scene be seen first starts slowly.</summary>
     public Ease showFadeEase = Ease.OutQuad;
+    /// <summary>Fades on real time, so the fade runs while the game's time stands still (a pause).</summary>
+    public bool fadeOnRealTime;
 
     public event Action? WindowShowEvent;
     public event Action? WindowHideEvent;
@@ -48,7 +50,7 @@ public class WindowController : Component
             return;
         }
         Group.Alpha = 0f;
-        _fade = Group.TweenAlpha(1f, showFadeDuration).SetEase(showFadeEase);
+        _fade = Group.TweenAlpha(1f, showFadeDuration).SetEase(showFadeEase).SetUpdate(fadeOnRealTime);
     }
 
     public virtual void HideWindow()
@@ -64,7 +66,7 @@ public class WindowController : Component
         }
         // While it fades out, presses go through to what lies beneath.
         Group.BlocksRaycasts = false;
-        _fade = Group.TweenAlpha(0f, hideFadeDuration).SetEase(Ease.InQuad)
+        _fade = Group.TweenAlpha(0f, hideFadeDuration).SetEase(Ease.InQuad).SetUpdate(fadeOnRealTime)
             .OnComplete(() => { if (!IsDestroyed) GameObject.SetActive(false); });
     }
 
@@ -92,14 +94,14 @@ public class WindowController : Component
 
     protected virtual void OnShow()
     {
-        Handlers.Raise(WindowShowEvent, nameof(WindowShowEvent));
-        WindowShowDelegate?.Invoke();
+        Handlers.Raise(WindowShowEvent);
+        Handlers.Raise(WindowShowDelegate);
     }
 
     protected virtual void OnHide()
     {
-        Handlers.Raise(WindowHideEvent, nameof(WindowHideEvent));
-        WindowHideDelegate?.Invoke();
+        Handlers.Raise(WindowHideEvent);
+        Handlers.Raise(WindowHideDelegate);
     }
 
     protected override void OnDestroy() => KillFade();
