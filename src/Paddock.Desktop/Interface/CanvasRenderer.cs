@@ -25,8 +25,11 @@ public sealed class CanvasRenderer
     private readonly ICanvasPainter _draws;
     private ICanvasPainter _painter;
 
+    private readonly FontSet _fonts;
+
     public CanvasRenderer(FontSet fonts)
     {
+        _fonts = fonts;
         _draws = _painter = new RaylibCanvasPainter(fonts);
         _visit = DrawGraphic;
         _visitWithEffects = DrawRectWithEffects;
@@ -207,9 +210,18 @@ public sealed class CanvasRenderer
                 if (outline is { } edge) _painter.TextEdge(run.Text, at, pixelSize, edge, runBold);
                 _painter.Text(run.Text, at, pixelSize, color, runBold);
                 if (run.LinkId != null)
-                    _painter.Rect(new Rectangle(r.X, y + pixelSize * 0.98f, r.Width, MathF.Max(1f, pixelSize * 0.06f)), color);
+                    _painter.Rect(new Rectangle(r.X, y + pixelSize * 0.98f, UnderlineWidth(run.Text, r.Width, pixelSize), MathF.Max(1f, pixelSize * 0.06f)), color);
             }
         }
+    }
+
+    /// <summary>A link's underline ends with its last letter: the space a line break leaves at the run's end is not underlined.</summary>
+    private float UnderlineWidth(string text, float width, float pixelSize)
+    {
+        if (text.Length == 0 || !char.IsWhiteSpace(text[^1])) return width;
+        var trimmed = text.TrimEnd();
+        var full = _fonts.Measure(text, pixelSize).X;
+        return full > 0 ? width * _fonts.Measure(trimmed, pixelSize).X / full : width;
     }
 
     private static Rectangle ToRay(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);

@@ -33,6 +33,17 @@ internal static class UiKit
         return new Color(face.R * tint.R, face.G * tint.G, face.B * tint.B, face.A * tint.A);
     }
 
+    /// <summary>Greys a button's face (and recolours its caption to read on grey) while a condition holds; the button stays pressable.</summary>
+    public static GreyedLook GreyWhen(Image face, Label? caption, string liveSprite, Func<bool> greyed)
+    {
+        var look = face.GameObject.AddComponent<GreyedLook>();
+        look.face = face;
+        look.caption = caption;
+        look.liveSprite = liveSprite;
+        look.greyed = greyed;
+        return look;
+    }
+
     /// <summary>A caption drawn on a picture, in the colour and edge that read on it.</summary>
     public static Label Caption(RectTransform rect, string text, float maxSize, string groundSprite, Color tint = default)
     {

@@ -82,20 +82,22 @@ public static class BoosterShopLayout
         element.description = UiKit.Label(about, "", TypeScale.SMALL, UiKit.Ink with { A = 0.85f }, TextAlign.MiddleLeft, bold: false, wrap: true);
 
         var buy = UiKit.Rect("Buy", row.Transform, new Vector2(1, 0.5f), new Vector2(-100, 38), new Vector2(176, 76));
-        UiKit.Image(buy, Sprites.ButtonYellow, Color.White, 24);
+        var buyFace = UiKit.Image(buy, Sprites.ButtonYellow, Color.White, 24);
         element.buyButton = buy.GameObject.AddComponent<Button>();
         buy.GameObject.AddComponent<PressSqueeze>();
         var coin = UiKit.Rect("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(36, 3), new Vector2(48, 48));
         UiKit.Image(coin, Sprites.Coin, Color.White, blocks: false);
         element.price = UiKit.Caption(UiKit.Stretched("Price", buy.Transform, 62, 10, 14, 6), "0", TypeScale.BODY, Sprites.ButtonYellow);
+        UiKit.GreyWhen(buyFace, element.price, Sprites.ButtonYellow, () => element.CannotAfford);
 
         var video = UiKit.Rect("Video", row.Transform, new Vector2(1, 0.5f), new Vector2(-100, -42), new Vector2(176, 68));
-        UiKit.Image(video, Sprites.ButtonBlue, Color.White, 22);
+        var videoFace = UiKit.Image(video, Sprites.ButtonBlue, Color.White, 22);
         element.adsButton = video.GameObject.AddComponent<Button>();
         video.GameObject.AddComponent<PressSqueeze>();
         var badgeVideo = UiKit.Rect("VideoIcon", video.Transform, new Vector2(0, 0.5f), new Vector2(34, 3), new Vector2(46, 36));
         UiKit.Image(badgeVideo, Sprites.VideoBadge, Color.White, blocks: false);
-        UiKit.Caption(UiKit.Stretched("Free", video.Transform, 56, 8, 8, 6), Text(FreeKey), TypeScale.SMALL, Sprites.ButtonBlue);
+        var free = UiKit.Caption(UiKit.Stretched("Free", video.Transform, 56, 8, 8, 6), Text(FreeKey), TypeScale.SMALL, Sprites.ButtonBlue);
+        UiKit.GreyWhen(videoFace, free, Sprites.ButtonBlue, BoosterVideo.NoneLoaded);
         return row.GameObject;
     }
 }

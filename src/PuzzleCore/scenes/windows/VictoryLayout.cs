@@ -57,6 +57,9 @@ public static class VictoryLayout
         UiKit.Image(badge, Sprites.VideoBadge, Color.White, blocks: false);
         var caption = reward.claimButton.Transform.Find("Caption")!.GameObject.GetComponent<RectTransform>()!;
         caption.Stretch(96, 14, 24, 8);
+        // Dimmed while no video is loaded; a press still asks for one and gets the usual answer.
+        UiKit.GreyWhen(reward.claimButton.GameObject.GetComponent<Image>()!, caption.GameObject.GetComponent<Label>(), Sprites.ButtonGreen,
+            () => Ads.AdmobController.Instance is not { IsRewardedVideoLoaded: true });
 
         var miss = UiKit.Rect("NoThanks", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(320, 70));
         UiKit.Image(miss, "", Color.White with { A = 0f });
