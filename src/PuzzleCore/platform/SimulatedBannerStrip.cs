@@ -31,7 +31,7 @@ public sealed class SimulatedBannerStrip : Component
         var badge = UiKit.Span("AdBadge", strip.Transform, new Vector2(0.02f, 0.22f), new Vector2(0.19f, 0.78f));
         UiKit.Image(badge, "", Color.FromHex("#F2B233"), 8);
         var texts = Localization.VLocalizationManager.Instance;
-        Text(UiKit.Span("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), Color.White, TextAlign.Center);
+        Text(UiKit.Span("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), UiKit.Ink, TextAlign.Center);
 
         Text(UiKit.Span("Title", strip.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.97f, 0.88f)),
             texts.GetLocalText("ad_banner_label"), UiKit.Ink, TextAlign.MiddleLeft);
