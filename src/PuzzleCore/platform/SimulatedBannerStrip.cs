@@ -15,6 +15,7 @@ public sealed class SimulatedBannerStrip : Component
     private SimulatedBannerView? _view;
     private Canvas? _canvas;
     private RectTransform? _strip;
+    private readonly List<Label> _texts = new();
 
     internal static SimulatedBannerStrip Open(SimulatedBannerView view)
     {
@@ -39,18 +40,19 @@ public sealed class SimulatedBannerStrip : Component
         badgeImage.Color = Color.FromHex("#F2B233");
         badgeImage.CornerRadius = 8;
         var texts = Localization.VLocalizationManager.Instance;
-        Text(Child("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), Color.White, TextAlign.Center);
-
-        Text(Child("Title", strip.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.97f, 0.88f)),
-            texts.GetLocalText("ad_banner_label"), Color.FromHex("#4A2E5C"), TextAlign.MiddleLeft);
-
         var component = go.AddComponent<SimulatedBannerStrip>();
+        component._texts.Add(Text(Child("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), Color.White, TextAlign.Center));
+        component._texts.Add(Text(Child("Title", strip.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.97f, 0.88f)),
+            texts.GetLocalText("ad_banner_label"), Color.FromHex("#4A2E5C"), TextAlign.MiddleLeft));
         component._view = view;
         component._canvas = canvas;
         component._strip = strip;
         component.Fit();
         return component;
     }
+
+    private const float MaxTextSize = 40f;
+    private const float TextShare = 0.56f;
 
     private static RectTransform Child(string name, Transform parent, Vector2 min, Vector2 max)
     {
@@ -61,7 +63,7 @@ public sealed class SimulatedBannerStrip : Component
         return rect;
     }
 
-    private static void Text(RectTransform rect, string text, Color color, TextAlign align)
+    private static Label Text(RectTransform rect, string text, Color color, TextAlign align)
     {
         var label = rect.GameObject.AddComponent<Label>();
         label.Text = text;
@@ -70,9 +72,10 @@ public sealed class SimulatedBannerStrip : Component
         label.Bold = true;
         label.BestFit = true;
         label.MinFontSize = 8;
-        label.MaxFontSize = 40;
-        label.FontSize = 40;
+        label.MaxFontSize = MaxTextSize;
+        label.FontSize = MaxTextSize;
         label.RaycastTarget = false;
+        return label;
     }
 
     // The banner keeps its pixel height when the window changes size, as a real banner view does.
@@ -83,7 +86,14 @@ public sealed class SimulatedBannerStrip : Component
         if (_view == null || _canvas == null || _strip == null) return;
         var scale = _canvas.ScaleFactor;
         var height = _view.GetHeightInPixels() / (scale > 0 ? scale : 1f);
-        if (MathF.Abs(_strip.SizeDelta.Y - height) > 0.01f)
-            _strip.SizeDelta = new Vector2(0, height);
+        if (MathF.Abs(_strip.SizeDelta.Y - height) <= 0.01f) return;
+        _strip.SizeDelta = new Vector2(0, height);
+        // The text keeps to the strip's height: a low desktop strip reads like the game's body text, not a title.
+        var size = MathF.Min(MaxTextSize, height * TextShare);
+        foreach (var label in _texts)
+        {
+            label.MaxFontSize = size;
+            label.FontSize = size;
+        }
     }
 }

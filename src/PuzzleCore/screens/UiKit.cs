@@ -36,6 +36,17 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>Gives a rectangle, placed for the portrait layout, its place in the landscape layout.</summary>
+    public static OrientedPlacement InLandscape(RectTransform rect, Placement landscape)
+    {
+        var portrait = Placement.Of(rect);
+        var placement = rect.GameObject.AddComponent<OrientedPlacement>();
+        placement.portrait = portrait;
+        placement.landscape = landscape;
+        placement.Refresh();
+        return placement;
+    }
+
     /// <summary>A rectangle covering its parent, less the insets.</summary>
     public static RectTransform Stretched(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
