@@ -1,5 +1,5 @@
-using Analytics;
 using BenchmarkDotNet.Attributes;
+using Game.Analytics;
 using Paddock.Engine.Diagnostics;
 
 namespace Paddock.Bench;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Content.Looks;
-using Game.Board;
+using Game.Basics;
+using Game.Content.Looks;
 using Paddock.Desktop.Rendering;
 using Paddock.Engine;
 using Paddock.Engine.Rendering;

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Content.Catalogue;
+using Game.Basics;
 using Game.Board;
-using Managers;
+using Game.Content.Catalogue;
+using Game.Services;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 

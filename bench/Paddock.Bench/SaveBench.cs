@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Content.Scenes;
+using Game.Basics;
 using Game.Boosters;
+using Game.Persistence;
+using Game.Scenes;
 using Paddock.Engine.Hosting;
-using VexbyGames.SaveServices;
 
 namespace Paddock.Bench;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Content.Looks;
-using Localization;
+using Game.Content.Looks;
+using Game.Localization;
 using Paddock.Desktop.Interface;
 using Paddock.Desktop.Platform;
 using Paddock.Desktop.Text;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Content;
+using Game.Autoplay;
+using Game.Basics;
 
 namespace Paddock.Desktop;
 

@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Content.Catalogue;
-using Content.Scenes;
+using Game.Basics;
 using Game.Board;
-using Managers;
+using Game.Services;
 using Paddock.Desktop.Rendering;
 using Paddock.Engine;
 using Paddock.Engine.Rendering;
@@ -54,7 +53,7 @@ public static class Bench
         var looks = runtime.FindAll<ShapeLook>().Count;
         var processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
-        var showcase = runtime.FindFirst<Content.Boosters.BoosterShowcase>();
+        var showcase = runtime.FindFirst<Game.Content.Boosters.BoosterShowcase>();
         var firingsBefore = showcase?.Firings ?? 0;
         var boosterFrames = 0;
         var game = Measure(frames, () =>
@@ -96,11 +95,11 @@ public static class Bench
     private static void MeasureScreens(Runtime runtime, SceneRenderer renderer, int frames, LaunchOptions options, double[] empty)
     {
         // Hidden windows are inactive; the windows manager knows them.
-        if (runtime.FindFirst<Screens.WindowsManagement>() is not { victoryWindow: { } victory } windows) return;
+        if (runtime.FindFirst<Game.Screens.Windows.WindowsManagement>() is not { victoryWindow: { } victory } windows) return;
         windows.menuWindow?.ForceHideWindow();
         victory.ShowWindow();
         for (var i = 0; i < 60; i++) runtime.Tick(1f / 60f);
-        var fireworks = runtime.FindFirst<Screens.FireworksController>();
+        var fireworks = runtime.FindFirst<Game.Screens.Victory.FireworksController>();
         var sparks = 0;
         var veiledFrames = 0;
         // Frames with the board under the dim drawn at half size and at full size, taken in turn, so that both
@@ -136,7 +135,7 @@ public static class Bench
             Console.WriteLine(Line("  of which frame logic (no drawing, with fireworks)", victoryLogic));
         }
 
-        var loading = Screens.LoadingManager.Instance;
+        var loading = Game.Screens.Flow.LoadingManager.Instance;
         // A bar twice as long as the measurement: it is about half full in the picture taken after it.
         loading.interstitialLoadTime = loading.loadAppTime = loading.firstLoadAppTime = 2f * (frames + 60) / 60f;
         loading.Load(SceneNames.Main);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Ads;
-using Content;
+using Game.Ads;
+using Game.Autoplay;
 using Game.Platform;
 using Paddock.Engine;
 

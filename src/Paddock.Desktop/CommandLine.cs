@@ -17,7 +17,7 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? PolicyUrl { get; init; }
     public bool DarkPolicy { get; init; }
-    public Game.Boosters.BoosterType? Booster { get; init; }
+    public Game.Basics.BoosterType? Booster { get; init; }
     public string? OpenWindow { get; init; }
     public int? BenchFrames { get; init; }
     public int? Balance { get; init; }
@@ -27,7 +27,7 @@ public sealed record LaunchOptions
     public bool ShowVersion { get; init; }
     public string? WriteIcon { get; init; }
     public string? WriteSounds { get; init; }
-    public Game.Platform.AdsMode Ads { get; init; } = Game.Platform.AdsMode.Fill;
+    public Game.Basics.AdsMode Ads { get; init; } = Game.Basics.AdsMode.Fill;
     public bool BenchAd { get; init; }
     public bool AdTools { get; init; }
     public string? Record { get; init; }
@@ -173,18 +173,18 @@ public static class CommandLine
     private static readonly HashSet<string> ShapesTheGame =
         ["--lang", "--size", "--fullscreen", "--levels", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay", "--open-window"];
 
-    private static Game.Platform.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch
+    private static Game.Basics.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch
     {
-        "fill" => Game.Platform.AdsMode.Fill,
-        "no-fill" => Game.Platform.AdsMode.NoFill,
-        "offline" => Game.Platform.AdsMode.Offline,
-        "off" => Game.Platform.AdsMode.Off,
+        "fill" => Game.Basics.AdsMode.Fill,
+        "no-fill" => Game.Basics.AdsMode.NoFill,
+        "offline" => Game.Basics.AdsMode.Offline,
+        "off" => Game.Basics.AdsMode.Off,
         _ => throw new FormatException($"--ads expects fill, no-fill, offline or off, got '{v}'"),
     };
 
-    private static Game.Boosters.BoosterType ParseBooster(string v)
+    private static Game.Basics.BoosterType ParseBooster(string v)
     {
-        if (Enum.TryParse<Game.Boosters.BoosterType>(v, true, out var type) && Enum.IsDefined(type) && !char.IsAsciiDigit(v[0]))
+        if (Enum.TryParse<Game.Basics.BoosterType>(v, true, out var type) && Enum.IsDefined(type) && !char.IsAsciiDigit(v[0]))
             return type;
         throw new FormatException($"--booster expects Flood, Brawl or Mole, got '{v}'");
     }

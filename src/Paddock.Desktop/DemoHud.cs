@@ -1,5 +1,5 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;

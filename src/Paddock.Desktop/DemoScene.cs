@@ -1,6 +1,6 @@
 using System.Numerics;
-using Content.Looks;
-using Game.Board;
+using Game.Basics;
+using Game.Content.Looks;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
@@ -77,7 +77,7 @@ public static class DemoScene
         fx.Play();
         DemoHud.Build(Runtime.Current.Device.SystemLanguage);
         var music = new GameObject("Music").AddComponent<Paddock.Engine.Audio.AudioSource>();
-        music.Clip = Content.Sounds.GameSounds.BackMusic();
+        music.Clip = Game.Content.Sounds.GameSounds.BackMusic();
         music.Loop = true;
         music.Volume = 0.6f;
         music.Play();

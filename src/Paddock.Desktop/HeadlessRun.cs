@@ -1,5 +1,6 @@
-using Content;
-using Content.Scenes;
+using Game.Autoplay;
+using Game.Basics;
+using Game.Scenes;
 using Paddock.Desktop.Replay;
 using Paddock.Engine.Hosting;
 
@@ -14,7 +15,7 @@ public static class HeadlessRun
     public static int Run(LaunchOptions options, RunRecord? replay = null)
     {
         // The music takes a while to synthesise and is first asked for a few frames in; start it on another core.
-        _ = Task.Run(Content.Sounds.GameSounds.BackMusic);
+        _ = Task.Run(Game.Content.Sounds.GameSounds.BackMusic);
         var dataFolder = options.DataDir ?? Paddock.Engine.Storage.DataFolder.Resolve(null);
         var seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
         var recorder = options.Record != null ? new RunRecorder(options.Record, seed, options.GameOptions, dataFolder) : null;

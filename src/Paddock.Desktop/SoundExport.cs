@@ -1,4 +1,4 @@
-using Content.Sounds;
+using Game.Content.Sounds;
 using Paddock.Engine.Audio;
 
 namespace Paddock.Desktop;

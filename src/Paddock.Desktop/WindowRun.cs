@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Content;
-using Content.Scenes;
+using Game.Autoplay;
+using Game.Basics;
+using Game.Scenes;
 using Paddock.Desktop.Platform;
 using Paddock.Desktop.Rendering;
 using Paddock.Desktop.Text;
@@ -62,7 +63,7 @@ public static class WindowRun
         if (windowFileDamage != null) WindowMemory.KeepDamaged(dataFolder, windowFileDamage, runtime.Log);
         runtime.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, language {device.SystemLanguage}");
 
-        var fonts = new FontSet(runtime.Log, Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
+        var fonts = new FontSet(runtime.Log, Game.Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
         var renderer = new SceneRenderer(fonts);
         var canvas = new Interface.CanvasRenderer(fonts);
         var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X, Interface.FaultBannerText.For);
@@ -96,7 +97,7 @@ public static class WindowRun
             : GameScenes.BuildOrder(config);
         runtime.Scenes.SetBuildOrder(buildOrder);
         // The benchmark measures the game, not the privacy question of its fresh scratch folder.
-        if (options.BenchFrames != null) runtime.Prefs.SetInt(Policy.PolicyManager.PREFS_KEY, 1);
+        if (options.BenchFrames != null) runtime.Prefs.SetInt(Game.Policy.PolicyManager.PREFS_KEY, 1);
         runtime.Scenes.LoadScene(0);
 
         var code = options.BenchFrames is { } benchFrames

@@ -74,7 +74,7 @@ public sealed class CommandLineTests
         if (o.Screenshot is { } shot) parts.Add($"shot={shot}");
         if (o.Frames is { } f) parts.Add($"frames={f}");
         if (o.DataDir is { } d) parts.Add($"data={d}");
-        if (o.Ads != Game.Platform.AdsMode.Fill) parts.Add($"ads={o.Ads}");
+        if (o.Ads != Game.Basics.AdsMode.Fill) parts.Add($"ads={o.Ads}");
         if (o.AdTools) parts.Add("adtools");
         if (o.BenchAd) parts.Add("benchad");
         parts.Sort(StringComparer.Ordinal);

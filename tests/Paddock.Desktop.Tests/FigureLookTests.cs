@@ -1,6 +1,6 @@
 using System.Numerics;
-using Content.Looks;
-using Game.Board;
+using Game.Basics;
+using Game.Content.Looks;
 using Paddock.Desktop.Rendering;
 using Paddock.Engine;
 

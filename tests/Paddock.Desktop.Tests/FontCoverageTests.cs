@@ -1,4 +1,4 @@
-using Localization;
+using Game.Localization;
 using Paddock.Desktop.Text;
 
 namespace Paddock.Desktop.Tests;

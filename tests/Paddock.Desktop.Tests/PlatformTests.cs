@@ -1,5 +1,5 @@
 using System.Globalization;
-using Localization;
+using Game.Localization;
 using Paddock.Desktop.Platform;
 using Paddock.Engine.Hosting;
 

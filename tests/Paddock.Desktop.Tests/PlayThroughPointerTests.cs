@@ -1,6 +1,6 @@
-using Content;
-using Content.Scenes;
+using Game.Basics;
 using Game.Board;
+using Game.Scenes;
 using Paddock.Engine.Hosting;
 
 namespace Paddock.Desktop.Tests;
@@ -23,13 +23,13 @@ public sealed class PlayThroughPointerTests
                 Seed = 3, DataFolder = dir.FullName, ScreenWidth = width, ScreenHeight = height,
                 Device = new HeadlessDevice(),
             }, step);
-            host.Runtime.Prefs.SetInt(Policy.PolicyManager.PREFS_KEY, 1);
+            host.Runtime.Prefs.SetInt(Game.Policy.PolicyManager.PREFS_KEY, 1);
             host.Start(GameScenes.BuildOrder(new GameConfig()));
             Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name == SceneNames.Main, 2000), "the game scene did not load");
             host.Seconds(1.5f);
             // The first level is the lesson: its rules card comes first (any other level: the menu's tap).
-            Paddock.Engine.UI.Button start = host.Runtime.FindFirst<Screens.TutorialWindowController>()?.tutorialRulesExitButton
-                ?? host.Runtime.FindFirst<Screens.MainMenuWindow>()!.tapToStart!;
+            Paddock.Engine.UI.Button start = host.Runtime.FindFirst<Game.Screens.Windows.TutorialWindowController>()?.tutorialRulesExitButton
+                ?? host.Runtime.FindFirst<Game.Screens.Windows.MainMenuWindow>()!.tapToStart!;
             var r = start.GetComponent<Paddock.Engine.UI.RectTransform>()!.ScreenRect;
             host.Tap(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
             host.Seconds(0.2f);

@@ -128,7 +128,7 @@ public sealed class WindowSmokeTests
     internal static string PolicyAccepted(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"" + Policy.PolicyManager.PREFS_KEY + "\":1}");
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), "{\"" + Game.Policy.PolicyManager.PREFS_KEY + "\":1}");
         return dataDir;
     }
 

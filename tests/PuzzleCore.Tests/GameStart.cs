@@ -1,5 +1,5 @@
-using Content;
-using Content.Scenes;
+using Game.Basics;
+using Game.Scenes;
 using Paddock.Engine.Hosting;
 
 namespace PuzzleCore.Tests;

@@ -1,6 +1,6 @@
+using Game.Policy;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Scenes;
-using Policy;
 
 namespace PuzzleCore.Tests;
 

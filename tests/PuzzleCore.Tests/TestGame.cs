@@ -1,9 +1,11 @@
 using System.Numerics;
-using Content;
-using Content.Catalogue;
-using Content.Scenes;
+using Game.Autoplay;
+using Game.Basics;
 using Game.Board;
-using Managers;
+using Game.Scenes;
+using Game.Screens.Victory;
+using Game.Screens.Windows;
+using Game.Services;
 using Managers.CurrencySystem;
 using Managers.LevelSystem;
 using Paddock.Engine;
@@ -11,8 +13,6 @@ using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 using Paddock.Engine.UI;
-using Screens;
-using Services;
 
 namespace PuzzleCore.Tests;
 
@@ -37,7 +37,7 @@ internal sealed class TestGame : IDisposable
     private bool _ownsFolder = true;
 
     private TestGame(string? levelsJson, int seed, int level, bool autoplay, string language, int width, int height, bool tapToStart, string? dir = null,
-        Game.Platform.AdsMode ads = Game.Platform.AdsMode.Fill)
+        Game.Basics.AdsMode ads = Game.Basics.AdsMode.Fill)
     {
         _levelsJson = levelsJson;
         _language = language;
@@ -179,7 +179,7 @@ internal sealed class TestGame : IDisposable
     /// <summary>The level counter as written in the save file.</summary>
     public int SavedLevel()
     {
-        var file = Path.Combine(Runtime.DataPath!, VexbyGames.SaveServices.LocalSaveProvider.FileName);
+        var file = Path.Combine(Runtime.DataPath!, Game.Persistence.LocalSaveProvider.FileName);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
         return doc.RootElement.GetProperty("States").GetProperty("Managers.LevelSystem.LevelManager").GetProperty("CurrentLevel").GetInt32();
     }
@@ -215,7 +215,7 @@ internal sealed class TestGame : IDisposable
     {
         Host.Dispose();
         _ownsFolder = false;
-        return new TestGame(_levelsJson, seed, 0, false, _language, Runtime.Screen.Width, Runtime.Screen.Height, tapToStart, _dir, Game.Platform.AdsMode.NoFill);
+        return new TestGame(_levelsJson, seed, 0, false, _language, Runtime.Screen.Width, Runtime.Screen.Height, tapToStart, _dir, Game.Basics.AdsMode.NoFill);
     }
 
     public void Dispose()

@@ -1,4 +1,4 @@
-using Localization;
+using Game.Localization;
 using Paddock.Engine.Storage;
 
 namespace Paddock.Desktop.Interface;

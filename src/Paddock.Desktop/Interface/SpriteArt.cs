@@ -1,5 +1,5 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
 using Paddock.Desktop.Rendering;
 using Raylib_cs;
 

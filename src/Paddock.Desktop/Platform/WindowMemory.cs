@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Paddock.Engine.Storage;
 
 namespace Paddock.Desktop.Platform;
@@ -8,7 +9,7 @@ public static class WindowMemory
 {
     public const string FileName = "window.json";
 
-    private sealed record Saved(int Width, int Height);
+    internal sealed record Saved(int Width, int Height);
 
     /// <summary>
     /// The remembered size, or none. It is read before the game holds its data folder, so nothing is written
@@ -37,7 +38,7 @@ public static class WindowMemory
     private static Saved? Parse(string text)
     {
         using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false, MaxDepth = 4 });
-        var saved = document.RootElement.Deserialize<Saved>(new JsonSerializerOptions { UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow });
+        var saved = document.RootElement.Deserialize(WindowJsonContext.Default.Saved);
         return saved is { Width: >= 160 and <= 16384, Height: >= 160 and <= 16384 } ? saved : null;
     }
 
@@ -46,7 +47,7 @@ public static class WindowMemory
         if (dataFolder == null || width < 160 || height < 160) return;
         try
         {
-            AtomicFile.WriteAllText(Path.Combine(dataFolder, FileName), JsonSerializer.Serialize(new Saved(width, height)));
+            AtomicFile.WriteAllText(Path.Combine(dataFolder, FileName), JsonSerializer.Serialize(new Saved(width, height), WindowJsonContext.Default.Saved));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
@@ -65,3 +66,8 @@ public static class WindowMemory
         return fallback;
     }
 }
+
+/// <summary>The reader and writer of "window.json", generated at build time; a member it does not know is damage.</summary>
+[JsonSourceGenerationOptions(UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+[JsonSerializable(typeof(WindowMemory.Saved))]
+internal sealed partial class WindowJsonContext : JsonSerializerContext;

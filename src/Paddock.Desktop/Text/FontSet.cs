@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
-using Localization;
+using Game.Localization;
 using Paddock.Engine.Diagnostics;
 using Raylib_cs;
 

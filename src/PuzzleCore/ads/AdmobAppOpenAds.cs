@@ -1,7 +1,7 @@
 using Game.Platform;
 using Paddock.Engine;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Loads an app-open ad and shows it when asked, at start (when configured) or when the application comes

@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Sizes the backdrop behind the banner to the reserved height, and hides it for good once ads are disabled.

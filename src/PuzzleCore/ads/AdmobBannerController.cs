@@ -3,7 +3,7 @@ using Game.Platform;
 using Paddock.Engine;
 using Paddock.Engine.Routines;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Requests the bottom banner and reports its measured height (pixels) one frame after it loads. Keeps the

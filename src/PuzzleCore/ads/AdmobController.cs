@@ -1,13 +1,13 @@
 using System.Collections;
+using Game.Basics;
 using Game.Platform;
 using Paddock.Engine;
 using Paddock.Engine.Input;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Paddock.Engine.Timing;
-using Services;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// The one way the game shows advertisements. It lives once for the whole run (created in the first scene;

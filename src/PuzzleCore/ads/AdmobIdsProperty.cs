@@ -1,4 +1,4 @@
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>The six ad unit identifiers of one platform's build.</summary>
 public sealed class AdmobIdsProperty

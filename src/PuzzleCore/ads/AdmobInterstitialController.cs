@@ -1,7 +1,7 @@
 using Game.Platform;
 using Paddock.Engine;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Loads and shows the two interstitials: the in-game one (reloaded after every close) and the start one

@@ -3,7 +3,7 @@ using Game.Platform;
 using Paddock.Engine;
 using Paddock.Engine.Routines;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Keeps one rewarded video loaded and turns the network's notifications into exactly one result per

@@ -1,7 +1,7 @@
 using Game.Platform;
 using Paddock.Engine;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Keeps one rewarded interstitial loaded. A request first shows <see cref="RewardedInterAdPopup"/>, which

@@ -1,10 +1,11 @@
-using Content;
+using Game.Basics;
+using Game.Content;
 using Game.Platform;
+using Game.Screens.Flow;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
-using Screens;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Puts the advertising services into the first scene: the ad network, the connection monitor (with its

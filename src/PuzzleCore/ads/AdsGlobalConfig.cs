@@ -1,4 +1,4 @@
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>Settings shared by every ad format.</summary>
 public sealed class AdsGlobalConfig

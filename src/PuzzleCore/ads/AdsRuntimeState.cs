@@ -1,7 +1,7 @@
+using Game.Basics;
 using Paddock.Engine;
-using Services;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// The advertising flags that live as long as the game's process: the ads-disabled switch with its

@@ -1,4 +1,4 @@
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// The run's ads-disabled switch. There is no way back: once ads are disabled they stay off until the game

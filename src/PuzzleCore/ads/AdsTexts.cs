@@ -1,7 +1,7 @@
-using Localization;
-using Screens.Effects;
+using Game.Localization;
+using Game.Screens.Effects;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>The advertising screens' texts by key from the game's text table, and their toasts.</summary>
 internal static class AdsTexts

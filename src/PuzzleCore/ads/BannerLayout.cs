@@ -1,10 +1,10 @@
 using System.Numerics;
-using Content;
+using Game.Content;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Gives a screen its banner zone: a root for the screen's content that gives way at the bottom edge by the

@@ -1,7 +1,7 @@
 using Paddock.Engine;
 using Paddock.Engine.UI;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// The height a screen reserves at its bottom edge for the banner, shared by the screens' shortening

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>The connecting popup's look: a card over a shade with a title, a line, a spinner and a retry button.</summary>
 internal static class ConnectingPopupLayout

@@ -1,4 +1,4 @@
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>Told each time the connection state becomes connected.</summary>
 public interface IInternetConnectionObserver

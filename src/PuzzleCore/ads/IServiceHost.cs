@@ -2,7 +2,7 @@ using System.Collections;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>What the orchestrator offers its format controllers, which are plain objects without a scene object.</summary>
 public interface IServiceHost

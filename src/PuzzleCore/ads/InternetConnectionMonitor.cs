@@ -1,13 +1,13 @@
 using System.Collections;
+using Game.Basics;
 using Game.Platform;
-using Screens.Effects;
+using Game.Screens.Effects;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Paddock.Engine.Timing;
-using Services;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Finds out whether the machine is online by pinging a fixed address, keeps the last known state and tells

@@ -1,4 +1,4 @@
-namespace Ads;
+namespace Game.Ads;
 
 public sealed class InternetConnectionMonitorConfig
 {

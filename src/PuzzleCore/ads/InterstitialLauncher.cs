@@ -1,9 +1,9 @@
+using Game.Screens.Flow;
+using Game.Services;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
-using Screens;
-using Services;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Decides, each time a scene load has finished behind the loading screen, whether an interstitial follows:

@@ -1,4 +1,4 @@
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>Preference keys of the advertising code.</summary>
 public static class PrefsKeys

@@ -1,4 +1,4 @@
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>Text keys of the rewarded video's toasts; an empty key shows no toast.</summary>
 public sealed class RewardedAdsConfig

@@ -6,7 +6,7 @@ using Paddock.Engine.Routines;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// Announces a rewarded interstitial: slides in, counts down a few seconds of game time and then closes

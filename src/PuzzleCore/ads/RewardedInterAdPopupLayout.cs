@@ -1,11 +1,11 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>The look of the rewarded interstitial's popup: a rounded card near the bottom with a countdown and a cancel button.</summary>
 internal static class RewardedInterAdPopupLayout

@@ -1,6 +1,6 @@
 using Paddock.Engine.Objects;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>The rewarded interstitial's announcement popup: its countdown, texts and template.</summary>
 public sealed class RewardedInterstitialAdsConfig

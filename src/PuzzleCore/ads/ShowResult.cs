@@ -1,4 +1,4 @@
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>How a rewarded video ended.</summary>
 public enum ShowResult

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Content.Looks;
-using Game.Platform;
+using Game.Content.Looks;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>
 /// A tool panel, not part of the game flow: one button per show operation, disabling ads, manual

@@ -1,6 +1,6 @@
-using Content;
+using Game.Content;
 
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>The devices that get test ads only; the identifiers live in the shipped advertising settings.</summary>
 public static class TestDevices

@@ -1,4 +1,4 @@
-namespace Ads;
+namespace Game.Ads;
 
 /// <summary>The text keys of the rewarded interstitial's popup.</summary>
 public struct TextLocalizationKeys

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Paddock.Engine.Diagnostics;
 
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// The local analytics service: every event becomes one JSON object on its own line of "analytics.jsonl" in

@@ -1,7 +1,7 @@
-using Services;
+using Game.Basics;
 using Paddock.Engine;
 
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// The analytics service each running game reports to: the local file in the data folder unless the host or a

@@ -1,9 +1,9 @@
 using System.Globalization;
+using Game.Basics;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
-using Services;
 
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>A second sender with its own event names, driven by the test component only.</summary>
 public sealed class AnalyticsService : Component

@@ -1,7 +1,7 @@
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>Buttons of a test scene: each sends one event of the second sender for a random level 1 to 10.</summary>
 public sealed class AnalyticsTest : Component

@@ -1,4 +1,4 @@
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>What a service's dependency check found: only <see cref="Available"/> means usable.</summary>
 public enum DependencyStatus

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Services;
+using Game.Basics;
 using Paddock.Engine.Objects;
 
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// Prepares the remote configuration: checks its service on the first frame and, when switched on, installs

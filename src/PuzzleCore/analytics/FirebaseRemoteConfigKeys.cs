@@ -1,4 +1,4 @@
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>The keys of the remote configuration and the values installed before any fetch.</summary>
 public static class FirebaseRemoteConfigKeys

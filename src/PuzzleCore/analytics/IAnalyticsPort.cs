@@ -1,4 +1,4 @@
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// The analytics service as the game uses it: a dependency check, events by name without parameters, and the

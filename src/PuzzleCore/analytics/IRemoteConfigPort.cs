@@ -1,4 +1,4 @@
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// The remote-configuration service: a dependency check, local defaults, a fetch from the server that must be

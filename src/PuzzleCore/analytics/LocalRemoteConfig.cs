@@ -2,7 +2,7 @@ using System.Text.Json;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Storage;
 
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// The remote configuration on the desktop: the "server" is "remote_config.json" in the data folder, a flat

@@ -1,4 +1,4 @@
-namespace Analytics;
+namespace Game.Analytics;
 
 public enum LastFetchStatus
 {

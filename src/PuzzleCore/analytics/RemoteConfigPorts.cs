@@ -1,7 +1,7 @@
-using Services;
+using Game.Basics;
 using Paddock.Engine;
 
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>The remote configuration each running game uses: the local file unless a host or a test sets another.</summary>
 public static class RemoteConfigPorts

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>
 /// One value of the remote configuration, read in the form the caller asks for. It keeps the type it was given

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Services;
+using Game.Basics;
 using Paddock.Engine;
 
-namespace Analytics;
+namespace Game.Analytics;
 
 /// <summary>Reports won and lost levels, and the start of the application once its service is usable.</summary>
 public sealed class VGFirebaseAnalytics : Singleton<VGFirebaseAnalytics>

@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Game.Basics;
 using Game.Board;
+using Game.Screens.Victory;
+using Game.Screens.Windows;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Paddock.Engine.UI;
-using Screens;
-using Services;
 
-namespace Content;
+namespace Game.Autoplay;
 
 /// <summary>
 /// Plays through the normal pointer path, as a player would: taps the menu to start (or closes the lesson's
@@ -80,7 +81,7 @@ public sealed class AutoplayBot : Component
             var camera = input?.inputCamera;
             if (input == null || model?.CurrentMap == null || camera == null || !input.IsDragEnabled || input.DraggingFigure != null) continue;
             if (runtime.FindFirst<DefeatWindow>() is { IsActiveWindow: true }) continue;
-            if (runtime.FindFirst<Game.Boosters.BoostersController>() is { IsBoosterRunning: true }) continue;
+            if (runtime.FindFirst<Boosters.BoostersController>() is { IsBoosterRunning: true }) continue;
             if (BoosterToFire(model.CurrentMap) is { } booster)
             {
                 _firedThisLevel = true;
@@ -99,12 +100,12 @@ public sealed class AutoplayBot : Component
     {
         var runtime = GameObject.Runtime;
         // An advertisement is closed as soon as it lets itself be; a rewarded video is watched to its end.
-        if (runtime.FindFirst<Game.Platform.SimulatedAdOverlay>() is { } ad)
+        if (runtime.FindFirst<Platform.SimulatedAdOverlay>() is { } ad)
             return ad is { CanClose: true, CloseButton: { } close } && (!ad.IsRewarded || ad.RewardEarned) && Ready(close) ? close : null;
         // The booster shop lies over the menu at the start of a level: one booster bought when the coins allow,
         // then closed.
         if (!_boughtThisLevel && BoosterToBuy() is { } buy) return buy;
-        if (runtime.FindFirst<Game.Boosters.BoosterWindow>() is { IsActiveWindow: true, exitButton: { } exit } && Ready(exit)) return exit;
+        if (runtime.FindFirst<Boosters.BoosterWindow>() is { IsActiveWindow: true, exitButton: { } exit } && Ready(exit)) return exit;
         if (runtime.FindFirst<MainMenuWindow>() is { IsActiveWindow: true, tapToStart: { } tap } && Ready(tap)) return tap;
         if (runtime.FindFirst<TutorialWindowController>() is { tutorialRulesExitButton: { } ok } && Ready(ok)) return ok;
         if (runtime.FindFirst<VictoryWindow>() is { IsActiveWindow: true, additionalReward: { } reward })
@@ -122,16 +123,16 @@ public sealed class AutoplayBot : Component
         var reward = GameObject.Runtime.FindFirst<VictoryWindow>()?.additionalReward;
         if (reward != null && (button == reward.claimButton || button == reward.missButton))
             Remembered.For(GameObject.Runtime).ClaimNextReward = button != reward.claimButton;
-        if (button.GetComponentInParent<Game.Boosters.BoosterElement>() != null) _boughtThisLevel = true;
+        if (button.GetComponentInParent<Boosters.BoosterElement>() != null) _boughtThisLevel = true;
     }
 
     /// <summary>The buy button of the cheapest booster in the open shop that the coins pay for.</summary>
     private Button? BoosterToBuy()
     {
-        var coins = Managers.ManagersContainer.Instance.GetCurrencyManager()?.CurrencyCount ?? 0;
+        var coins = Services.ManagersContainer.Instance.GetCurrencyManager()?.CurrencyCount ?? 0;
         Button? best = null;
         var bestPrice = int.MaxValue;
-        foreach (var entry in GameObject.Runtime.FindAll<Game.Boosters.BoosterElement>())
+        foreach (var entry in GameObject.Runtime.FindAll<Boosters.BoosterElement>())
         {
             if (entry.GetBoosterInfo is not { } info || entry.buyButton is not { } buy || !Ready(buy)) continue;
             if (info.DefaultPrice <= coins && info.DefaultPrice < bestPrice)
@@ -150,8 +151,8 @@ public sealed class AutoplayBot : Component
             if (cell.IsCellAvailableToFigure()) free++;
         if (free > cells.Length * nearlyFullShare) return null;
         var runtime = GameObject.Runtime;
-        var dispatcher = runtime.FindFirst<Game.Boosters.BoostersController>();
-        if ((object?)runtime.FindFirst<HUDWindow>()?.boostersUseItemsController is not Game.Boosters.BoostersUseItemsController bar || dispatcher == null) return null;
+        var dispatcher = runtime.FindFirst<Boosters.BoostersController>();
+        if ((object?)runtime.FindFirst<HUDWindow>()?.boostersUseItemsController is not Boosters.BoostersUseItemsController bar || dispatcher == null) return null;
         foreach (var item in bar.Items)
             if (!item.IsAds && item.GetBoosterInfo is { } info && dispatcher.IsBoosterCanBeActivated(info.BoosterType) && item.useButton is { } use && Ready(use))
                 return use;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Input;
 
-namespace Content;
+namespace Game.Autoplay;
 
 /// <summary>
 /// Sits between the host's input and the game: passes the host's pointer through, except while the bot holds

@@ -1,8 +1,9 @@
-using Content.Scenes;
+using Game.Basics;
+using Game.Scenes;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Scenes;
 
-namespace Content;
+namespace Game.Autoplay;
 
 /// <summary>
 /// The game's build order with a bot on the game scene: it plays through the normal pointer path and taps

@@ -1,12 +1,11 @@
-using Content.Scenes;
+using Game.Basics;
 using Game.Board;
-using Game.Platform;
-using Managers;
+using Game.Scenes;
+using Game.Services;
 using Paddock.Engine;
 using Paddock.Engine.Hosting;
-using Services;
 
-namespace Content;
+namespace Game.Autoplay;
 
 /// <summary>How one level fared over many games.</summary>
 public sealed record LevelOutcome(int Level, int Games, int Wins, double MedianPlacements, int LinesByKind, int LinesByColour, int LinesByBoth)

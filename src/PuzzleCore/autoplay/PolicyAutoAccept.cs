@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Game.Policy;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Paddock.Engine.UI;
-using Policy;
 
-namespace Content;
+namespace Game.Autoplay;
 
 /// <summary>For the autoplay bot: reads the privacy policy window for a moment, then presses its OK through the pointer.</summary>
 public sealed class PolicyAutoAccept : Component

@@ -1,4 +1,4 @@
-namespace Content;
+namespace Game.Basics;
 
 /// <summary>The physics layers of the game scene; each ray of the drag input looks at one of them.</summary>
 public static class BoardLayers

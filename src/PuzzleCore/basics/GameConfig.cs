@@ -1,6 +1,5 @@
-using Game.Platform;
 
-namespace Content;
+namespace Game.Basics;
 
 /// <summary>What the host tells the game at start-up.</summary>
 public sealed class GameConfig
@@ -23,7 +22,7 @@ public sealed class GameConfig
     public IPingPort? Ping { get; init; }
     public IReachabilityPort? Reachability { get; init; }
     /// <summary>Keep firing this booster on a filled board, to look at it or measure it.</summary>
-    public Game.Boosters.BoosterType? ShowBooster { get; init; }
+    public BoosterType? ShowBooster { get; init; }
     /// <summary>Open this window ("pause", "settings" or "reset") once the game scene is up, to look at it.</summary>
     public string? OpenWindow { get; init; }
 }

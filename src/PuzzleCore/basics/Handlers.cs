@@ -1,6 +1,6 @@
 using Paddock.Engine;
 
-namespace Services;
+namespace Game.Basics;
 
 /// <summary>
 /// Raises an event so that every subscriber runs, in subscription order, even when one of them fails: the

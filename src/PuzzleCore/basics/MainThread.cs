@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 
-namespace Services;
+namespace Game.Basics;
 
 /// <summary>
 /// Runs the completion of an outside service's task on the game's own thread, in the frame loop: the game's

@@ -1,6 +1,6 @@
 using Paddock.Engine;
 
-namespace Services;
+namespace Game.Basics;
 
 /// <summary>
 /// A value kept for each running game: made on first use from that runtime, replaceable by a host or a test,

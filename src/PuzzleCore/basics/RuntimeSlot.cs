@@ -1,6 +1,6 @@
 using Paddock.Engine;
 
-namespace Services;
+namespace Game.Basics;
 
 /// <summary>
 /// What would be a static field, kept for the current runtime instead: a service's registered instance, a

@@ -1,4 +1,4 @@
-namespace Content.Scenes;
+namespace Game.Basics;
 
 public static class SceneNames
 {

@@ -1,7 +1,7 @@
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 
-namespace Services;
+namespace Game.Basics;
 
 /// <summary>
 /// Base of a scene service that exists once. <see cref="Instance"/> finds the live one in the loaded scenes,

@@ -1,4 +1,5 @@
-using Managers;
+using Game.Basics;
+using Game.Services;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 

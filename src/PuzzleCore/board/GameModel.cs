@@ -1,6 +1,6 @@
 using Game.Boosters;
+using Game.Services;
 using Paddock.Engine.Objects;
-using Services;
 
 namespace Game.Board;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Game.Basics;
+using Game.Services;
 using Paddock.Engine;
 using Paddock.Engine.Input;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Physics;
 using Paddock.Engine.Rendering;
-using Services;
 
 namespace Game.Board;
 

@@ -1,3 +1,4 @@
+using Game.Basics;
 namespace Game.Board;
 
 /// <summary>

@@ -1,6 +1,6 @@
+using Game.Services;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
-using Services;
 
 namespace Game.Board;
 

@@ -1,7 +1,7 @@
-using Managers;
+using Game.Basics;
+using Game.Services;
 using Managers.CurrencySystem;
 using Paddock.Engine.Objects;
-using Services;
 
 namespace Game.Board;
 

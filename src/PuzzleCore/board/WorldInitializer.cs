@@ -1,4 +1,4 @@
-using Managers;
+using Game.Services;
 using Managers.LevelSystem;
 using Paddock.Engine.Objects;
 

@@ -1,10 +1,11 @@
 using System.Globalization;
-using Localization;
+using Game.Localization;
+using Game.Screens.Effects;
+using Game.Services;
 using Managers;
 using Managers.CurrencySystem;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens.Effects;
 
 namespace Game.Boosters;
 

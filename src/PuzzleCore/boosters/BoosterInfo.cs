@@ -1,3 +1,4 @@
+using Game.Basics;
 namespace Game.Boosters;
 
 /// <summary>One entry of the booster catalogue, as the designer wrote it.</summary>

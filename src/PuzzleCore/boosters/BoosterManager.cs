@@ -1,7 +1,8 @@
+using Game.Basics;
 using Game.Boosters;
+using Game.Persistence;
+using Game.Services;
 using Paddock.Engine;
-using Services;
-using VexbyGames.SaveServices;
 
 namespace Managers;
 

@@ -1,5 +1,5 @@
 using Game.Boosters;
-using VexbyGames.SaveServices;
+using Game.Persistence;
 
 namespace Managers;
 

@@ -1,4 +1,5 @@
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
+using Game.Basics;
 
 namespace Game.Boosters;
 
@@ -16,5 +17,5 @@ public sealed class BoosterTypeCount
 
     // The reader starts from the plain default and fills in what the file holds.
     [JsonConstructor]
-    private BoosterTypeCount() { }
+    internal BoosterTypeCount() { }
 }

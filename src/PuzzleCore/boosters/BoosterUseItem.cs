@@ -1,7 +1,7 @@
 using System.Globalization;
+using Game.Basics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Services;
 
 namespace Game.Boosters;
 

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Ads;
+using Game.Ads;
 using Paddock.Engine;
 
 namespace Game.Boosters;

@@ -1,8 +1,9 @@
+using Game.Screens.Windows;
+using Game.Services;
 using Managers;
 using Managers.LevelSystem;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
 namespace Game.Boosters;
 

@@ -1,8 +1,8 @@
 using System.Collections;
+using Game.Basics;
 using Game.Board;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
-using Services;
 
 namespace Game.Boosters;
 

@@ -1,3 +1,4 @@
+using Game.Basics;
 namespace Game.Boosters;
 
 /// <summary>The booster catalogue: every booster in shop order and the stock a new inventory starts with.</summary>

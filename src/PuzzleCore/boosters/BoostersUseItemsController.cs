@@ -1,9 +1,10 @@
+using Game.Basics;
 using Game.Board;
-using Localization;
+using Game.Localization;
+using Game.Screens.Effects;
+using Game.Services;
 using Managers;
 using Paddock.Engine.Objects;
-using Screens.Effects;
-using Services;
 
 namespace Game.Boosters;
 
@@ -11,7 +12,7 @@ namespace Game.Boosters;
 /// A booster bar (on the heads-up display, and in the defeat window): one button per offered booster. A press
 /// fires the booster from the stock, or, with none left, after a watched video.
 /// </summary>
-public sealed class BoostersUseItemsController : Component, Screens.IBoostersBar
+public sealed class BoostersUseItemsController : Component, Screens.Windows.IBoostersBar
 {
     public const string VIDEO_FAILED_KEY = "video_failed";
 
@@ -43,7 +44,7 @@ public sealed class BoostersUseItemsController : Component, Screens.IBoostersBar
         InitBoosters();
     }
 
-    void Screens.IBoostersBar.Init(BoosterManager boosterManager, Component? boostersController) =>
+    void Screens.Windows.IBoostersBar.Init(BoosterManager boosterManager, Component? boostersController) =>
         Init(boosterManager, boostersController as BoostersController);
 
     public void InitBoosters()

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Game.Basics;
 using Game.Board;
-using Managers;
+using Game.Services;
 using Paddock.Engine.Effects;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;

@@ -1,9 +1,8 @@
-using System.Globalization;
-using Ads;
-using Newtonsoft.Json.Linq;
+using System.Text.Json;
+using Game.Ads;
 using Paddock.Engine.Diagnostics;
 
-namespace Content;
+namespace Game.Content;
 
 /// <summary>
 /// The advertising settings shipped with the game (content/ads.json): ad unit identifiers, test devices and
@@ -43,65 +42,69 @@ public sealed class AdsContent
     public static AdsContent Parse(string json, Log? log)
     {
         var content = new AdsContent();
-        JObject root;
-        try { root = JObject.Parse(json); }
-        catch (Newtonsoft.Json.JsonException e)
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 }); }
+        catch (JsonException e)
         {
             log?.Error($"The advertising settings cannot be read ({e.Message}); ads stay off");
             return content;
         }
-        try
+        using (document)
         {
-            if (root["global"] is JObject g)
+            var root = document.RootElement;
+            try
             {
-                content.Global.initializeOnStart = Bool(g, "initializeOnStart", content.Global.initializeOnStart);
-                content.Global.timeBetweenAds = Float(g, "timeBetweenAds", content.Global.timeBetweenAds);
-                content.Global.androidIds = Ids(g["androidIds"] as JObject);
-                content.Global.iosProperty = Ids(g["iosIds"] as JObject);
+                if (Object(root, "global") is { } g)
+                {
+                    content.Global.initializeOnStart = Bool(g, "initializeOnStart", content.Global.initializeOnStart);
+                    content.Global.timeBetweenAds = Float(g, "timeBetweenAds", content.Global.timeBetweenAds);
+                    content.Global.androidIds = Ids(Object(g, "androidIds"));
+                    content.Global.iosProperty = Ids(Object(g, "iosIds"));
+                }
+                content.TestDevices = Member(root, "testDevices") is { ValueKind: JsonValueKind.Array } devices
+                    ? devices.EnumerateArray().Select(d => Text(d) ?? "").Where(IsDeviceId).ToArray()
+                    : [];
+                if (Object(root, "rewarded") is { } r)
+                {
+                    content.Rewarded.msgSkipped = Str(r, "msgSkipped");
+                    content.Rewarded.msgError = Str(r, "msgError");
+                }
+                if (Object(root, "rewardedInterstitial") is { } ri)
+                {
+                    content.RewardedInterstitial.popupTimeToShow = (int)Float(ri, "popupTimeToShow", 0);
+                    if (Object(ri, "popupLocalizationKeys") is { } k)
+                        content.RewardedInterstitial.popupLocalizationKeys = new TextLocalizationKeys
+                        {
+                            titleKey = Str(k, "titleKey"), contentKey = Str(k, "contentKey"),
+                            cancelKey = Str(k, "cancelKey"), counterKey = Str(k, "counterKey"),
+                        };
+                }
+                if (Object(root, "appOpen") is { } a)
+                {
+                    content.AppOpen.showOnStart = Bool(a, "showOnStart", false);
+                    content.AppOpen.showOnAppStateChange = Bool(a, "showOnAppStateChange", false);
+                }
+                if (Object(root, "banner") is { } b)
+                {
+                    content.Banner.defaultBannerDpi = Float(b, "defaultBannerDpi", content.Banner.defaultBannerDpi);
+                    content.Banner.backHeightMultiplier = Float(b, "backHeightMultiplier", content.Banner.backHeightMultiplier);
+                }
+                if (Object(root, "connectionMonitor") is { } m)
+                {
+                    var c = content.ConnectionMonitor;
+                    c.useInternetConnectionMonitoring = Bool(m, "useInternetConnectionMonitoring", c.useInternetConnectionMonitoring);
+                    c.showDebugLog = Bool(m, "showDebugLog", c.showDebugLog);
+                    c.allowCarrierDataNetwork = Bool(m, "allowCarrierDataNetwork", c.allowCarrierDataNetwork);
+                    c.maxTryCount = (int)Float(m, "maxTryCount", c.maxTryCount);
+                    c.pingAddress = Member(m, "pingAddress") is { } address ? Text(address) ?? c.pingAddress : c.pingAddress;
+                    c.pingWaitingTime = Float(m, "pingWaitingTime", c.pingWaitingTime);
+                    c.checkGlobalCooldown = Float(m, "checkGlobalCooldown", c.checkGlobalCooldown);
+                }
             }
-            content.TestDevices = root["testDevices"] is JArray devices
-                ? devices.Select(d => d.Value<string>() ?? "").Where(IsDeviceId).ToArray()
-                : [];
-            if (root["rewarded"] is JObject r)
+            catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or OverflowException)
             {
-                content.Rewarded.msgSkipped = Str(r, "msgSkipped");
-                content.Rewarded.msgError = Str(r, "msgError");
+                log?.Error($"Part of the advertising settings cannot be read ({e.Message}); the rest keeps its defaults");
             }
-            if (root["rewardedInterstitial"] is JObject ri)
-            {
-                content.RewardedInterstitial.popupTimeToShow = (int)Float(ri, "popupTimeToShow", 0);
-                if (ri["popupLocalizationKeys"] is JObject k)
-                    content.RewardedInterstitial.popupLocalizationKeys = new TextLocalizationKeys
-                    {
-                        titleKey = Str(k, "titleKey"), contentKey = Str(k, "contentKey"),
-                        cancelKey = Str(k, "cancelKey"), counterKey = Str(k, "counterKey"),
-                    };
-            }
-            if (root["appOpen"] is JObject a)
-            {
-                content.AppOpen.showOnStart = Bool(a, "showOnStart", false);
-                content.AppOpen.showOnAppStateChange = Bool(a, "showOnAppStateChange", false);
-            }
-            if (root["banner"] is JObject b)
-            {
-                content.Banner.defaultBannerDpi = Float(b, "defaultBannerDpi", content.Banner.defaultBannerDpi);
-                content.Banner.backHeightMultiplier = Float(b, "backHeightMultiplier", content.Banner.backHeightMultiplier);
-            }
-            if (root["connectionMonitor"] is JObject m)
-            {
-                var c = content.ConnectionMonitor;
-                c.useInternetConnectionMonitoring = Bool(m, "useInternetConnectionMonitoring", c.useInternetConnectionMonitoring);
-                c.showDebugLog = Bool(m, "showDebugLog", c.showDebugLog);
-                c.allowCarrierDataNetwork = Bool(m, "allowCarrierDataNetwork", c.allowCarrierDataNetwork);
-                c.maxTryCount = (int)Float(m, "maxTryCount", c.maxTryCount);
-                c.pingAddress = m["pingAddress"]?.Value<string>() ?? c.pingAddress;
-                c.pingWaitingTime = Float(m, "pingWaitingTime", c.pingWaitingTime);
-                c.checkGlobalCooldown = Float(m, "checkGlobalCooldown", c.checkGlobalCooldown);
-            }
-        }
-        catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException or OverflowException)
-        {
-            log?.Error($"Part of the advertising settings cannot be read ({e.Message}); the rest keeps its defaults");
         }
         return content;
     }
@@ -109,16 +112,34 @@ public sealed class AdsContent
     /// <summary>A test device identifier: 32 hexadecimal digits.</summary>
     public static bool IsDeviceId(string id) => id.Length == 32 && id.All(char.IsAsciiHexDigit);
 
-    private static AdmobIdsProperty Ids(JObject? o) => o == null ? new AdmobIdsProperty() : new AdmobIdsProperty
+    private static AdmobIdsProperty Ids(JsonElement? o) => o is not { } ids ? new AdmobIdsProperty() : new AdmobIdsProperty
     {
-        _bannerId = Str(o, "bannerId"), _interId = Str(o, "interId"), _startId = Str(o, "startId"),
-        _rewardId = Str(o, "rewardId"), _rewardInterId = Str(o, "rewardInterId"), _openId = Str(o, "openId"),
+        _bannerId = Str(ids, "bannerId"), _interId = Str(ids, "interId"), _startId = Str(ids, "startId"),
+        _rewardId = Str(ids, "rewardId"), _rewardInterId = Str(ids, "rewardInterId"), _openId = Str(ids, "openId"),
     };
 
-    private static string Str(JObject o, string key) => o[key]?.Value<string>() ?? "";
+    /// <summary>The member of an object; none when the element is no object or lacks it.</summary>
+    private static JsonElement? Member(JsonElement o, string key) =>
+        o.ValueKind == JsonValueKind.Object && o.TryGetProperty(key, out var value) ? value : null;
 
-    private static bool Bool(JObject o, string key, bool fallback) => o[key] is { Type: JTokenType.Boolean } t ? t.Value<bool>() : fallback;
+    private static JsonElement? Object(JsonElement o, string key) => Member(o, key) is { ValueKind: JsonValueKind.Object } value ? value : null;
 
-    private static float Float(JObject o, string key, float fallback) =>
-        o[key] is { Type: JTokenType.Integer or JTokenType.Float } t ? Convert.ToSingle(t.Value<double>(), CultureInfo.InvariantCulture) : fallback;
+    /// <summary>A plain value as text (a number as written); none for null. An object or a list is a fault.</summary>
+    private static string? Text(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString(),
+        JsonValueKind.Number => value.GetRawText(),
+        JsonValueKind.True => "True",
+        JsonValueKind.False => "False",
+        JsonValueKind.Null or JsonValueKind.Undefined => null,
+        _ => throw new FormatException($"{value.GetRawText()} is not a text"),
+    };
+
+    private static string Str(JsonElement o, string key) => Member(o, key) is { } value ? Text(value) ?? "" : "";
+
+    private static bool Bool(JsonElement o, string key, bool fallback) =>
+        Member(o, key) is { ValueKind: JsonValueKind.True or JsonValueKind.False } value ? value.GetBoolean() : fallback;
+
+    private static float Float(JsonElement o, string key, float fallback) =>
+        Member(o, key) is { ValueKind: JsonValueKind.Number } value ? (float)value.GetDouble() : fallback;
 }

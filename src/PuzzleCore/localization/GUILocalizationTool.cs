@@ -1,6 +1,6 @@
 using Paddock.Engine.Objects;
 
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>Fills a whole screen's labels from the table on the first frame: plain ones first, then rich ones.</summary>
 public sealed class GUILocalizationTool : Component

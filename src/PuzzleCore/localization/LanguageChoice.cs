@@ -1,6 +1,6 @@
 using Paddock.Engine;
 
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>
 /// The language the player chose in the settings, kept in the preferences as "language": one of the text

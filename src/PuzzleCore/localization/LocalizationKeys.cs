@@ -1,4 +1,4 @@
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>The table keys that code names; every other key is set on the screens that show it.</summary>
 public static class LocalizationKeys

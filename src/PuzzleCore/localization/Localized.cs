@@ -1,4 +1,4 @@
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>A label and the table key it shows, kept in a <see cref="GUILocalizationTool"/>'s lists.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>A plain label filled from the game-wide table.</summary>
 [Serializable]

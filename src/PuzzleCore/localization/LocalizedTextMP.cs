@@ -1,7 +1,7 @@
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>A rich label (colour and link markup) filled from the game-wide table.</summary>
 [Serializable]

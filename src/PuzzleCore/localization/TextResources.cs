@@ -1,7 +1,7 @@
+using Game.Basics;
 using Paddock.Engine;
-using Services;
 
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>
 /// The game's built-in text resources, found by name: the tables shipped inside the game, and tables a run

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>
 /// One text table read for one language: its columns, and the rows that have a cell in that language, in

@@ -1,8 +1,8 @@
+using Game.Basics;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
-using Services;
 
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>
 /// The game-wide text source over the table "Localization". <see cref="Instance"/> finds one placed in a

@@ -1,6 +1,6 @@
-using Services;
+using Game.Basics;
 
-namespace Localization;
+namespace Game.Localization;
 
 public partial class VLocalizeMe
 {

@@ -1,7 +1,7 @@
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>
 /// Fills the label on its object from the text table on the first frame: the text of <see cref="code"/>, or,

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Localization;
+namespace Game.Localization;
 
 public partial class VTextSource
 {

@@ -1,7 +1,7 @@
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 
-namespace Localization;
+namespace Game.Localization;
 
 /// <summary>
 /// One text table loaded for one language, answering lookups by key. The language is the one chosen in the

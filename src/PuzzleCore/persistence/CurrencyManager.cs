@@ -1,7 +1,8 @@
-using Screens;
-using Services;
+using Game.Basics;
+using Game.Persistence;
+using Game.Screens.Flow;
+using Game.Services;
 using VexbyGames.Managers.CurrencySystem;
-using VexbyGames.SaveServices;
 
 namespace Managers.CurrencySystem;
 

@@ -1,6 +1,6 @@
+using System.Text.Json.Serialization;
+using Game.Persistence;
 using Managers.CurrencySystem;
-using Newtonsoft.Json;
-using VexbyGames.SaveServices;
 
 namespace VexbyGames.Managers.CurrencySystem;
 
@@ -14,5 +14,5 @@ public sealed class CurrencyManagerState : IState
 
     // The reader starts from the plain default and fills in what the file holds.
     [JsonConstructor]
-    private CurrencyManagerState() { }
+    internal CurrencyManagerState() { }
 }

@@ -1,9 +1,9 @@
 using System.Collections;
+using Game.Basics;
+using Game.Persistence;
+using Game.Screens.Flow;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
-using Screens;
-using Services;
-using VexbyGames.SaveServices;
 
 namespace VexbyGames.Managers.GameSettingsSystem;
 

@@ -1,4 +1,4 @@
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>The registry that holds every record of the save file and writes the file.</summary>
 public interface IStateProvider

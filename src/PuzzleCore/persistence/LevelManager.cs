@@ -1,5 +1,6 @@
 using Game.Board;
-using VexbyGames.SaveServices;
+using Game.Persistence;
+using Game.Services;
 
 namespace Managers.LevelSystem;
 

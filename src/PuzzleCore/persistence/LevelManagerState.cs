@@ -1,4 +1,4 @@
-using VexbyGames.SaveServices;
+using Game.Persistence;
 
 namespace Managers.LevelSystem;
 

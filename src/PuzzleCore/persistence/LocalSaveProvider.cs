@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Paddock.Engine;
 using Paddock.Engine.Storage;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// The save file "SavesJson.json" in the data folder, with its backup "SavesJson.json.bak" (the content

@@ -1,6 +1,6 @@
-using Newtonsoft.Json;
+using System.Text.Json.Serialization;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// Everything the save file holds: the records, keyed by the full type name of the manager that owns each.
@@ -9,7 +9,7 @@ namespace VexbyGames.SaveServices;
 public sealed class SaveData
 {
     // Loading fills this dictionary; it is never replaced.
-    [JsonProperty(ObjectCreationHandling = ObjectCreationHandling.Reuse)]
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public readonly OrderedDictionary<string, IState> States = new(StringComparer.Ordinal);
 
     public bool TryGetState<TState>(Type type, out TState? state) where TState : class, IState

@@ -1,65 +1,49 @@
 using System.Reflection;
-using System.Text;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Serialization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Paddock.Engine.Storage;
-using JsonValueKind = System.Text.Json.JsonValueKind;
-using JsonElement = System.Text.Json.JsonElement;
-using JsonDocumentOptions = System.Text.Json.JsonDocumentOptions;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// The text form of the save file: indented by two spaces, line feeds, records tagged with "$type".
-/// Only the record types marked with <see cref="SaveRecordAttribute"/> can be named by a tag: a file must never
-/// make the game build an object of any other type.
+/// Only the record types declared on <see cref="IState"/> can be named by a tag: a file must never make the
+/// game build an object of any other type.
 /// </summary>
 internal static class SaveFormat
 {
     public const string ModuleName = "PuzzleCore";
 
-    /// <summary>
-    /// Every record type, by its full name. Gathered from the marks on the types when the format is first
-    /// used, which is before any file is read or written.
-    /// </summary>
-    public static readonly IReadOnlyDictionary<string, Type> Records = typeof(SaveFormat).Assembly.GetTypes()
-        .Where(t => t.GetCustomAttribute<SaveRecordAttribute>() != null)
-        .ToDictionary(t => t.FullName!, StringComparer.Ordinal);
+    private static readonly JsonTypeInfo<SaveData> SaveDataInfo = SaveJsonContext.Default.SaveData;
+
+    /// <summary>Every record type, by its full name: the types declared on <see cref="IState"/>.</summary>
+    public static readonly IReadOnlyDictionary<string, Type> Records = SaveJsonContext.Default.IState.PolymorphismOptions!.DerivedTypes
+        .ToDictionary(d => d.DerivedType.FullName!, d => d.DerivedType, StringComparer.Ordinal);
 
     /// <summary>The record type each known owner files, so a record under the wrong owner is caught at load.</summary>
     public static readonly IReadOnlyDictionary<string, Type> RecordOfOwner = Records.Values
         .ToDictionary(t => SaveData.KeyOf(t.GetCustomAttribute<SaveRecordAttribute>()!.Owner), StringComparer.Ordinal);
 
-    private static readonly JsonSerializer Serializer = JsonSerializer.Create(new JsonSerializerSettings
+    private static readonly JsonWriterOptions WriterOptions = new()
     {
-        TypeNameHandling = TypeNameHandling.Auto,
-        SerializationBinder = new RecordBinder(),
-        // Missing and null members keep the record's plain default.
-        NullValueHandling = NullValueHandling.Ignore,
-        MissingMemberHandling = MissingMemberHandling.Ignore,
-        MetadataPropertyHandling = MetadataPropertyHandling.Default,
-        DateParseHandling = DateParseHandling.None,
-        FloatParseHandling = FloatParseHandling.Double,
-        Culture = System.Globalization.CultureInfo.InvariantCulture,
-        MaxDepth = 16,
-    });
-
-    private static readonly JsonSerializer Writer = JsonSerializer.Create(new JsonSerializerSettings
-    {
-        TypeNameHandling = TypeNameHandling.Auto,
-        SerializationBinder = new RecordBinder(),
-        NullValueHandling = NullValueHandling.Include,
-        Formatting = Formatting.Indented,
-        Culture = System.Globalization.CultureInfo.InvariantCulture,
-    });
+        Indented = true,
+        IndentCharacter = ' ',
+        IndentSize = 2,
+        // The same file on every system: Windows would otherwise end its lines with CR LF.
+        NewLine = "\n",
+        // Names and texts as they are; only what JSON itself requires is escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        SkipValidation = false,
+    };
 
     public static string Write(SaveData saveData)
     {
-        var sb = new StringBuilder(512);
-        using (var sw = new StringWriter(sb, System.Globalization.CultureInfo.InvariantCulture) { NewLine = "\n" })
-        using (var jw = new JsonTextWriter(sw) { Formatting = Formatting.Indented, Indentation = 2, IndentChar = ' ' })
-            Writer.Serialize(jw, saveData, typeof(SaveData));
-        return sb.ToString();
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(1024);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+            JsonSerializer.Serialize(writer, saveData, SaveDataInfo);
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>
@@ -72,16 +56,16 @@ internal static class SaveFormat
             return null;
         if (!CheckShape(text))
             return null;
-        var saveData = new SaveData();
+        SaveData saveData;
         try
         {
-            using var reader = new JsonTextReader(new StringReader(text)) { MaxDepth = MaxDepth, DateParseHandling = DateParseHandling.None };
-            reader.Read();
-            Serializer.Populate(reader, saveData);
+            var root = JsonNode.Parse(text, documentOptions: StrictDocument)!;
+            DropNullMembers(root["States"]!.AsObject());
+            saveData = root.Deserialize(SaveDataInfo) ?? throw new FileDamageException("the file holds null");
         }
         // The shape is checked, but the library's own faults (a value of the wrong kind, a number out of range)
-        // come in many exception types; each is damage, never a crash.
-        catch (Exception e) when (e is not OutOfMemoryException)
+        // come in several exception types; each is damage, never a crash.
+        catch (Exception e) when (e is not (OutOfMemoryException or FileDamageException))
         {
             throw new FileDamageException(e is JsonException ? e.Message : $"{e.GetType().Name}: {e.Message}", e);
         }
@@ -106,9 +90,9 @@ internal static class SaveFormat
     /// </summary>
     private static bool CheckShape(string text)
     {
-        System.Text.Json.JsonDocument document;
-        try { document = System.Text.Json.JsonDocument.Parse(text, StrictDocument); }
-        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException)
+        JsonDocument document;
+        try { document = JsonDocument.Parse(text, StrictDocument); }
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             throw new FileDamageException(e.Message, e);
         }
@@ -190,23 +174,30 @@ internal static class SaveFormat
         _ => "an object",
     };
 
-    /// <summary>Admits exactly the record types, under their own names; refuses every other name.</summary>
-    private sealed class RecordBinder : ISerializationBinder
+    /// <summary>
+    /// A member written as null keeps the record's plain default (0, false, an empty list), as a missing one
+    /// does; the generated reader would otherwise refuse a null for a number and put a null in place of a list.
+    /// </summary>
+    private static void DropNullMembers(JsonObject states)
     {
-        public Type BindToType(string? assemblyName, string typeName)
-        {
-            if (assemblyName == ModuleName && Records.TryGetValue(typeName, out var type))
-                return type;
-            throw new JsonSerializationException($"\"$type\" names no save record: '{typeName}{(assemblyName == null ? "" : ", " + assemblyName)}'");
-        }
+        foreach (var (_, record) in states)
+            if (record is JsonObject fields)
+                DropNulls(fields);
+    }
 
-        public void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
-        {
-            if (!Records.ContainsKey(serializedType.FullName ?? ""))
-                throw new JsonSerializationException($"{serializedType.FullName} is not a save record");
-            assemblyName = ModuleName;
-            typeName = serializedType.FullName;
-        }
+    private static void DropNulls(JsonObject obj)
+    {
+        foreach (var name in obj.Where(p => p.Value == null).Select(p => p.Key).ToArray())
+            obj.Remove(name);
+        foreach (var (_, value) in obj)
+            switch (value)
+            {
+                case JsonObject inner: DropNulls(inner); break;
+                case JsonArray items:
+                    foreach (var item in items)
+                        if (item is JsonObject element) DropNulls(element);
+                    break;
+            }
     }
 }
 

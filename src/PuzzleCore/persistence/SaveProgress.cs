@@ -1,8 +1,8 @@
-using Managers.LevelSystem;
 using Managers.CurrencySystem;
+using Managers.LevelSystem;
 using VexbyGames.Managers.CurrencySystem;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>How far a save has come: its level and its coin balance (0 where the record is absent).</summary>
 public readonly record struct SaveProgress(int Level, int Coins)

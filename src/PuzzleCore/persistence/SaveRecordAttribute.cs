@@ -1,4 +1,4 @@
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// Marks a type as a record of the save file, filed under its owner (the manager whose full name keys it).

@@ -1,6 +1,6 @@
 using Paddock.Engine.Objects;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// Base of a manager that owns one saved record. On creation it takes its record from the registry (or

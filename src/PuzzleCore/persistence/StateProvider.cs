@@ -1,8 +1,8 @@
+using Game.Basics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Storage;
-using Services;
 
-namespace VexbyGames.SaveServices;
+namespace Game.Persistence;
 
 /// <summary>
 /// The registry of every saved record. Reads the save file at the first request, then serves the records

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Timing;
@@ -81,7 +81,7 @@ public sealed class SimulatedAdOverlay : Component
 
         // A portrait card, shrunk evenly where the window is too low for it (landscape).
         var card = Anchored("Card", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(624, 980), new Vector2(0.5f, 0.5f));
-        card.GameObject.AddComponent<Screens.FitWithin>().margin = new Vector2(48, 48);
+        card.GameObject.AddComponent<Ui.FitWithin>().margin = new Vector2(48, 48);
         Paint(card, "", Color.FromHex("#2C2244"), 40);
 
         var tag = Anchored("Tag", card.Transform, new Vector2(0, 1), new Vector2(36, -44), new Vector2(250, 52), new Vector2(0, 0.5f));

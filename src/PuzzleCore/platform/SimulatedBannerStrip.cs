@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.Looks;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;

@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using Game.Basics;
 
 namespace Game.Platform;
 

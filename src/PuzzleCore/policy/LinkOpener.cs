@@ -2,7 +2,7 @@ using Game.Platform;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Policy;
+namespace Game.Policy;
 
 /// <summary>Opens the link of its label's text that the player taps; a tap beside every link does nothing.</summary>
 public sealed class LinkOpener : Component, IPointerClickHandler

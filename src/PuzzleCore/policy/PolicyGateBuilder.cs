@@ -1,12 +1,12 @@
 using System.Numerics;
-using Content;
-using Localization;
+using Game.Basics;
+using Game.Localization;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Policy;
+namespace Game.Policy;
 
 /// <summary>
 /// Puts the privacy policy gate together in the scene being built: a backdrop, the portrait and the landscape

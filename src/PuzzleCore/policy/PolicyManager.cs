@@ -1,7 +1,7 @@
-using Localization;
+using Game.Localization;
 using Paddock.Engine.Objects;
 
-namespace Policy;
+namespace Game.Policy;
 
 /// <summary>
 /// The first scene's one-time question: once the player has accepted the privacy policy, every start moves

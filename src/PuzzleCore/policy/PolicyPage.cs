@@ -1,7 +1,7 @@
 using Game.Platform;
 using Paddock.Engine.Diagnostics;
 
-namespace Policy;
+namespace Game.Policy;
 
 /// <summary>
 /// Where the policy link leads: the page shipped beside the game (one file, all six languages), unless the

@@ -1,9 +1,9 @@
-using Localization;
+using Game.Localization;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Policy;
+namespace Game.Policy;
 
 /// <summary>Fills the policy window of the wanted orientation in the device's language and fades it in.</summary>
 public sealed class PolicyView : Component

@@ -1,4 +1,4 @@
-namespace Policy;
+namespace Game.Policy;
 
 public enum PolicyViewOrientation
 {

@@ -1,6 +1,6 @@
 using Paddock.Engine;
 
-namespace Policy;
+namespace Game.Policy;
 
 /// <summary>A theme of the policy window: its pictures and text colours.</summary>
 public sealed class PolicyViewStyle

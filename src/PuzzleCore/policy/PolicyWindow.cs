@@ -1,7 +1,7 @@
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Policy;
+namespace Game.Policy;
 
 /// <summary>The policy window of one orientation: background, header, text with the link, OK button.</summary>
 public sealed class PolicyWindow : Component

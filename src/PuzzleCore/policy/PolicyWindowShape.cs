@@ -1,6 +1,6 @@
 using Paddock.Engine.Objects;
 
-namespace Policy;
+namespace Game.Policy;
 
 /// <summary>
 /// A desktop window can be turned from tall to wide while the gate waits: the gate then shows its window of

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Game.Board;
+using Game.Ui;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// Keeps the whole designed view on a window of any shape by setting <see cref="CameraConstantWidth.WidthOrHeight"/>

@@ -1,9 +1,14 @@
+using Game.Basics;
 using Game.Board;
+using Game.Scenes.Windows;
+using Game.Screens.Resume;
+using Game.Screens.Settings;
+using Game.Screens.Windows;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// What the game scene has for the player's comfort: the pause and settings windows with the back key and

@@ -1,6 +1,7 @@
+using Game.Basics;
 using Paddock.Engine.Scenes;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// The build order of the game: the policy gate first, then the start scene that sets up the services of the

@@ -1,6 +1,7 @@
+using Game.Scenes.Windows;
 using Paddock.Engine.Scenes;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>The small scene shown while the next one loads: the loading window and its balloon bar.</summary>
 public static class LoadScene

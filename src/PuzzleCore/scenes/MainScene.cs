@@ -1,13 +1,15 @@
 using System.Numerics;
-using Content.Catalogue;
+using Game.Basics;
 using Game.Board;
-using Managers;
+using Game.Content.Catalogue;
+using Game.Scenes.Windows;
+using Game.Services;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 using Paddock.Engine.Scenes;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// The game scene: camera with its two views, ground, drag surface, board parent, offer area, points texts
@@ -67,8 +69,8 @@ public static class MainScene
             arrangement.landscape[slot] = new Vector3(-columnX, 0, (slot - 1) * OfferColumnSpacing * scale);
             var anchor = new GameObject($"Slot_{slot}", offer.Transform);
             var pad = anchor.AddComponent<ShapeLook>();
-            pad.LookId = Looks.Looks.OfferPadId;
-            pad.Parts = Looks.Looks.OfferPad();
+            pad.LookId = Content.Looks.Looks.OfferPadId;
+            pad.Parts = Content.Looks.Looks.OfferPad();
             pad.CastsShadow = false;
             anchors[slot] = anchor.Transform;
         }
@@ -106,7 +108,7 @@ public static class MainScene
         model.inputDragController = input;
         model.gameModelAnimation = animation;
         level.AddComponent<TutorialController>().gameModel = model;
-        model.boostersController = Boosters.BoosterStage.Build(figuresParent.Transform, animation, PlannedSide(), config);
+        model.boostersController = Content.Boosters.BoosterStage.Build(figuresParent.Transform, animation, PlannedSide(), config);
 
         var cameraMoves = camera.GameObject.AddComponent<MainCameraController>();
         cameraMoves.defaultTransform = defaultView;
@@ -115,7 +117,7 @@ public static class MainScene
 
         var windows = MainScreens.Build(score, input);
         if (windows.hudWindow?.boosterBarSlot is { } barSlot) HudLayout.FollowInLandscape(barSlot, camera, boosterColumn.Transform);
-        Boosters.BoosterScreens.Attach(windows, model.boostersController);
+        Content.Boosters.BoosterScreens.Attach(windows, model.boostersController);
         ComfortScreens.Build(model, windows, config);
     }
 
@@ -185,8 +187,8 @@ public static class MainScene
         // Loose fence pieces land on the physics world's own ground plane at y = 0.
         var ground = new GameObject("Ground");
         var look = ground.AddComponent<ShapeLook>();
-        look.LookId = Looks.Looks.GroundId;
-        look.Parts = Looks.Looks.Ground();
+        look.LookId = Content.Looks.Looks.GroundId;
+        look.Parts = Content.Looks.Looks.Ground();
         look.CastsShadow = false;
     }
 

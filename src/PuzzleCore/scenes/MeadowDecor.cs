@@ -1,11 +1,11 @@
 using System.Numerics;
-using Content.Catalogue;
-using Content.Looks;
+using Game.Content.Catalogue;
+using Game.Content.Looks;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// Flowers, grass and pebbles on the meadow beyond the back fence and below the offer area, where the ground

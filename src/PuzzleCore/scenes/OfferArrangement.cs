@@ -1,9 +1,9 @@
 using System.Numerics;
 using Game.Board;
+using Game.Ui;
 using Paddock.Engine.Objects;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// Puts the offer slots where the window's layout wants them: in a row under the board in portrait, in a column

@@ -1,9 +1,10 @@
-using Analytics;
+using Game.Analytics;
+using Game.Basics;
+using Game.Policy;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Scenes;
-using Policy;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// The first scene: the privacy policy gate, and the analytics and remote configuration that start with the

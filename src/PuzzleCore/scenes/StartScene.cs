@@ -1,13 +1,14 @@
+using Game.Basics;
+using Game.Screens.Flow;
+using Game.Services;
 using Managers;
 using Managers.CurrencySystem;
 using Managers.LevelSystem;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Scenes;
-using Screens;
-using Services;
 using VexbyGames.Managers.GameSettingsSystem;
 
-namespace Content.Scenes;
+namespace Game.Scenes;
 
 /// <summary>The first scene: creates the services that live for the whole run, then goes on to the game.</summary>
 public static class StartScene
@@ -17,10 +18,10 @@ public static class StartScene
         Content.Sounds.GameSounds.WarmUp();
         new GameObject(typeof(EventsContainer).FullName!).AddComponent<EventsContainer>();
         new GameObject(typeof(LoadingManager).FullName!).AddComponent<LoadingManager>();
-        Catalogue.GameCatalogues.InstallPersistent(config, Paddock.Engine.Runtime.Current.Log);
+        Content.Catalogue.GameCatalogues.InstallPersistent(config, Paddock.Engine.Runtime.Current.Log);
         AddPersistentManagers();
         new GameObject(nameof(Helper)).AddComponent<Helper>();
-        new GameObject(nameof(StartManager)).AddComponent<StartManager>().startScene = Screens.StartScene.Menu;
+        new GameObject(nameof(StartManager)).AddComponent<StartManager>().startScene = Screens.Flow.StartScene.Menu;
     }
 
     /// <summary>

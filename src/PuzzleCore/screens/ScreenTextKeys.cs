@@ -1,4 +1,4 @@
-namespace Screens;
+namespace Game.Screens;
 
 /// <summary>Text-table keys of the screens' words.</summary>
 public static class ScreenTextKeys

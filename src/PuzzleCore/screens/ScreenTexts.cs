@@ -1,7 +1,8 @@
 using System.Globalization;
-using Localization;
+using Game.Localization;
+using Game.Ui;
 
-namespace Screens;
+namespace Game.Screens;
 
 /// <summary>The screens' words from the game's text table, in the device's language.</summary>
 public static class ScreenTexts

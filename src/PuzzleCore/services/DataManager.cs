@@ -1,8 +1,8 @@
-using Game.Boosters;
+using Game.Basics;
 using Game.Board;
-using Services;
+using Game.Boosters;
 
-namespace Managers;
+namespace Game.Services;
 
 /// <summary>Hands out the designer's data catalogues.</summary>
 public sealed class DataManager : Singleton<DataManager>

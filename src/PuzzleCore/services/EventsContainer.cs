@@ -1,8 +1,8 @@
-using Analytics;
-using Managers;
-using Screens;
+using Game.Analytics;
+using Game.Basics;
+using Game.Screens.Flow;
 
-namespace Services;
+namespace Game.Services;
 
 /// <summary>The game-wide hub through which the level's big moments are announced.</summary>
 public sealed class EventsContainer : Singleton<EventsContainer>

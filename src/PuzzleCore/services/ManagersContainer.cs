@@ -1,8 +1,9 @@
-using Managers.LevelSystem;
+using Game.Basics;
+using Managers;
 using Managers.CurrencySystem;
-using Services;
+using Managers.LevelSystem;
 
-namespace Managers;
+namespace Game.Services;
 
 /// <summary>Hands out the persistent managers; lives for the whole run.</summary>
 public sealed class ManagersContainer : Singleton<ManagersContainer>

@@ -1,10 +1,10 @@
-using Ads;
+using Game.Ads;
 using Game.Board;
 using Game.Platform;
+using Game.Services;
 using Paddock.Engine.Input;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Services;
 
 namespace PuzzleCore.Tests.Ads;
 

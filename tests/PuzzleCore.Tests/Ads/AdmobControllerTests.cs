@@ -1,4 +1,4 @@
-using Ads;
+using Game.Ads;
 using Game.Platform;
 using Paddock.Engine.Objects;
 using VexbyGames.Managers.GameSettingsSystem;

@@ -1,5 +1,5 @@
-using Ads;
-using Content;
+using Game.Ads;
+using Game.Content;
 
 namespace PuzzleCore.Tests.Ads;
 
@@ -47,5 +47,5 @@ public class SystemReachabilityTests
     /// <summary>Loopback counts, so a machine with no other network still reaches the local ad network.</summary>
     [Fact]
     public void TheLoopbackInterfaceCountsAsReachable() =>
-        Assert.Equal(Game.Platform.NetworkReachability.ReachableViaLocalAreaNetwork, new Game.Platform.SystemReachability().Reachability);
+        Assert.Equal(Game.Basics.NetworkReachability.ReachableViaLocalAreaNetwork, new Game.Platform.SystemReachability().Reachability);
 }

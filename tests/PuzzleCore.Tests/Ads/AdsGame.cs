@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ads;
-using Content;
-using Content.Scenes;
+using Game.Ads;
+using Game.Basics;
 using Game.Platform;
 using Paddock.Engine;
 using Paddock.Engine.Hosting;

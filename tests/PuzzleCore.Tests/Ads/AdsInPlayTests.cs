@@ -1,4 +1,4 @@
-using Ads;
+using Game.Ads;
 using Game.Platform;
 
 namespace PuzzleCore.Tests.Ads;
@@ -43,7 +43,7 @@ public class AdsInPlayTests
         Assert.True(InterstitialLauncher.InterstitialRequired);
         Assert.True(game.Host.FramesUntil(() => Network(game).Overlay != null, 1200), "no interstitial after the load");
         Assert.Equal(SimulatedAdFormat.Interstitial, Network(game).Overlay!.Format);
-        Assert.Equal(Content.Scenes.SceneNames.Main, game.Runtime.Scenes.Active.Name);
+        Assert.Equal(Game.Basics.SceneNames.Main, game.Runtime.Scenes.Active.Name);
         // The network's opening notice comes on the next frame.
         game.Host.Frames();
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);

@@ -1,5 +1,5 @@
-using Ads;
-using Content;
+using Game.Ads;
+using Game.Content;
 using Game.Platform;
 
 namespace PuzzleCore.Tests.Ads;

@@ -1,4 +1,4 @@
-using Ads;
+using Game.Ads;
 using Paddock.Engine;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
@@ -137,7 +137,7 @@ public class BannerLayoutTests
         _ = new Screen();
         _ = new Screen();
         game.Host.Frames(3);
-        global::Screens.LoadingManager.Instance.Load(Content.Scenes.SceneNames.Main);
+        Game.Screens.Flow.LoadingManager.Instance.Load(Game.Basics.SceneNames.Main);
         game.Host.Seconds(10);
         var logged = game.LogLines().Where(l => l.StartsWith("SET IMAGE SIZE: ", StringComparison.Ordinal)).ToList();
         Assert.Equal("SET IMAGE SIZE: " + banner.ToString(System.Globalization.CultureInfo.InvariantCulture), logged[^1]);

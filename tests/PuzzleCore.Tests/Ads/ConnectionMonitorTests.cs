@@ -1,4 +1,5 @@
-using Ads;
+using Game.Ads;
+using Game.Basics;
 using Game.Platform;
 using VexbyGames.Managers.GameSettingsSystem;
 

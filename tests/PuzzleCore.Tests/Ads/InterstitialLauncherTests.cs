@@ -1,8 +1,8 @@
-using Ads;
-using Content.Scenes;
+using Game.Ads;
+using Game.Basics;
 using Game.Platform;
-using Screens;
-using Services;
+using Game.Screens.Flow;
+using Game.Services;
 
 namespace PuzzleCore.Tests.Ads;
 

@@ -1,4 +1,5 @@
-using Ads;
+using Game.Ads;
+using Game.Basics;
 using Game.Platform;
 using Paddock.Engine.UI;
 
@@ -9,7 +10,7 @@ public class RewardedInterstitialTests
     private static RewardedInterAdPopup? Popup(AdsGame game) => game.Runtime.FindFirst<RewardedInterAdPopup>();
 
     private static string Counter(int seconds) =>
-        global::Localization.VLocalizationManager.Instance.GetLocalText("ad_popup_counter") + " " + seconds + "...";
+        Game.Localization.VLocalizationManager.Instance.GetLocalText("ad_popup_counter") + " " + seconds + "...";
 
     [Fact]
     public void ThePopupCountsDownThenTheAdStartsAndItsRewardReachesTheCaller()

@@ -1,6 +1,7 @@
-using Ads;
+using Game.Ads;
+using Game.Basics;
 using Game.Platform;
-using Screens.Effects;
+using Game.Screens.Effects;
 using VexbyGames.Managers.GameSettingsSystem;
 
 namespace PuzzleCore.Tests.Ads;
@@ -72,7 +73,7 @@ public class RewardedVideoTests
             game.Overlay!.Close();
             game.Host.Frames(3);
         }
-        Assert.Equal(global::Localization.VLocalizationManager.Instance.GetLocalText(key), ToastMessage.Instance.Panel?.Message);
+        Assert.Equal(Game.Localization.VLocalizationManager.Instance.GetLocalText(key), ToastMessage.Instance.Panel?.Message);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Analytics;
+using Game.Analytics;
 using Paddock.Engine.Diagnostics;
 
 namespace PuzzleCore.Tests.Analytics;

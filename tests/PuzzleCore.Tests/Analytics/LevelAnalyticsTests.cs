@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Analytics;
+using Game.Analytics;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;

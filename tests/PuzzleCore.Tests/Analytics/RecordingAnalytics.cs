@@ -1,4 +1,4 @@
-using Analytics;
+using Game.Analytics;
 
 namespace PuzzleCore.Tests;
 

@@ -1,4 +1,4 @@
-using Analytics;
+using Game.Analytics;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
@@ -54,7 +54,7 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData(false)]
     public void TheGameInstallsTheDefaultsAtStartWhenSwitchedOn(bool on)
     {
-        using var game = new global::PuzzleCore.Tests.Policy.GateGame(config: new Content.GameConfig { UseRemoteConfig = on });
+        using var game = new global::PuzzleCore.Tests.Policy.GateGame(config: new Game.Basics.GameConfig { UseRemoteConfig = on });
         game.Host.Frames(2);
         var log = game.Runtime.Log.Recent.Select(e => e.Message).ToList();
         Assert.Single(log, m => m == "FIREBASE INITIALIZED");

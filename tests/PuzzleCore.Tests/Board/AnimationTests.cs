@@ -1,11 +1,12 @@
 using System.Numerics;
-using Content.Catalogue;
+using Game.Basics;
 using Game.Board;
+using Game.Content.Catalogue;
+using Game.Services;
 using Paddock.Engine.Animation;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
-using Services;
 
 namespace PuzzleCore.Tests.Board;
 

@@ -1,5 +1,6 @@
-using Content.Catalogue;
+using Game.Basics;
 using Game.Board;
+using Game.Content.Catalogue;
 using Paddock.Engine;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
@@ -159,7 +160,7 @@ public sealed class CellTests
                 Assert.Equal((kind, color, template.Score), (figure.GetFigureType, figure.GetFigureColor, figure.GetFigureScore()));
                 Assert.True(figure.IsMovable);
                 Assert.NotNull(figure.GetAnimationController);
-                Assert.Equal(Content.Looks.Looks.FigureId(kind, color), figure.GetComponent<Paddock.Engine.Rendering.ShapeLook>()!.LookId);
+                Assert.Equal(Game.Content.Looks.Looks.FigureId(kind, color), figure.GetComponent<Paddock.Engine.Rendering.ShapeLook>()!.LookId);
             }
         Assert.Equal(40, resource.GetFigureModels().Length);
     }

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Content.Catalogue;
+using Game.Basics;
 using Game.Board;
-using Managers;
+using Game.Content.Catalogue;
+using Game.Services;
 using Paddock.Engine;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;

@@ -63,7 +63,7 @@ public sealed class FullLevelTests
         Assert.True(game.Host.FramesUntil(() => game.Events.Contains("GameVictory"), 600), "the bot did not win the lesson");
         Assert.True(game.Host.FramesUntil(() => game.Levels.CurrentLevel == 1 && game.Runtime.FindFirst<GameModel>()?.CurrentLevel?.ScoreForVictory == 80, 900),
             "the bot did not go on to level 2");
-        var bot = game.Runtime.FindFirst<Content.AutoplayBot>()!;
+        var bot = game.Runtime.FindFirst<Game.Autoplay.AutoplayBot>()!;
         Assert.True(game.Host.FramesUntil(() => bot.Moves >= 3, 900), "the bot does not play level 2");
     }
 }

@@ -1,4 +1,5 @@
-using Content;
+using Game.Autoplay;
+using Game.Basics;
 
 namespace PuzzleCore.Tests.Board;
 

@@ -1,6 +1,6 @@
-using Content;
-using Content.Catalogue;
+using Game.Basics;
 using Game.Board;
+using Game.Content.Catalogue;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Hosting;
 
@@ -100,7 +100,7 @@ public sealed class LevelFileTests
         using var game = TestGame.Start(Levels(Good, "\"side\": 4, \"target\": 0, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"]"));
         var log = game.Runtime.Log.Recent;
         Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("Level 2, \"target\""));
-        Assert.True(game.Runtime.FindFirst<Managers.DataManager>()!.GetLevelsData!.GetLevels().Length >= 30);
+        Assert.True(game.Runtime.FindFirst<Game.Services.DataManager>()!.GetLevelsData!.GetLevels().Length >= 30);
         Assert.Equal(40, game.Model.CurrentLevel!.ScoreForVictory);
     }
 

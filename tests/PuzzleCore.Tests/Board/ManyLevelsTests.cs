@@ -1,8 +1,7 @@
 using System.Reflection;
 using Game.Board;
-using Managers;
+using Game.Screens.Flow;
 using Paddock.Engine.Diagnostics;
-using Screens;
 
 namespace PuzzleCore.Tests.Board;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Content.Catalogue;
+using Game.Content.Catalogue;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Physics;
 using Paddock.Engine.Rendering;

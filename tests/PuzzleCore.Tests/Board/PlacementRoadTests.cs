@@ -89,7 +89,7 @@ public sealed class PlacementRoadTests
 
         Assert.Same(figure, game.Input.DraggingFigure);
         Assert.Equal(cell.Transform.Position.X, figure.Transform.Position.X, 1);
-        Assert.Equal(Content.Scenes.MainScene.DragLift.Y, figure.Transform.Position.Y, 1);
+        Assert.Equal(Game.Scenes.MainScene.DragLift.Y, figure.Transform.Position.Y, 1);
         Assert.Equal(CellStateType.Available, cell.cellViewState!.State);
 
         game.Host.PointerUp(over);
@@ -120,7 +120,7 @@ public sealed class PlacementRoadTests
         using var game = TestGame.Start(Lesson);
         var offered = game.Waiting[1];
         var aim = BoardProbe.ScreenPointOf(game.Camera, offered);
-        var runner = game.Figures.GetFigureByType(Game.Board.FigureType.Cat, Game.Board.FigureColor.Red)!
+        var runner = game.Figures.GetFigureByType(Game.Basics.FigureType.Cat, Game.Basics.FigureColor.Red)!
             .Instantiate(Vector3.Lerp(offered.Transform.Position, game.Camera.Transform.Position, 0.1f), Quaternion.Identity).GetComponent<FigureModel>()!;
         runner.IsMovable = false;
         game.Host.Frames();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.Scenes;
 using Game.Board;
 
 namespace PuzzleCore.Tests.Board;
@@ -53,7 +52,7 @@ public sealed class SceneEffectsTests
         Assert.Equal(40, game.Model.CurrentLevel!.ScoreForVictory);
         var open = Enumerable.Range(0, 16).Count(k => game.Map.GetCells()[k].IsCellAvailableToFigure());
         Assert.Equal(1, open);
-        game.Tap(game.Runtime.FindFirst<global::Screens.TutorialWindowController>()!.tutorialRulesExitButton!);
+        game.Tap(game.Runtime.FindFirst<Game.Screens.Windows.TutorialWindowController>()!.tutorialRulesExitButton!);
 
         game.DragTo(game.Waiting[0], 0, 3);
 
@@ -65,7 +64,7 @@ public sealed class SceneEffectsTests
     public void EveryBuiltInBoardFitsOnTheScreenWithItsOffer()
     {
         using var game = TestGame.Start();
-        var levels = Managers.DataManager.Instance.GetLevelsData!.GetLevels();
+        var levels = Game.Services.DataManager.Instance.GetLevelsData!.GetLevels();
         foreach (var level in levels)
         {
             var board = game.Runtime.FindFirst<WorldInitializer>()!.GetMap(level);

@@ -1,5 +1,4 @@
-using Game.Board;
-using Managers;
+using Game.Services;
 
 namespace PuzzleCore.Tests.Board;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Content.Boosters;
-using Game.Board;
+using Game.Basics;
 using Game.Boosters;
+using Game.Content.Boosters;
+using Game.Screens.Effects;
+using Game.Services;
 using Managers;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens.Effects;
 
 namespace PuzzleCore.Tests.Boosters;
 

@@ -1,9 +1,11 @@
-using Content.Boosters;
+using Game.Basics;
 using Game.Boosters;
+using Game.Content.Boosters;
+using Game.Persistence;
+using Game.Services;
 using Managers;
 using Paddock.Engine.Objects;
 using PuzzleCore.Tests.Persistence;
-using VexbyGames.SaveServices;
 
 namespace PuzzleCore.Tests.Boosters;
 

@@ -1,8 +1,8 @@
-using Content.Boosters;
-using Game.Board;
+using Game.Basics;
 using Game.Boosters;
+using Game.Screens.Effects;
+using Game.Services;
 using Managers;
-using Screens.Effects;
 
 namespace PuzzleCore.Tests.Boosters;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Content.Boosters;
-using Content.Scenes;
+using Game.Basics;
 using Game.Board;
 using Game.Boosters;
-using Managers;
+using Game.Content.Boosters;
+using Game.Services;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 using PuzzleCore.Tests.Ads;

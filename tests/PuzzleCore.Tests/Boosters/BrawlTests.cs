@@ -1,3 +1,4 @@
+using Game.Basics;
 using Game.Board;
 using Game.Boosters;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Basics;
 using Game.Board;
 using Game.Boosters;
 

@@ -1,15 +1,14 @@
 using System.Text;
-using Analytics;
-using Content;
-using Content.Catalogue;
-using Content.Scenes;
-using Managers;
+using Game.Analytics;
+using Game.Content.Catalogue;
+using Game.Persistence;
+using Game.Scenes;
+using Game.Services;
 using Managers.LevelSystem;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Storage;
 using PuzzleCore.Tests.Persistence;
-using VexbyGames.SaveServices;
 
 namespace PuzzleCore.Tests.Damage;
 
@@ -51,7 +50,7 @@ public sealed class FuzzTests : IDisposable
             "prefs" => ("{\"first_load\":1,\"PrivacyPolicyAccepted\":1,\"volume\":0.5,\"Language\":\"EN\"}"u8.ToArray(), 800, (Action<byte[], int>)CheckPrefs),
             "levels" => (Encoding.UTF8.GetBytes(GameCatalogues.ReadBuiltIn()), 300, (Action<byte[], int>)CheckLevels),
             "remote config" => ("{\"vexby_key_string\":\"hello\",\"vexby_key_num\":4,\"vexby_key_json\":\"{}\",\"vexby_key_bool\":true}"u8.ToArray(), 400, (Action<byte[], int>)CheckRemoteConfig),
-            _ => (Encoding.UTF8.GetBytes(global::Localization.TextResources.Load("Localization")!), 300, (Action<byte[], int>)CheckTextTable),
+            _ => (Encoding.UTF8.GetBytes(Game.Localization.TextResources.Load("Localization")!), 300, (Action<byte[], int>)CheckTextTable),
         };
         var seed = FileMutator.Seed;
         var count = FileMutator.Cases(cases);
@@ -162,7 +161,7 @@ public sealed class FuzzTests : IDisposable
         string xml;
         try { xml = new UTF8Encoding(false, true).GetString(damaged); }
         catch (DecoderFallbackException) { return; } // a resource is text by the time it is read
-        var table = global::Localization.TextTable.Read(xml, "DE");
+        var table = Game.Localization.TextTable.Read(xml, "DE");
         Assert.True(table.Fault != null || table.Rows.Count > 0);
     }
 

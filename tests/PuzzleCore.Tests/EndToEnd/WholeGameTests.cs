@@ -1,12 +1,14 @@
 using System.Text.Json;
-using Content;
-using Content.Scenes;
+using Game.Autoplay;
+using Game.Basics;
 using Game.Board;
-using Game.Boosters;
+using Game.Policy;
+using Game.Screens.Flow;
+using Game.Screens.Victory;
+using Game.Screens.Windows;
+using Game.Services;
 using Managers;
 using Paddock.Engine.Hosting;
-using Policy;
-using Screens;
 
 namespace PuzzleCore.Tests.EndToEnd;
 

@@ -1,7 +1,7 @@
+using Game.Screens.Windows;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
 namespace PuzzleCore.Tests.Flow;
 

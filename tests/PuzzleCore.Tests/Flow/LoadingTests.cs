@@ -1,8 +1,8 @@
-using Content.Scenes;
+using Game.Basics;
+using Game.Screens.Flow;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using PuzzleCore.Tests.Persistence;
-using Screens;
 
 namespace PuzzleCore.Tests.Flow;
 

@@ -1,10 +1,11 @@
-using Content;
-using Content.Scenes;
+using Game.Basics;
+using Game.Scenes.Windows;
+using Game.Screens.Effects;
+using Game.Screens.Flow;
+using Game.Screens.Windows;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using PuzzleCore.Tests.Persistence;
-using Screens;
-using Screens.Effects;
 
 namespace PuzzleCore.Tests.Flow;
 
@@ -90,7 +91,7 @@ public sealed class VictoryTests
         Assert.True(roulette.IsStopped);
         Assert.Equal(1, game.Levels.CurrentLevel);
         Assert.Equal(1, game.SavedLevel());
-        Assert.False(global::Ads.InterstitialLauncher.InterstitialRequired);
+        Assert.False(Game.Ads.InterstitialLauncher.InterstitialRequired);
         Assert.Contains(game.Runtime.Log.Recent, e => e.PlainText == "Additional Reward collected :  120");
         Assert.Equal(balance, game.Coins.CurrencyCount); // not before the load has finished
         Assert.Equal(120, game.Runtime.Prefs.GetInt(Managers.CurrencySystem.CurrencyManager.PENDING_REWARD_KEY));
@@ -116,7 +117,7 @@ public sealed class VictoryTests
         game.Tap(miss);
 
         Assert.Equal(1, game.Levels.CurrentLevel);
-        Assert.True(global::Ads.InterstitialLauncher.InterstitialRequired);
+        Assert.True(Game.Ads.InterstitialLauncher.InterstitialRequired);
         Assert.True(game.WaitForNextScene(model));
         Assert.Equal(balance, game.Coins.CurrencyCount);
         Assert.Equal("Level 2", game.Hud.levelText!.Text);
@@ -228,7 +229,7 @@ public sealed class VictoryTests
             reward.rouletteController.picker!.LocalPosition = reward.rouletteController.picker.LocalPosition with { X = -VictoryLayout.ZONE_WIDTH };
             host.Seconds(0.2f);
             reward.showRewardedVideo = (_, success, _, _) => success?.Invoke();
-            balance = Managers.ManagersContainer.Instance.GetCurrencyManager()!.CurrencyCount;
+            balance = Game.Services.ManagersContainer.Instance.GetCurrencyManager()!.CurrencyCount;
             host.Tap(TestGame.Centre(reward.claimButton!));
             Assert.Equal(SceneNames.Load, host.Runtime.Scenes.Active.Name);
         }
@@ -237,9 +238,9 @@ public sealed class VictoryTests
         {
             host.StartIntoMain(config);
             host.Frames();
-            var coins = Managers.ManagersContainer.Instance.GetCurrencyManager()!;
+            var coins = Game.Services.ManagersContainer.Instance.GetCurrencyManager()!;
             Assert.Equal(balance + 120, coins.CurrencyCount);
-            Assert.Equal(1, Managers.ManagersContainer.Instance.GetLevelManager()!.CurrentLevel);
+            Assert.Equal(1, Game.Services.ManagersContainer.Instance.GetLevelManager()!.CurrentLevel);
             LoadingManager.Instance.Load(SceneNames.Main);
             Assert.True(host.FramesUntil(() => host.Runtime.Scenes.Active.Name == SceneNames.Main, 600));
             host.Frames();
@@ -250,7 +251,7 @@ public sealed class VictoryTests
         {
             host.StartIntoMain(config);
             host.Frames();
-            Assert.Equal(balance + 120, Managers.ManagersContainer.Instance.GetCurrencyManager()!.CurrencyCount);
+            Assert.Equal(balance + 120, Game.Services.ManagersContainer.Instance.GetCurrencyManager()!.CurrencyCount);
         }
     }
 }

@@ -1,9 +1,9 @@
-using Content.Scenes;
+using Game.Basics;
 using Game.Board;
+using Game.Screens.Windows;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
 namespace PuzzleCore.Tests.Flow;
 
@@ -145,7 +145,7 @@ public sealed class WindowTests
         game.Host.Seconds(0.6f);
 
         game.Tap(game.Defeat.restartButton!);
-        Assert.True(global::Ads.InterstitialLauncher.InterstitialRequired);
+        Assert.True(Game.Ads.InterstitialLauncher.InterstitialRequired);
         Assert.Equal(SceneNames.Load, game.Runtime.Scenes.Active.Name);
         Assert.True(game.WaitForNextScene(model), "the level was not loaded again");
         Assert.Equal(0, game.Levels.CurrentLevel);

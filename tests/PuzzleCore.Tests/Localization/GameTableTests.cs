@@ -1,5 +1,5 @@
 using System.Xml.Linq;
-using Localization;
+using Game.Localization;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 

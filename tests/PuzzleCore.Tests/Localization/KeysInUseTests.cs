@@ -1,7 +1,7 @@
 using System.Reflection;
-using Content;
-using Localization;
-using Screens;
+using Game.Content;
+using Game.Localization;
+using Game.Screens;
 
 namespace PuzzleCore.Tests.Localization;
 
@@ -21,8 +21,8 @@ public sealed class KeysInUseTests
         var keys = new SortedSet<string>(StringComparer.Ordinal);
         keys.UnionWith(ConstantsOf(typeof(ScreenTextKeys)));
         keys.UnionWith(ConstantsOf(typeof(LocalizationKeys)));
-        keys.UnionWith(ConstantsOf(game.GetType("Ads.AdsTexts", throwOnError: true)!));
-        keys.UnionWith(ConstantsOf(typeof(Content.Boosters.BoosterCatalogue)).Where(k => k.StartsWith("booster_", StringComparison.Ordinal)));
+        keys.UnionWith(ConstantsOf(game.GetType("Game.Ads.AdsTexts", throwOnError: true)!));
+        keys.UnionWith(ConstantsOf(typeof(Game.Content.Boosters.BoosterCatalogue)).Where(k => k.StartsWith("booster_", StringComparison.Ordinal)));
         keys.Add(Game.Boosters.BoosterElement.NOT_ENOUGH_MONEY_KEY);
         keys.Add(Game.Boosters.BoostersUseItemsController.VIDEO_FAILED_KEY);
         var ads = AdsContent.Shipped;

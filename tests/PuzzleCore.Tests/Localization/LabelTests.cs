@@ -1,4 +1,4 @@
-using Localization;
+using Game.Localization;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 

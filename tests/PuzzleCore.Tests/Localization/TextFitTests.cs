@@ -1,9 +1,9 @@
 using System.Text;
-using Localization;
+using Game.Localization;
+using Game.Screens.Effects;
+using Game.Screens.Windows;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens.Effects;
-using Screens;
 
 namespace PuzzleCore.Tests.Localization;
 

@@ -1,4 +1,4 @@
-using Localization;
+using Game.Localization;
 using Paddock.Engine;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Hosting;

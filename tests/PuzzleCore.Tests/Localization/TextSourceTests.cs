@@ -1,4 +1,4 @@
-using Localization;
+using Game.Localization;
 using Paddock.Engine.Diagnostics;
 
 namespace PuzzleCore.Tests.Localization;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Game.Persistence;
 using Managers.LevelSystem;
 using VexbyGames.Managers.CurrencySystem;
-using VexbyGames.SaveServices;
 
 namespace PuzzleCore.Tests.Persistence;
 

@@ -1,13 +1,12 @@
-using Content;
-using Content.Scenes;
+using Game.Basics;
 using Game.Board;
-using Managers;
+using Game.Persistence;
+using Game.Screens.Flow;
+using Game.Services;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
-using Screens;
 using VexbyGames.Managers.CurrencySystem;
 using VexbyGames.Managers.GameSettingsSystem;
-using VexbyGames.SaveServices;
 
 namespace PuzzleCore.Tests.Persistence;
 

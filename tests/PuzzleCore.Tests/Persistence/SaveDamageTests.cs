@@ -1,9 +1,9 @@
-using Content;
-using Content.Scenes;
+using Game.Basics;
+using Game.Persistence;
+using Game.Scenes;
 using Managers.LevelSystem;
 using Paddock.Engine.Tests.Storage;
 using VexbyGames.Managers.GameSettingsSystem;
-using VexbyGames.SaveServices;
 
 namespace PuzzleCore.Tests.Persistence;
 
@@ -180,12 +180,12 @@ public sealed class SaveDamageTests : IDisposable
         Assert.Equal(2, SaveFolder.Errors(host).Length);
     }
 
-    private static LevelManager ManagersContainerLevel() => Managers.ManagersContainer.Instance.GetLevelManager()!;
+    private static LevelManager ManagersContainerLevel() => Game.Services.ManagersContainer.Instance.GetLevelManager()!;
 
     private static void KeepCatalogues()
     {
-        var go = new Paddock.Engine.Objects.GameObject(typeof(Managers.DataManager).FullName!);
-        go.AddComponent<Managers.DataManager>().commonData = new Game.Board.CommonData { baseCurrencyCount = 250 };
+        var go = new Paddock.Engine.Objects.GameObject(typeof(Game.Services.DataManager).FullName!);
+        go.AddComponent<Game.Services.DataManager>().commonData = new Game.Board.CommonData { baseCurrencyCount = 250 };
         go.Runtime.DontDestroyOnLoad(go);
     }
 }

@@ -1,14 +1,14 @@
 using System.Text;
-using Content;
-using Content.Scenes;
+using Game.Basics;
 using Game.Board;
 using Game.Boosters;
+using Game.Persistence;
+using Game.Services;
 using Managers;
 using Managers.LevelSystem;
 using Paddock.Engine.Objects;
 using VexbyGames.Managers.CurrencySystem;
 using VexbyGames.Managers.GameSettingsSystem;
-using VexbyGames.SaveServices;
 
 namespace PuzzleCore.Tests.Persistence;
 

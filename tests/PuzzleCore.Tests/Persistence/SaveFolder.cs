@@ -1,8 +1,8 @@
-using Content.Scenes;
-using Managers;
+using Game.Persistence;
+using Game.Scenes;
+using Game.Services;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Hosting;
-using VexbyGames.SaveServices;
 
 namespace PuzzleCore.Tests.Persistence;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Content.Scenes;
+using Game.Scenes;
 using Paddock.Engine.Hosting;
 
 namespace PuzzleCore.Tests.Persistence;

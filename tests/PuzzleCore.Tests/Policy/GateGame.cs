@@ -1,10 +1,10 @@
 using System.Numerics;
-using Content;
-using Content.Scenes;
+using Game.Basics;
+using Game.Policy;
+using Game.Scenes;
 using Paddock.Engine;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.UI;
-using Policy;
 
 namespace PuzzleCore.Tests.Policy;
 

@@ -1,9 +1,9 @@
 using System.Text;
 using System.Xml;
-using Localization;
+using Game.Localization;
+using Game.Policy;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
-using Policy;
 
 namespace PuzzleCore.Tests.Policy;
 

@@ -1,7 +1,6 @@
-using Content;
-using Content.Scenes;
+using Game.Basics;
+using Game.Policy;
 using Paddock.Engine.UI;
-using Policy;
 
 namespace PuzzleCore.Tests.Policy;
 

@@ -1,13 +1,12 @@
-using Game.Board;
-using Localization;
+using Game.Localization;
+using Game.Persistence;
+using Game.Screens.Settings;
+using Game.Screens.Sound;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Input;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
-using Screens.Sound;
 using VexbyGames.Managers.GameSettingsSystem;
-using VexbyGames.SaveServices;
 
 namespace PuzzleCore.Tests.Screens;
 
@@ -244,7 +243,7 @@ public sealed class ComfortWindowsTests
     public void WhileAnAdIsOnScreenTheFocusLeavesTheAdsStateAlone()
     {
         using var game = TestGame.Start(Lesson);
-        var ads = global::Ads.AdmobController.Instance!;
+        var ads = Game.Ads.AdmobController.Instance!;
         ads.SetShowingState(true);
         game.Host.SetFocus(false);
         game.Host.Frames();

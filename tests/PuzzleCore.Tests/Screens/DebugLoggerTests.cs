@@ -1,6 +1,6 @@
+using Game.Screens.Effects;
 using Paddock.Engine;
 using Paddock.Engine.Hosting;
-using Screens.Effects;
 
 namespace PuzzleCore.Tests.Screens;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Game.Screens.Effects;
+using Game.Ui;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 using Paddock.Engine.UI;
-using Screens.Effects;
 
 namespace PuzzleCore.Tests.Screens;
 
@@ -52,7 +53,7 @@ public sealed class EffectTests : IDisposable
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         var window = new GameObject("Window", canvas.Root.Transform);
         window.AddComponent<RectTransform>().Stretch(0, 0, 0, 0);
-        var button = global::Screens.UiKit.Button("Ok", window.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120), "", "OK");
+        var button = Game.Ui.UiKit.Button("Ok", window.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 120), "", "OK");
         var rect = button.GetComponent<RectTransform>()!;
         _host.Frames();
         _host.PointerDown(Middle(rect));

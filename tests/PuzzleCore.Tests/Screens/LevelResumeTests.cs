@@ -1,6 +1,8 @@
 using Game.Board;
+using Game.Board.Resume;
+using Game.Screens.Flow;
+using Game.Screens.Resume;
 using Paddock.Engine.Objects;
-using Screens;
 
 namespace PuzzleCore.Tests.Screens;
 
@@ -151,7 +153,7 @@ public sealed class LevelResumeTests
         var spot = 0;
         PlaceNext(game, ref spot);
         var model = game.Model;
-        LoadingManager.Instance.Load(Content.Scenes.SceneNames.Main);
+        LoadingManager.Instance.Load(Game.Basics.SceneNames.Main);
         Assert.True(game.WaitForNextScene(model));
         Assert.False(File.Exists(LevelFile(game)));
         Assert.Equal(0, game.Score.GetScore());

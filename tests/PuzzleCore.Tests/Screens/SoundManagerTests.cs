@@ -1,11 +1,12 @@
 using System.Numerics;
-using Content.Scenes;
+using Game.Scenes;
+using Game.Screens.Sound;
+using Game.Ui;
 using Paddock.Engine.Audio;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens.Sound;
 using VexbyGames.Managers.GameSettingsSystem;
 
 namespace PuzzleCore.Tests.Screens;

@@ -1,5 +1,4 @@
-using Content.Looks;
-using Screens;
+using Game.Content.Looks;
 
 namespace PuzzleCore.Tests.Screens;
 
@@ -18,7 +17,7 @@ public class SpriteBookTests
     public void ThePicturesTheScreensNameAreInTheBook()
     {
         using var game = TestGame.Start(tapToStart: false);
-        Content.Scenes.LoadingLayout.Build();
+        Game.Scenes.Windows.LoadingLayout.Build();
         var named = game.Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<Paddock.Engine.UI.Image>(true))
             .Select(i => i.SpriteId).Where(id => id.Length > 0).Distinct().ToList();
         Assert.Contains(Sprites.Coin.Id, named);

@@ -1,7 +1,7 @@
+using Game.Screens.Effects;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens.Effects;
 
 namespace PuzzleCore.Tests.Screens;
 

@@ -1,8 +1,8 @@
-using Analytics;
+using Game.Analytics;
+using Game.Screens.Flow;
+using Game.Services;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
-using Screens;
-using Services;
 
 namespace PuzzleCore.Tests.Services;
 
@@ -43,7 +43,7 @@ public sealed class EventsContainerTests
         var sink = new RecordingAnalytics();
         AnalyticsPorts.Use(host.Runtime, sink);
         var levels = new GameObject("levels").AddComponent<Managers.LevelSystem.LevelManager>();
-        Managers.ManagersContainer.Instance.levelManager = levels;
+        Game.Services.ManagersContainer.Instance.levelManager = levels;
         levels.SetLevel(4);
         var hub = EventsContainer.Instance;
         var seenBySubscriber = new List<string>();

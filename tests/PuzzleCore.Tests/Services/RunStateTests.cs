@@ -7,7 +7,7 @@ public sealed class RunStateTests
 {
     // Process-wide on purpose: a counter that only orders canvases made at the same time, and the shipped ad
     // settings, read once from the assembly and never changed.
-    private static readonly string[] SharedOnPurpose = ["Paddock.Engine.UI.Canvas._creationCounter", "Content.AdsContent._shipped"];
+    private static readonly string[] SharedOnPurpose = ["Paddock.Engine.UI.Canvas._creationCounter", "Game.Content.AdsContent._shipped"];
 
     /// <summary>
     /// A static field that can change is state every runtime in the process shares: parallel tests would see
@@ -15,7 +15,7 @@ public sealed class RunStateTests
     /// </summary>
     [Theory]
     [InlineData(typeof(Runtime))]
-    [InlineData(typeof(global::Services.RuntimeSlot<>))]
+    [InlineData(typeof(Game.Basics.RuntimeSlot<>))]
     public void NoStaticFieldOfTheEngineOrTheGameCanChange(Type inAssembly)
     {
         var writable = inAssembly.Assembly.GetTypes()

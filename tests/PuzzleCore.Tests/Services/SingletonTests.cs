@@ -1,9 +1,8 @@
-using Analytics;
-using Managers;
+using Game.Basics;
+using Game.Services;
 using Paddock.Engine;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
-using Services;
 
 namespace PuzzleCore.Tests.Services;
 
@@ -42,15 +41,15 @@ public sealed class SingletonTests
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
         Assert.False(DataManager.IsAwake);
         var data = DataManager.Instance;
-        Assert.Equal("Managers.DataManager", data.Name);
+        Assert.Equal("Game.Services.DataManager", data.Name);
         Assert.Null(data.GetLevelsData);
         Assert.Null(data.GetCommonData);
         Assert.True(DataManager.IsAwake);
     }
 
     [Theory]
-    [InlineData("Managers.DataManager")]
-    [InlineData("Managers.DataManager(Clone)")]
+    [InlineData("Game.Services.DataManager")]
+    [InlineData("Game.Services.DataManager(Clone)")]
     public void ObjectNamedAfterTheServiceGetsTheComponent(string objectName)
     {
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });

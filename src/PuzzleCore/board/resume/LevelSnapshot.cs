@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Game.Basics;
 
-namespace Game.Board;
+namespace Game.Board.Resume;
 
 /// <summary>
 /// A level in progress as "level.json" keeps it: which level, the board cell by cell, the offered batch slot

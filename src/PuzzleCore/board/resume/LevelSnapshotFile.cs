@@ -1,7 +1,7 @@
 using Paddock.Engine;
 using Paddock.Engine.Storage;
 
-namespace Game.Board;
+namespace Game.Board.Resume;
 
 /// <summary>
 /// "level.json" in the data folder: written whole into a temporary file and renamed over the old one, so a

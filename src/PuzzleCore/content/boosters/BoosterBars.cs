@@ -1,12 +1,13 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Basics;
 using Game.Boosters;
+using Game.Content.Looks;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content.Boosters;
+namespace Game.Content.Boosters;
 
 /// <summary>
 /// The booster bars put into the slots the heads-up display and the defeat window keep for them: a row of round

@@ -1,7 +1,8 @@
-using Content.Looks;
+using Game.Basics;
 using Game.Boosters;
+using Game.Content.Looks;
 
-namespace Content.Boosters;
+namespace Game.Content.Boosters;
 
 /// <summary>
 /// The designer's booster catalogue, in shop order. Flood arrives first (the second level), Brawl once lines of

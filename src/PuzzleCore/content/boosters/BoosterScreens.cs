@@ -1,8 +1,9 @@
 using Game.Boosters;
-using Managers;
-using Screens;
+using Game.Screens.Windows;
+using Game.Services;
+using Game.Ui;
 
-namespace Content.Boosters;
+namespace Game.Content.Boosters;
 
 /// <summary>
 /// Puts the boosters' screens into the game scene's windows: a bar into the heads-up display's slot and one into

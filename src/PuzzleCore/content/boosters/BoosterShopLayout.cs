@@ -1,13 +1,13 @@
 using System.Numerics;
-using Content.Looks;
 using Game.Boosters;
-using Localization;
+using Game.Content.Looks;
+using Game.Localization;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content.Boosters;
+namespace Game.Content.Boosters;
 
 /// <summary>
 /// The booster shop window: a card titled on a ribbon, one row per booster (picture with its stock, what it

@@ -1,9 +1,10 @@
+using Game.Basics;
 using Game.Board;
 using Game.Boosters;
-using Managers;
+using Game.Services;
 using Paddock.Engine.Objects;
 
-namespace Content.Boosters;
+namespace Game.Content.Boosters;
 
 /// <summary>
 /// Keeps one booster playing for a look at it or a measurement: fills every free cell with figures of the

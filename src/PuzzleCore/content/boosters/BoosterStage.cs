@@ -1,15 +1,16 @@
 using System.Numerics;
-using Content.Catalogue;
-using Content.Looks;
+using Game.Basics;
 using Game.Board;
 using Game.Boosters;
+using Game.Content.Catalogue;
+using Game.Content.Looks;
 using Paddock.Engine.Effects;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Physics;
 using Paddock.Engine.Rendering;
 using Paddock.Engine.Tweening;
 
-namespace Content.Boosters;
+namespace Game.Content.Boosters;
 
 /// <summary>
 /// The boosters' part of the game scene: the dispatcher and its three runners with their points, wave, cloud,
@@ -58,7 +59,7 @@ public static class BoosterStage
         var holder = new GameObject("Brawl", root);
         var brawl = holder.AddComponent<BrawlBoosterController>();
         // The middle of the board, where the figures stand: they meet there and come back from there.
-        brawl.brawlPoint = Point(holder.Transform, "BrawlPoint", new Vector3(0, Looks.Looks.CellTop, 0));
+        brawl.brawlPoint = Point(holder.Transform, "BrawlPoint", new Vector3(0, Content.Looks.Looks.CellTop, 0));
         brawl.figuresParent = figuresParent;
 
         var cloud = new GameObject("BrawlEffect", holder.Transform);
@@ -115,7 +116,7 @@ public static class BoosterStage
         var path = holder.AddComponent<MolePathTween>();
         mole.molePathTween = path;
         path.easeType = Ease.InOutSine;
-        var ground = Looks.Looks.CellTop;
+        var ground = Content.Looks.Looks.CellTop;
         // Start and finish are moved onto the line's ends at every firing; the loop swings through the board's middle.
         path.wayPoints =
         [

@@ -4,7 +4,7 @@ using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 using Paddock.Engine.Tweening;
 
-namespace Content.Boosters;
+namespace Game.Content.Boosters;
 
 /// <summary>
 /// Shows the mole at the end of its digging: it pops up out of its hole, looks about, and sinks back. The mound

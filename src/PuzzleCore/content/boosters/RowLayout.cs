@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Content.Boosters;
+namespace Game.Content.Boosters;
 
 /// <summary>
 /// Lines up the active children of its rectangle a fixed step apart: side by side and centred (the buttons of a
@@ -26,7 +26,7 @@ public sealed class RowLayout : Component
         foreach (var child in children)
             if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() != null) active++;
         var screen = GameObject.Runtime.Screen;
-        var upright = uprightInLandscape && Screens.ScreenLayout.IsLandscape(screen.Width, screen.Height);
+        var upright = uprightInLandscape && Game.Ui.ScreenLayout.IsLandscape(screen.Width, screen.Height);
         if (active == _laidOut && upright == _laidOutUpright) return;
         _laidOut = active;
         _laidOutUpright = upright;

@@ -3,7 +3,7 @@ using Paddock.Engine.Effects;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 
-namespace Content.Boosters;
+namespace Game.Content.Boosters;
 
 /// <summary>
 /// The visible scuffle of the Brawl: while its dust effect plays, the cloud billows in and out, wobbles and

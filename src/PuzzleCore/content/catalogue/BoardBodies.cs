@@ -1,9 +1,10 @@
 using System.Numerics;
+using Game.Basics;
 using Game.Board;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Physics;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>A cell's body (what the drop ray finds) and its overlap volume (what lights it under a dragged figure).</summary>
 internal static class CellBodies

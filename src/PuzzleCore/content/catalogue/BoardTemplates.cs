@@ -1,10 +1,11 @@
 using System.Numerics;
+using Game.Basics;
 using Game.Board;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// Builds the board template of a level: cells with their anchors, looks, bodies and overlap volumes, the
@@ -40,7 +41,7 @@ public static class BoardTemplates
             cells[k] = BuildCell(root.Transform, k, n, level.Cells[k], figures);
         map.mapCells = cells;
         if (level.IsTutorial)
-            Scenes.TutorialOverlay.Build(root, map);
+            Scenes.Windows.TutorialOverlay.Build(root, map);
         BuildFence(root.Transform, n);
         return root;
     }
@@ -53,12 +54,12 @@ public static class BoardTemplates
         cell.cellCheckingType = definition.Mode;
 
         var view = go.AddComponent<CellViewState>();
-        view.defaultState = Look(go.Transform, "Default", Looks.Looks.CellDefaultId, Looks.CellLook.Default, true);
-        view.availableState = Look(go.Transform, "Available", Looks.Looks.CellAvailableId, Looks.CellLook.Available, false);
-        view.notAvailableState = Look(go.Transform, "NotAvailable", Looks.Looks.CellNotAvailableId, Looks.CellLook.NotAvailable, false);
+        view.defaultState = Look(go.Transform, "Default", Content.Looks.Looks.CellDefaultId, Content.Looks.CellLook.Default, true);
+        view.availableState = Look(go.Transform, "Available", Content.Looks.Looks.CellAvailableId, Content.Looks.CellLook.Available, false);
+        view.notAvailableState = Look(go.Transform, "NotAvailable", Content.Looks.Looks.CellNotAvailableId, Content.Looks.CellLook.NotAvailable, false);
         cell.cellViewState = view;
         if (definition.Mode == CellCheckingType.UnavailableAlways && !definition.HasFigure)
-            ClosedCellLook.Close(view, Look(go.Transform, "Closed", Looks.Looks.CellClosedId, Looks.Looks.ClosedCell(), true));
+            ClosedCellLook.Close(view, Look(go.Transform, "Closed", Content.Looks.Looks.CellClosedId, Content.Looks.Looks.ClosedCell(), true));
 
         var anchor = new GameObject("FigurePosition", go.Transform);
         anchor.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
@@ -78,8 +79,8 @@ public static class BoardTemplates
         return cell;
     }
 
-    private static GameObject Look(Transform cell, string name, string id, Looks.CellLook look, bool active) =>
-        Look(cell, name, id, Looks.Looks.Cell(look), active);
+    private static GameObject Look(Transform cell, string name, string id, Content.Looks.CellLook look, bool active) =>
+        Look(cell, name, id, Content.Looks.Looks.Cell(look), active);
 
     private static GameObject Look(Transform cell, string name, string id, IReadOnlyList<ShapePart> parts, bool active)
     {
@@ -113,8 +114,8 @@ public static class BoardTemplates
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = rotation;
         var look = go.AddComponent<ShapeLook>();
-        look.LookId = Looks.Looks.FencePieceId;
-        look.Parts = Looks.Looks.FencePiece();
+        look.LookId = Content.Looks.Looks.FencePieceId;
+        look.Parts = Content.Looks.Looks.FencePiece();
         FenceBody.Attach(go);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Physics;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>The collision body of a figure: what the pick-up ray, the cells' volumes and the fences meet.</summary>
 internal static class FigureBody

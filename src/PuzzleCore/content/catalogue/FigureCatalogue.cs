@@ -1,11 +1,11 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Basics;
 using Game.Board;
 using Paddock.Engine.Animation;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>The figure catalogue: one template for every kind and colour, with its points and look.</summary>
 public static class FigureCatalogue
@@ -49,8 +49,8 @@ public static class FigureCatalogue
         FigureStates(go.AddComponent<Animator>());
         model.animationController = go.AddComponent<FigureAnimationController>();
         var look = go.AddComponent<ShapeLook>();
-        look.LookId = Looks.Looks.FigureId(type, color);
-        look.Parts = Looks.Looks.Figure(type, color);
+        look.LookId = Content.Looks.Looks.FigureId(type, color);
+        look.Parts = Content.Looks.Looks.Figure(type, color);
         FigureBody.Attach(go);
         return go;
     }

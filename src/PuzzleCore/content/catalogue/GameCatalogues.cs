@@ -1,9 +1,10 @@
+using Game.Basics;
 using Game.Board;
-using Managers;
+using Game.Services;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Storage;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// The designer's data catalogues: common settings, tutorial settings, the figure catalogue and the level
@@ -34,7 +35,7 @@ public static class GameCatalogues
         data.tutorialData ??= new TutorialData();
         data.figureResource ??= FigureCatalogue.Create();
         data.levelsData ??= LoadLevels(config, data.figureResource, log);
-        data.boostersData ??= Boosters.BoosterCatalogue.Create();
+        data.boostersData ??= Content.Boosters.BoosterCatalogue.Create();
     }
 
     /// <summary>The designer's file if it is sound; otherwise its faults are logged and the built-in levels are played.</summary>

@@ -1,6 +1,7 @@
+using Game.Basics;
 using Game.Board;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>What a designer wrote for one cell.</summary>
 public readonly record struct CellDefinition(CellCheckingType Mode, FigureType? FigureType = null, FigureColor? FigureColor = null)

@@ -1,8 +1,9 @@
+using System.Text;
+using System.Text.Json;
+using Game.Basics;
 using Game.Board;
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
-namespace Content.Catalogue;
+namespace Game.Content.Catalogue;
 
 /// <summary>
 /// Reads and checks a level file. Every fault is reported with the level's number and field, so a designer
@@ -26,14 +27,17 @@ public static class LevelFileReader
     public static List<LevelDefinition> Parse(string json, FiguresResource figures, List<LevelCatalogueError> errors)
     {
         var levels = new List<LevelDefinition>();
-        JToken root;
+        JsonDocument document;
         try
         {
-            using var reader = new JsonTextReader(new StringReader(json)) { DateParseHandling = DateParseHandling.None, MaxDepth = 16 };
-            root = JToken.ReadFrom(reader);
+            var bytes = Encoding.UTF8.GetBytes(json);
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 16, AllowMultipleValues = true });
+            document = JsonDocument.ParseValue(ref reader);
             if (reader.Read())
             {
-                errors.Add(new LevelCatalogueError(0, "file", $"unexpected text after the catalogue (line {reader.LineNumber})"));
+                document.Dispose();
+                var line = 1 + bytes.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n');
+                errors.Add(new LevelCatalogueError(0, "file", $"unexpected text after the catalogue (line {line})"));
                 return levels;
             }
         }
@@ -42,51 +46,56 @@ public static class LevelFileReader
             errors.Add(new LevelCatalogueError(0, "file", $"not valid JSON ({e.Message})"));
             return levels;
         }
-        if (root is not JObject top || top["levels"] is not JArray entries)
+        using (document)
         {
-            errors.Add(new LevelCatalogueError(0, "levels", "the file must be an object with a \"levels\" array"));
-            return levels;
-        }
-        if (entries.Count == 0)
-        {
-            errors.Add(new LevelCatalogueError(0, "levels", "the catalogue holds no level"));
-            return levels;
-        }
-        for (var i = 0; i < entries.Count; i++)
-        {
-            var level = ParseLevel(i + 1, entries[i], figures, errors);
-            if (level != null) levels.Add(level);
+            var top = document.RootElement;
+            if (top.ValueKind != JsonValueKind.Object || !top.TryGetProperty("levels", out var entries) || entries.ValueKind != JsonValueKind.Array)
+            {
+                errors.Add(new LevelCatalogueError(0, "levels", "the file must be an object with a \"levels\" array"));
+                return levels;
+            }
+            if (entries.GetArrayLength() == 0)
+            {
+                errors.Add(new LevelCatalogueError(0, "levels", "the catalogue holds no level"));
+                return levels;
+            }
+            var number = 0;
+            foreach (var entry in entries.EnumerateArray())
+            {
+                var level = ParseLevel(++number, entry, figures, errors);
+                if (level != null) levels.Add(level);
+            }
         }
         return levels;
     }
 
-    private static LevelDefinition? ParseLevel(int number, JToken token, FiguresResource figures, List<LevelCatalogueError> errors)
+    private static LevelDefinition? ParseLevel(int number, JsonElement entry, FiguresResource figures, List<LevelCatalogueError> errors)
     {
         var before = errors.Count;
         void Fail(string field, string message) => errors.Add(new LevelCatalogueError(number, field, message));
 
-        if (token is not JObject entry)
+        if (entry.ValueKind != JsonValueKind.Object)
         {
             Fail("levels", "the entry is not an object");
             return null;
         }
-        foreach (var property in entry.Properties())
+        foreach (var property in entry.EnumerateObject())
             if (!KnownFields.Contains(property.Name))
                 Fail(property.Name, "unknown field");
 
-        var name = entry["name"] is JValue { Type: JTokenType.String } nameValue ? (string)nameValue! : $"Level {number}";
+        var name = Field(entry, "name") is { ValueKind: JsonValueKind.String } nameValue ? nameValue.GetString()! : $"Level {number}";
 
         var tutorial = false;
-        if (entry["tutorial"] is { } tutorialToken)
+        if (Field(entry, "tutorial") is { } tutorialValue)
         {
-            if (tutorialToken is JValue { Type: JTokenType.Boolean } tutorialValue)
-                tutorial = (bool)tutorialValue;
+            if (tutorialValue.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                tutorial = tutorialValue.GetBoolean();
             else
                 Fail("tutorial", "must be true or false");
         }
 
         var target = 0;
-        if (entry["target"] is not JValue { Type: JTokenType.Integer } targetValue)
+        if (Field(entry, "target") is not { ValueKind: JsonValueKind.Number } targetValue || !IsWhole(targetValue))
             Fail("target", "missing or not a whole number");
         else if (!TryInt(targetValue, out target))
             Fail("target", $"too large (at most {int.MaxValue})");
@@ -116,41 +125,40 @@ public static class LevelFileReader
         return new LevelDefinition(number, name, side, cells, target, kinds, colors, tutorial);
     }
 
-    private static T[]? ParseNames<T>(JObject entry, string field, string what, Action<string, string> fail) where T : struct, Enum
+    private static T[]? ParseNames<T>(JsonElement entry, string field, string what, Action<string, string> fail) where T : struct, Enum
     {
-        if (entry[field] is not JArray array)
+        if (Field(entry, field) is not { ValueKind: JsonValueKind.Array } array)
         {
             fail(field, "missing or not a list");
             return null;
         }
-        if (array.Count == 0)
+        if (array.GetArrayLength() == 0)
         {
             fail(field, $"the list is empty; a level needs at least one {what}");
             return null;
         }
-        var result = new T[array.Count];
+        var result = new T[array.GetArrayLength()];
         var ok = true;
-        for (var i = 0; i < array.Count; i++)
+        for (var i = 0; i < result.Length; i++)
         {
-            if (array[i] is JValue { Type: JTokenType.String } value && TryName((string)value!, out T parsed))
+            if (array[i] is { ValueKind: JsonValueKind.String } value && TryName(value.GetString()!, out T parsed))
                 result[i] = parsed;
             else
             {
-                fail(field, $"unknown {what} {array[i].ToString(Formatting.None)} (known: {string.Join(", ", Enum.GetNames<T>())})");
+                fail(field, $"unknown {what} {array[i].GetRawText()} (known: {string.Join(", ", Enum.GetNames<T>())})");
                 ok = false;
             }
         }
         return ok ? result : null;
     }
 
-    private static CellDefinition[]? ParseCells(JObject entry, Action<string, string> fail, out int side)
+    private static CellDefinition[]? ParseCells(JsonElement entry, Action<string, string> fail, out int side)
     {
         side = 0;
-        var sideToken = entry["side"];
         int? declaredSide = null;
-        if (sideToken != null)
+        if (Field(entry, "side") is { } sideValue)
         {
-            if (sideToken is not JValue { Type: JTokenType.Integer } sideValue)
+            if (sideValue.ValueKind != JsonValueKind.Number || !IsWhole(sideValue))
             {
                 fail("side", "not a whole number");
                 return null;
@@ -163,8 +171,7 @@ public static class LevelFileReader
             }
             declaredSide = s;
         }
-        var cellsToken = entry["cells"];
-        if (cellsToken == null)
+        if (Field(entry, "cells") is not { } cellsValue)
         {
             if (declaredSide == null)
             {
@@ -174,15 +181,16 @@ public static class LevelFileReader
             side = declaredSide.Value;
             return Enumerable.Repeat(new CellDefinition(CellCheckingType.DefaultCellChecking), side * side).ToArray();
         }
-        if (cellsToken is not JArray array)
+        if (cellsValue.ValueKind != JsonValueKind.Array)
         {
             fail("cells", "not a list");
             return null;
         }
-        var n = FigureManagementFunctions.SquareSide(array.Count);
-        if (n * n != array.Count)
+        var count = cellsValue.GetArrayLength();
+        var n = FigureManagementFunctions.SquareSide(count);
+        if (n * n != count)
         {
-            fail("cells", $"{array.Count} cells do not make a square board");
+            fail("cells", $"{count} cells do not make a square board");
             return null;
         }
         if (n < MinSide || n > MaxSide)
@@ -196,13 +204,14 @@ public static class LevelFileReader
             return null;
         }
         side = n;
-        var cells = new CellDefinition[array.Count];
+        var cells = new CellDefinition[count];
         var ok = true;
-        for (var k = 0; k < array.Count; k++)
+        for (var k = 0; k < count; k++)
         {
-            if (array[k] is JValue { Type: JTokenType.String } value && TryCell((string)value!, out cells[k]))
+            var value = cellsValue[k];
+            if (value.ValueKind == JsonValueKind.String && TryCell(value.GetString()!, out cells[k]))
                 continue;
-            fail("cells", $"cell {k}: unknown entry {array[k].ToString(Formatting.None)} (use \".\", \"x\", \"o\" or \"Kind/Colour\")");
+            fail("cells", $"cell {k}: unknown entry {value.GetRawText()} (use \".\", \"x\", \"o\" or \"Kind/Colour\")");
             ok = false;
         }
         return ok ? cells : null;
@@ -247,12 +256,12 @@ public static class LevelFileReader
         return false;
     }
 
-    // Whole numbers too large for a long arrive as big integers.
-    private static bool TryInt(JValue value, out int result)
-    {
-        result = 0;
-        if (value.Value is not long l || l > int.MaxValue || l < int.MinValue) return false;
-        result = (int)l;
-        return true;
-    }
+    /// <summary>The member of a level; a member given twice counts by its last value.</summary>
+    private static JsonElement? Field(JsonElement entry, string name) => entry.TryGetProperty(name, out var value) ? value : null;
+
+    /// <summary>A number written as a whole number: digits only, no point or exponent ("5.0" is not one).</summary>
+    private static bool IsWhole(JsonElement number) => number.GetRawText().AsSpan().TrimStart('-').IndexOfAnyExceptInRange('0', '9') < 0;
+
+    /// <summary>A whole number that fits an int; false for one too large.</summary>
+    private static bool TryInt(JsonElement value, out int result) => value.TryGetInt32(out result);
 }

@@ -3,7 +3,7 @@ using Paddock.Engine;
 using Paddock.Engine.Effects;
 using Paddock.Engine.Rendering;
 
-namespace Content.Looks;
+namespace Game.Content.Looks;
 
 /// <summary>
 /// How the three boosters look on the board: Flood's wave of water with its foam and spray, Brawl's

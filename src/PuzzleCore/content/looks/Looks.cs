@@ -1,9 +1,9 @@
 using System.Numerics;
-using Game.Board;
+using Game.Basics;
 using Paddock.Engine;
 using Paddock.Engine.Rendering;
 
-namespace Content.Looks;
+namespace Game.Content.Looks;
 
 /// <summary>
 /// The procedural looks of everything on the board, as lists of simple solids. Each look has a stable id so

@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine;
 using Paddock.Engine.Rendering;
 
-namespace Content.Looks;
+namespace Game.Content.Looks;
 
 /// <summary>Small things growing on the meadow around the board: flowers, grass tufts and pebbles.</summary>
 public static class MeadowLooks

@@ -1,4 +1,4 @@
-namespace Content.Looks;
+namespace Game.Content.Looks;
 
 /// <summary>
 /// An interface picture: the shapes it is drawn from, back to front, and how it fits its rectangle. It reads

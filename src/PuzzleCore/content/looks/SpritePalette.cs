@@ -1,6 +1,6 @@
 using Paddock.Engine;
 
-namespace Content.Looks;
+namespace Game.Content.Looks;
 
 /// <summary>The colours several interface pictures share.</summary>
 public static class SpritePalette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Paddock.Engine;
 
-namespace Content.Looks;
+namespace Game.Content.Looks;
 
 /// <summary>The flat shapes an interface picture is made of.</summary>
 public enum SpriteShapeKind

@@ -1,8 +1,8 @@
 using Paddock.Engine;
-using static Content.Looks.SpritePalette;
-using static Content.Looks.SpriteShape;
+using static Game.Content.Looks.SpritePalette;
+using static Game.Content.Looks.SpriteShape;
 
-namespace Content.Looks;
+namespace Game.Content.Looks;
 
 // Pictures that stretch to their rectangle: buttons, panels, bars, the ribbon, the video badge, balloons.
 public static partial class Sprites

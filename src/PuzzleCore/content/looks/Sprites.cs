@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Reflection;
 using Paddock.Engine;
-using static Content.Looks.SpritePalette;
-using static Content.Looks.SpriteShape;
+using static Game.Content.Looks.SpritePalette;
+using static Game.Content.Looks.SpriteShape;
 
-namespace Content.Looks;
+namespace Game.Content.Looks;
 
 /// <summary>
 /// The pictures the interface can show (<c>Image.SpriteId</c>). There are no image files: each picture is a

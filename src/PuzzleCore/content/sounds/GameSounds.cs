@@ -1,6 +1,6 @@
 using Paddock.Engine.Audio;
 
-namespace Content.Sounds;
+namespace Game.Content.Sounds;
 
 /// <summary>
 /// The game's sounds, synthesised (there are no audio files): a light background tune of a bit over a minute

@@ -1,4 +1,4 @@
-namespace Content.Sounds;
+namespace Game.Content.Sounds;
 
 /// <summary>
 /// The background tune, written out as a score: a sunny C major song at 100 beats a minute in four parts

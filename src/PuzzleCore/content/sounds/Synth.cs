@@ -1,4 +1,4 @@
-namespace Content.Sounds;
+namespace Game.Content.Sounds;
 
 /// <summary>
 /// The few instruments the game's sounds are made of. Everything is added into a buffer that wraps at its

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Game.Screens.Victory;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Effects;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes.Windows;
 
 /// <summary>
 /// Fireworks over the victory window: bursts of sparks at a few spots of the upper screen, each with a flash at

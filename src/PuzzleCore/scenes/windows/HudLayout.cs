@@ -1,11 +1,13 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
+using Game.Screens.Flow;
+using Game.Screens.Windows;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes.Windows;
 
 /// <summary>
 /// The heads-up display: level and coin pills and the score bar at the top, the booster bar at the bottom. In the

@@ -1,11 +1,13 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
+using Game.Screens;
+using Game.Screens.Flow;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes.Windows;
 
 /// <summary>The loading screen: a sky backdrop, the game's name, and five balloons that fill one after another.</summary>
 public static class LoadingLayout

@@ -1,8 +1,9 @@
 using Game.Board;
+using Game.Screens.Windows;
+using Game.Ui;
 using Paddock.Engine.Objects;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes.Windows;
 
 /// <summary>The game scene's windows: heads-up display, menu, victory and defeat, and the component that switches them.</summary>
 public static class MainScreens

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
+using Game.Screens;
+using Game.Screens.Windows;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes.Windows;
 
 /// <summary>The main menu: the whole screen is the start button; a pulsing caption and a hand invite the tap.</summary>
 public static class MenuLayout

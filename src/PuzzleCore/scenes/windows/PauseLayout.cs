@@ -1,11 +1,13 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
+using Game.Screens;
+using Game.Screens.Settings;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes.Windows;
 
 /// <summary>The pause card: resume, restart, settings and quit, one under the other.</summary>
 public static class PauseLayout
@@ -39,7 +41,7 @@ public static class PauseLayout
         UiKit.Image(rect, "", UiKit.Pill, 46);
         var button = rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<PressSqueeze>();
-        rect.GameObject.AddComponent<Screens.Sound.ButtonClickSound>();
+        rect.GameObject.AddComponent<Ui.ButtonClickSound>();
         UiKit.Image(UiKit.Stretched("Icon", rect.Transform, 14, 14, 14, 14), Sprites.Settings, Color.White, blocks: false);
         button.OnClick.AddListener(open);
         return button;

@@ -1,11 +1,14 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
+using Game.Screens;
+using Game.Screens.Settings;
+using Game.Screens.Windows;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes.Windows;
 
 /// <summary>The settings card: four rows of switches and the language, the reset button, and the reset question over it.</summary>
 public static class SettingsLayout
@@ -57,7 +60,7 @@ public static class SettingsLayout
         toggle.face = UiKit.Image(rect, "", SettingsToggle.OnColour, 36);
         toggle.button = rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<PressSqueeze>();
-        rect.GameObject.AddComponent<Screens.Sound.ButtonClickSound>();
+        rect.GameObject.AddComponent<Ui.ButtonClickSound>();
         var knob = UiKit.Rect("Knob", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(56, 56));
         UiKit.Image(knob, Sprites.Circle, Color.White, blocks: false);
         toggle.knob = knob;

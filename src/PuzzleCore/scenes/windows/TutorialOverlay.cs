@@ -1,12 +1,14 @@
 using System.Numerics;
-using Content.Looks;
 using Game.Board;
+using Game.Content.Looks;
+using Game.Screens;
+using Game.Screens.Windows;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes.Windows;
 
 /// <summary>
 /// The tutorial level's lesson: a rules card over the board and, once it is closed, a hand that drags from the

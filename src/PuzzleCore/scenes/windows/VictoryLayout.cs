@@ -1,13 +1,15 @@
 using System.Numerics;
-using Content.Looks;
+using Game.Content.Looks;
+using Game.Screens;
+using Game.Screens.Victory;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Physics;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
-using Screens;
 
-namespace Content.Scenes;
+namespace Game.Scenes.Windows;
 
 /// <summary>
 /// The victory window: title ribbon and stars, the coins earned, the reward roulette with its sliding pointer over

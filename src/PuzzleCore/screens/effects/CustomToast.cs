@@ -2,7 +2,7 @@ using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>
 /// A short message over the game: it fades in, stays a moment and fades out, in real time so that it also

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Paddock.Engine;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>Log lines, optionally in a colour that the terminal shows and the log file leaves out.</summary>
 public static class DebugLogger

@@ -2,7 +2,7 @@ using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>Fades the image on its object to <see cref="fadeValue"/> and back, for ever, after a short wait.</summary>
 public sealed class FadePulseTween : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>Keeps an interface element over a world object (a label over a figure, say) as the camera moves.</summary>
 public sealed class FollowWorld : Component

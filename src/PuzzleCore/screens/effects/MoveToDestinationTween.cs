@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>Moves its object to <see cref="endValue"/> in whole units, then starts over from where it began, for ever.</summary>
 public sealed class MoveToDestinationTween : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>
 /// Moves its object to where <see cref="targetPoint"/> (plus <see cref="offset"/>) is on the first frame, in

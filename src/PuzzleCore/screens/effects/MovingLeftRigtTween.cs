@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>Swings its object to the local position <see cref="endValue"/> and back, in whole units, for ever.</summary>
 public sealed class MovingLeftRigtTween : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>Breathes its object's scale up to <see cref="scale"/> and back, for ever.</summary>
 public sealed class PulseTween : Component

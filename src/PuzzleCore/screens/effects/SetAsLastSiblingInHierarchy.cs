@@ -1,7 +1,7 @@
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>A click on the button on its object brings <see cref="item"/> in front of its siblings.</summary>
 public sealed class SetAsLastSiblingInHierarchy : Component

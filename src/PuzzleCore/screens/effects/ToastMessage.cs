@@ -1,8 +1,8 @@
+using Game.Basics;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
-using Services;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>
 /// Shows short messages on the scene's toast panel (<see cref="CustomToast"/>), found on first use and

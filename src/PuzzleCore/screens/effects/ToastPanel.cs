@@ -1,9 +1,10 @@
 using System.Numerics;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens.Effects;
+namespace Game.Screens.Effects;
 
 /// <summary>Builds the toast panel: a dark rounded strip in the lower middle of the screen that never takes a press.</summary>
 public static class ToastPanel

@@ -1,6 +1,6 @@
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Flow;
 
 /// <summary>The loading bar: a row of balloons that fill one after another.</summary>
 public sealed class BalloonProgressBar : Component

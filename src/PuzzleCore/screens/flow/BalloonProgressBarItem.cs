@@ -1,7 +1,7 @@
 using System.Numerics;
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Flow;
 
 /// <summary>One balloon of the loading bar: it grows from nothing to full size as its share of the bar fills.</summary>
 public sealed class BalloonProgressBarItem : Component

@@ -1,6 +1,6 @@
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Flow;
 
 /// <summary>Keeps the screen awake while the game runs.</summary>
 public sealed class Helper : Component

@@ -1,10 +1,10 @@
 using System.Collections;
+using Game.Basics;
+using Game.Screens.Sound;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Scenes;
-using Screens.Sound;
-using Services;
 
-namespace Screens;
+namespace Game.Screens.Flow;
 
 /// <summary>
 /// Every scene change after the start goes through here: the small loading scene replaces the current one, the

@@ -1,6 +1,7 @@
+using Game.Screens.Windows;
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Flow;
 
 /// <summary>
 /// The loading scene's window: runs the balloon bar for the load's duration, then tells the loading manager the

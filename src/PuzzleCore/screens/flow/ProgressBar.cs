@@ -1,7 +1,7 @@
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Flow;
 
 /// <summary>A bar whose line is drawn filled to a fraction.</summary>
 public sealed class ProgressBar : Component

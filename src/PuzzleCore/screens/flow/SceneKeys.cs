@@ -1,4 +1,4 @@
-namespace Screens;
+namespace Game.Screens.Flow;
 
 /// <summary>The names of the scenes the game moves between.</summary>
 public static class SceneKeys

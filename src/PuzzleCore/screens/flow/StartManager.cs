@@ -1,6 +1,6 @@
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Flow;
 
 /// <summary>Sits in the start scene and asks the loading manager for the first scene of play.</summary>
 public sealed class StartManager : Component

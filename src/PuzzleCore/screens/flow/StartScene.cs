@@ -1,4 +1,4 @@
-namespace Screens;
+namespace Game.Screens.Flow;
 
 /// <summary>Which scene the start scene goes on to.</summary>
 public enum StartScene

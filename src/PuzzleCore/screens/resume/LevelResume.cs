@@ -1,15 +1,15 @@
-using Content.Scenes;
+using Game.Basics;
+using Game.Board;
+using Game.Board.Resume;
 using Game.Boosters;
-using Managers;
+using Game.Screens.Flow;
+using Game.Services;
 using Managers.CurrencySystem;
 using Managers.LevelSystem;
 using Paddock.Engine.Objects;
-using Screens;
-using Services;
 
-using Game.Board;
 
-namespace Screens;
+namespace Game.Screens.Resume;
 
 /// <summary>
 /// Lets a level be left in the middle and taken up again: after every placement (and every booster) the level

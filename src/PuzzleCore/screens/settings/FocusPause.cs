@@ -1,8 +1,8 @@
-using Ads;
+using Game.Ads;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>
 /// When the window loses the focus the game stands still and goes quiet; when it gets the focus back it goes

@@ -1,8 +1,9 @@
-using Ads;
+using Game.Ads;
 using Game.Board;
+using Game.Screens.Windows;
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>
 /// The back key on the game scene: it puts a lifted figure back (the board does that), closes the reset

@@ -1,9 +1,12 @@
-using Localization;
+using Game.Localization;
+using Game.Screens.Victory;
+using Game.Screens.Windows;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>
 /// Puts a newly chosen language on everything already on screen: the game-wide text source is loaded again,

@@ -1,6 +1,6 @@
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>Opens one of the comfort windows on the game scene's first frame, for a look at it (a developer's option).</summary>
 public sealed class OpenWindowAtStart : Component

@@ -1,9 +1,9 @@
-using Ads;
+using Game.Ads;
+using Game.Basics;
 using Paddock.Engine;
-using Services;
 using VexbyGames.Managers.GameSettingsSystem;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>
 /// Why the game stands still, besides an ad: the pause window is open, or the window has lost the focus

@@ -1,8 +1,10 @@
-using Ads;
-using Content.Scenes;
+using Game.Ads;
+using Game.Basics;
+using Game.Screens.Flow;
+using Game.Screens.Windows;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>
 /// The pause window over the game scene: resume, restart the level, settings, quit. The game's time stands

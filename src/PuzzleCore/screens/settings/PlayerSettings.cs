@@ -1,9 +1,9 @@
-using Localization;
+using Game.Localization;
+using Game.Screens.Sound;
 using Paddock.Engine;
-using Screens.Sound;
 using VexbyGames.Managers.GameSettingsSystem;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>
 /// The settings the player changes: music and effects, the language, fullscreen. Each change is applied at
@@ -19,7 +19,7 @@ public static class PlayerSettings
     public static void SetMusic(bool on)
     {
         MusicSwitch.Store(Runtime.Current, on);
-        Sound.SoundManager.Instance.ApplyMusicSwitch();
+        Screens.Sound.SoundManager.Instance.ApplyMusicSwitch();
     }
 
     public static bool EffectsOn => GameSettingsManager.Instance?.Sounds ?? true;

@@ -1,10 +1,12 @@
-using Content.Scenes;
-using Game.Board;
-using Managers;
+using Game.Basics;
+using Game.Board.Resume;
+using Game.Persistence;
+using Game.Screens.Flow;
+using Game.Screens.Resume;
+using Game.Services;
 using Paddock.Engine;
-using VexbyGames.SaveServices;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>
 /// Starts the game again from level 1: the save as it was is kept beside it as

@@ -1,4 +1,4 @@
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>Text-table keys of the settings, pause and reset windows.</summary>
 public static class SettingsTextKeys

@@ -2,7 +2,7 @@ using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>One on/off switch of the settings: a pill that is green with "On" or grey with "Off".</summary>
 public sealed class SettingsToggle : Component

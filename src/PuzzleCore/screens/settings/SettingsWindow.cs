@@ -1,7 +1,8 @@
-using Localization;
+using Game.Localization;
+using Game.Screens.Windows;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>
 /// The settings: music and sound effects, the language, fullscreen, and starting again from level 1 behind a

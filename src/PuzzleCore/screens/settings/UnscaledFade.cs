@@ -1,7 +1,7 @@
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Settings;
 
 /// <summary>A window's fade in that runs while the game's time stands still.</summary>
 internal static class UnscaledFade

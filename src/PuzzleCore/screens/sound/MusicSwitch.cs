@@ -1,6 +1,6 @@
 using Paddock.Engine;
 
-namespace Screens.Sound;
+namespace Game.Screens.Sound;
 
 /// <summary>
 /// The player's music switch, kept in the preferences as "music" (1 on, 0 off; on when missing). It silences

@@ -1,6 +1,6 @@
 using Paddock.Engine.Audio;
 
-namespace Screens.Sound;
+namespace Game.Screens.Sound;
 
 /// <summary>One entry of the sound catalogue: a sound kind and its clip.</summary>
 [Serializable]

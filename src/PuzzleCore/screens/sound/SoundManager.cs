@@ -1,8 +1,8 @@
+using Game.Basics;
 using Paddock.Engine.Audio;
-using Services;
 using VexbyGames.Managers.GameSettingsSystem;
 
-namespace Screens.Sound;
+namespace Game.Screens.Sound;
 
 /// <summary>
 /// The game's one audio service, kept through scene changes. Short effects play as overlapping one-shots and

@@ -1,7 +1,7 @@
-using Content.Sounds;
+using Game.Content.Sounds;
 using Paddock.Engine.Audio;
 
-namespace Screens.Sound;
+namespace Game.Screens.Sound;
 
 /// <summary>The catalogue of the game's sounds: which clip each sound kind plays.</summary>
 public sealed class SoundResources

@@ -1,4 +1,4 @@
-namespace Screens.Sound;
+namespace Game.Screens.Sound;
 
 /// <summary>The game's sound kinds; the names appear in the sound manager's log lines.</summary>
 public enum SoundType

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using Ads;
+using Game.Ads;
+using Game.Screens.Effects;
+using Game.Screens.Sound;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
 using Paddock.Engine.UI;
-using Screens.Effects;
-using Screens.Sound;
 
-namespace Screens;
+namespace Game.Screens.Victory;
 
 /// <summary>
 /// The reward panel of the victory window: shows the level's coins times the multiplier under the roulette's

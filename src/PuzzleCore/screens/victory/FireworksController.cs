@@ -1,11 +1,11 @@
 using System.Collections;
+using Game.Screens.Sound;
+using Game.Services;
 using Paddock.Engine.Effects;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Routines;
-using Screens.Sound;
-using Services;
 
-namespace Screens;
+namespace Game.Screens.Victory;
 
 /// <summary>
 /// The victory fireworks: bursts of sparks with a flash at their heart. They play for a given time, or until a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Physics;
 
-namespace Screens;
+namespace Game.Screens.Victory;
 
 /// <summary>
 /// The reward roulette: a pointer slides back and forth between two turning points over zones with multipliers;

@@ -1,9 +1,11 @@
 using System.Globalization;
-using Managers;
+using Game.Screens.Flow;
+using Game.Screens.Windows;
+using Game.Services;
 using Managers.CurrencySystem;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Victory;
 
 /// <summary>
 /// The window of a won level: fireworks, the coins the level earned, and the reward roulette. Claiming or

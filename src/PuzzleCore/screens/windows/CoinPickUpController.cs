@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>
 /// One flying coin: it jumps out to a random spot near where it waits, bobs, then flies to the coin counter and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>Flies coins from the board to the coin counter, one picture of the pool for each coin, at most the pool.</summary>
 public sealed class CoinsPickUpController : Component

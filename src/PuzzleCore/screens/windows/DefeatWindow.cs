@@ -1,9 +1,10 @@
-using Ads;
+using Game.Ads;
+using Game.Screens.Flow;
 using Managers;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>The window of a lost level: restart it, or fire a booster from its bar and play on.</summary>
 public sealed class DefeatWindow : WindowController

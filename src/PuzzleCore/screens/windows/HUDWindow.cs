@@ -1,11 +1,12 @@
 using System.Globalization;
+using Game.Screens.Flow;
 using Managers;
 using Managers.CurrencySystem;
 using Managers.LevelSystem;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>
 /// The heads-up display over the board: the level's caption, the score against the target as a bar and a

@@ -1,7 +1,7 @@
 using Managers;
 using Paddock.Engine.Objects;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>
 /// The booster buttons a window carries (the heads-up display's bar and the defeat window's). The booster screens

@@ -1,8 +1,8 @@
+using Game.Basics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Services;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>The menu over the board: one tap anywhere starts the level. The tap works once.</summary>
 public sealed class MainMenuWindow : WindowController

@@ -3,7 +3,7 @@ using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>
 /// A number label that counts to each new value. A count always takes <see cref="maxAnimationDuration"/>, however

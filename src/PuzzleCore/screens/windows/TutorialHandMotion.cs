@@ -4,7 +4,7 @@ using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>
 /// The tutorial's hand: it presses on the first offered figure, drags it to the cell that takes it, lifts, and

@@ -1,10 +1,10 @@
 using Game.Board;
+using Game.Services;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
-using Services;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>
 /// The lesson of the tutorial level: a rules panel first; once it is closed, play starts and a hand shows the

@@ -1,9 +1,9 @@
+using Game.Basics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
-using Services;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>
 /// Base of every window: shows and hides its object, with a fade of its group transparency when

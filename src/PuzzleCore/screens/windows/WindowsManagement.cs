@@ -1,11 +1,12 @@
 using Game.Board;
+using Game.Screens.Victory;
+using Game.Services;
 using Managers;
 using Managers.CurrencySystem;
 using Managers.LevelSystem;
 using Paddock.Engine.Objects;
-using Services;
 
-namespace Screens;
+namespace Game.Screens.Windows;
 
 /// <summary>
 /// Decides which window shows when: the menu (or, on the tutorial level, the lesson) at start, the victory

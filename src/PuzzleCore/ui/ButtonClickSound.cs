@@ -1,7 +1,8 @@
+using Game.Screens.Sound;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens.Sound;
+namespace Game.Ui;
 
 /// <summary>Gives the button on its object a click sound.</summary>
 public sealed class ButtonClickSound : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>
 /// Shrinks a fixed-size rectangle evenly when its parent is too small for it (a narrow or wide window), so that

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>
 /// Shared measures of the screens. A window at least <see cref="LANDSCAPE_ASPECT"/> times as wide as it is high

@@ -1,4 +1,4 @@
-namespace Game.Platform;
+namespace Game.Basics;
 
 /// <summary>Starts pings. A ping is never cancelled: the caller stops waiting for it after its own timeout.</summary>
 public interface IPingPort

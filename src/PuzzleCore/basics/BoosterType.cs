@@ -1,4 +1,4 @@
-namespace Game.Boosters;
+namespace Game.Basics;
 
 /// <summary>The three boosters; the save file stores the number.</summary>
 public enum BoosterType

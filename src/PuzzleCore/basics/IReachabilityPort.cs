@@ -1,4 +1,4 @@
-namespace Game.Platform;
+namespace Game.Basics;
 
 /// <summary>Whether, and how, the machine can reach a network now.</summary>
 public interface IReachabilityPort

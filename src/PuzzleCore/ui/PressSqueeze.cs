@@ -1,7 +1,6 @@
 using Paddock.Engine.Tweening;
-using Screens.Effects;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>
 /// The squeeze every button of the game's screens gets: the interface's <see cref="ButtonSqueezeTween"/>,

@@ -1,7 +1,7 @@
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>
 /// Gives a top canvas the layout of the window's shape. Portrait: the 720 × 1280 layout kept whole (narrower than

@@ -1,4 +1,4 @@
-namespace Game.Platform;
+namespace Game.Basics;
 
 /// <summary>How the stand-in ad network behaves for a run (chosen on the command line).</summary>
 public enum AdsMode

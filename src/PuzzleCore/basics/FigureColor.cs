@@ -1,4 +1,4 @@
-namespace Game.Board;
+namespace Game.Basics;
 
 /// <summary>The five figure colours.</summary>
 public enum FigureColor

@@ -2,7 +2,7 @@ using System.Numerics;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>Where a rectangle sits in its parent: anchors, pivot, anchored position and size.</summary>
 public readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)

@@ -3,7 +3,7 @@ using Paddock.Engine.Objects;
 using Paddock.Engine.Rendering;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>
 /// In the landscape layout, keeps a rectangle centred on where the camera sees a point of the world (the booster

@@ -3,7 +3,7 @@ using Paddock.Engine.Objects;
 using Paddock.Engine.Tweening;
 using Paddock.Engine.UI;
 
-namespace Screens.Effects;
+namespace Game.Ui;
 
 /// <summary>
 /// Squeezes its object while the pointer holds it and lets it spring back on release, in real time so

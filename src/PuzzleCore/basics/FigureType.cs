@@ -1,4 +1,4 @@
-namespace Game.Board;
+namespace Game.Basics;
 
 /// <summary>The eight animal kinds.</summary>
 public enum FigureType

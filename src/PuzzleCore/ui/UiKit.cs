@@ -3,7 +3,7 @@ using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>Small builders for the interface pieces the screens are made of.</summary>
 internal static class UiKit
@@ -91,7 +91,7 @@ internal static class UiKit
         Image(rect, sprite, Color.White, size.Y * 0.3f);
         var button = rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<PressSqueeze>();
-        if (clickSound) rect.GameObject.AddComponent<Sound.ButtonClickSound>();
+        if (clickSound) rect.GameObject.AddComponent<ButtonClickSound>();
         Label(Stretched("Caption", rect.Transform, 24, 14, 24, 8), caption, size.Y * 0.46f, Color.White);
         return button;
     }

@@ -1,4 +1,4 @@
-namespace Game.Platform;
+namespace Game.Basics;
 
 public enum NetworkReachability
 {

@@ -1,9 +1,9 @@
+using Game.Basics;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
-using Services;
 
-namespace Screens;
+namespace Game.Ui;
 
 /// <summary>
 /// The text-table key a label was filled from, so that a change of language can fill it again. The screens'
