@@ -169,6 +169,7 @@ public sealed class BoosterShopTests
             Assert.InRange(rect.Right, margin, width - margin);
             Assert.InRange(rect.Top, margin, height - margin);
         }
-        Assert.True(card.Bottom < bar.Top, $"card ends at {card.Bottom}, the booster bar starts at {bar.Top}");
+        // Under the card in portrait, beside the board in landscape: never under the card either way.
+        Assert.False(card.IntersectsWith(bar), $"the card {card} meets the booster bar {bar}");
     }
 }
