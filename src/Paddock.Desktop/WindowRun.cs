@@ -73,7 +73,7 @@ public static class WindowRun
             banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
         };
         runtime.Interface.TextMeasurer = new FontMeasurer(fonts);
-        var input = new RaylibInput();
+        using var input = new RaylibInput(runtime.Log.Info);
         runtime.Renderer = renderer;
         runtime.InputSource = new BannerInput(input, banner, runtime.Screen);
         var audio = new AudioOut(runtime.Log);
@@ -148,7 +148,7 @@ public static class WindowRun
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
-            if (WindowKeys(input)) ToggleFullscreen(ref size);
+            if (input.TakeWindowToggle()) ToggleFullscreen(ref size);
             if (device.TakeFullScreenRequest() is { } wanted && wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 ToggleFullscreen(ref size);
             if (runtime.Clock.TargetFrameRate != targetFps)
@@ -185,15 +185,6 @@ public static class WindowRun
             runtime.Log.Warning("No screenshot was written");
         runtime.Log.Info($"Window closed after {frames} frames");
         return options.Screenshot != null && !screenshotTaken ? 1 : 0;
-    }
-
-    /// <summary>F11 and Alt+Enter belong to the window: they toggle fullscreen and are kept from the game.</summary>
-    private static bool WindowKeys(RaylibInput input)
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
-        if (toggle) input.SwallowKeys = true;
-        return toggle;
     }
 
     private static void ToggleFullscreen(ref (int Width, int Height) windowed)

@@ -6,14 +6,16 @@ namespace Paddock.Engine.Hosting;
 
 /// <summary>
 /// Runs the frame loop without a window at a fixed step. Tests press, move and release the pointer at screen
-/// points; each call shapes the next stepped frame.
+/// points, press keys and hold gamepad buttons; what they do goes through the engine's input queue as a
+/// window's input does, so a press and a release between two frames are two frames' changes.
 /// </summary>
 public sealed class HeadlessHost : IDisposable, IInputPort
 {
     public const float DefaultStep = 1f / 60f;
 
-    private InputFrame _next;
-    private bool _held;
+    private readonly InputQueue _queue = new();
+    private readonly GamepadKeys _pad = new();
+    private GamepadState _padState;
     private Vector2 _position;
     private bool _unfocused;
 
@@ -59,25 +61,42 @@ public sealed class HeadlessHost : IDisposable, IInputPort
     public void PointerDown(Vector2 screen)
     {
         _position = screen;
-        _held = true;
-        _next.PointerWentDown = true;
+        _queue.PointerDown(screen);
     }
 
-    public void PointerMove(Vector2 screen) => _position = screen;
+    public void PointerMove(Vector2 screen)
+    {
+        _position = screen;
+        _queue.Move(screen);
+    }
 
     public void PointerUp(Vector2 screen)
     {
         _position = screen;
-        _held = false;
-        _next.PointerWentUp = true;
+        _queue.PointerUp(screen);
     }
 
     public void PointerUp() => PointerUp(_position);
 
-    public void PressBack() => _next.BackWentDown = true;
+    public void PressBack() => _queue.Back();
 
-    /// <summary>A key goes down in the next frame.</summary>
-    public void PressKey(GameKeys key) => _next.KeysWentDown |= key;
+    /// <summary>A key press (keys given together go down together), handed to the next free frame.</summary>
+    public void PressKey(GameKeys key) => _queue.Key(key);
+
+    /// <summary>Presses and releases not handed to the game yet.</summary>
+    public int PendingInput => _queue.Pending;
+
+    /// <summary>The gamepad as it is held from the next frame on (<see cref="GamepadState.Idle"/>: let go).</summary>
+    public void SetGamepad(GamepadState state) => _padState = state;
+
+    /// <summary>A gamepad button pressed for one frame and let go for one.</summary>
+    public void PadTap(PadButtons button)
+    {
+        SetGamepad(new GamepadState(button, Vector2.Zero));
+        Frames();
+        SetGamepad(GamepadState.Idle);
+        Frames();
+    }
 
     /// <summary>The window loses (false) or regains (true) the focus from the next frame on.</summary>
     public void SetFocus(bool focused) => _unfocused = !focused;
@@ -107,11 +126,9 @@ public sealed class HeadlessHost : IDisposable, IInputPort
 
     InputFrame IInputPort.Poll()
     {
-        var frame = _next;
-        frame.PointerHeld = _held;
-        frame.PointerPosition = _position;
+        _pad.Update(_padState, Step, _queue);
+        var frame = _queue.Next();
         frame.Unfocused = _unfocused;
-        _next = default;
         return frame;
     }
 

@@ -61,6 +61,16 @@ public enum GameKeys
     Down = 1 << 4,
     Left = 1 << 5,
     Right = 1 << 6,
-    /// <summary>Enter or Space.</summary>
+    /// <summary>Enter or Space (a gamepad's A).</summary>
     Confirm = 1 << 7,
+    /// <summary>Tab: the next button of a window.</summary>
+    Next = 1 << 8,
+    /// <summary>Shift+Tab: the button before.</summary>
+    Previous = 1 << 9,
+    /// <summary>A gamepad's Start: the pause window.</summary>
+    Pause = 1 << 10,
+    /// <summary>Lift the next offered figure (a gamepad's X or right shoulder).</summary>
+    LiftNext = 1 << 11,
+    /// <summary>Lift the offered figure before (a gamepad's Y or left shoulder).</summary>
+    LiftPrevious = 1 << 12,
 }

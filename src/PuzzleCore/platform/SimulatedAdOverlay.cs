@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Content.Looks;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.Timing;
@@ -76,27 +77,27 @@ public sealed class SimulatedAdOverlay : Component
         _group.Alpha = 0f;
 
         // The shade takes every press anywhere in the window, so nothing beneath hears of it.
-        var shade = Stretch("Shade", Transform, 0, 0, 0, 0);
+        var shade = UiKit.Stretched("Shade", Transform);
         Paint(shade, "", Color.FromHex("#140E22"), 0).RaycastTarget = true;
 
         // A portrait card, shrunk evenly where the window is too low for it (landscape).
-        var card = Anchored("Card", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(624, 980), new Vector2(0.5f, 0.5f));
-        card.GameObject.AddComponent<Ui.FitWithin>().margin = new Vector2(48, 48);
+        var card = UiKit.Rect("Card", shade.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(624, 980), new Vector2(0.5f, 0.5f));
+        card.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48);
         Paint(card, "", Color.FromHex("#2C2244"), 40);
 
-        var tag = Anchored("Tag", card.Transform, new Vector2(0, 1), new Vector2(36, -44), new Vector2(250, 52), new Vector2(0, 0.5f));
+        var tag = UiKit.Rect("Tag", card.Transform, new Vector2(0, 1), new Vector2(36, -44), new Vector2(250, 52), new Vector2(0, 0.5f));
         Paint(tag, "", Color.FromHex("#F2B233"), 26);
-        Text(Stretch("Text", tag.Transform, 10, 4, 10, 4), T("ad_standin_tag"), 30, Color.FromHex("#2C2244"));
+        Text(UiKit.Stretched("Text", tag.Transform, 10, 4, 10, 4), T("ad_standin_tag"), 30, Color.FromHex("#2C2244"));
 
-        CloseButton = Anchored("Close", card.Transform, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(84, 84), new Vector2(1, 1))
+        CloseButton = UiKit.Rect("Close", card.Transform, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(84, 84), new Vector2(1, 1))
             .GameObject.AddComponent<Button>();
         _closeImage = Paint(CloseButton.GameObject.GetComponent<RectTransform>()!, Sprites.Close, Color.White, 42);
         _closeImage.RaycastTarget = true;
         CloseButton.OnClick.AddListener(() => Close());
 
-        var art = Stretch("Creative", card.Transform, 40, 360, 40, 130);
+        var art = UiKit.Stretched("Creative", card.Transform, 40, 360, 40, 130);
         Paint(art, "", Creative(serial), 32);
-        var icon = Anchored("Icon", art.Transform, new Vector2(0.5f, 0.67f), Vector2.Zero, new Vector2(170, 170), new Vector2(0.5f, 0.5f));
+        var icon = UiKit.Rect("Icon", art.Transform, new Vector2(0.5f, 0.67f), Vector2.Zero, new Vector2(170, 170), new Vector2(0.5f, 0.5f));
         Paint(icon, IsRewarded ? Sprites.VideoBadge : Sprites.Star, Color.White, 0).PreserveAspect = true;
         Text(Row("Headline", art.Transform, 0.37f, 80),
             T("ad_standin_headline"), 56, Color.White);
@@ -105,15 +106,15 @@ public sealed class SimulatedAdOverlay : Component
         Text(Row("Note", art.Transform, 0.09f, 64),
             T("ad_standin_note"), 26, Color.FromHex("#FFFFFFCC")).WordWrap = true;
 
-        var bar = Anchored("Progress", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(520, 26), new Vector2(0.5f, 0.5f));
+        var bar = UiKit.Rect("Progress", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(520, 26), new Vector2(0.5f, 0.5f));
         Paint(bar, "", Color.FromHex("#463A63"), 13);
-        _progress = Paint(Stretch("Fill", bar.Transform, 0, 0, 0, 0), "", Color.FromHex("#7BE04A"), 13);
+        _progress = Paint(UiKit.Stretched("Fill", bar.Transform), "", Color.FromHex("#7BE04A"), 13);
         _progress.FillMethod = FillMethod.Horizontal;
         _progress.FillAmount = 0f;
 
-        _countdown = Text(Anchored("Countdown", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(580, 70), new Vector2(0.5f, 0.5f)),
+        _countdown = Text(UiKit.Rect("Countdown", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(580, 70), new Vector2(0.5f, 0.5f)),
             "", 46, Color.White);
-        _hint = Text(Anchored("Hint", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(580, 48), new Vector2(0.5f, 0.5f)),
+        _hint = Text(UiKit.Rect("Hint", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(580, 48), new Vector2(0.5f, 0.5f)),
             "", 30, Color.FromHex("#C9C0DA"));
     }
 
@@ -210,56 +211,11 @@ public sealed class SimulatedAdOverlay : Component
         _shield = null;
     }
 
-    private static RectTransform Stretch(string name, Transform parent, float left, float bottom, float right, float top)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.Stretch(left, bottom, right, top);
-        return rect;
-    }
-
-    private static RectTransform Anchored(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(anchor, anchor);
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
     /// <summary>A line of the creative, as wide as the creative less a margin, so its text never runs over the edge.</summary>
-    private static RectTransform Row(string name, Transform parent, float height01, float height)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(new Vector2(0, height01), new Vector2(1, height01));
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(-2 * 24, height);
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect;
-    }
+    private static RectTransform Row(string name, Transform parent, float height01, float height) =>
+        UiKit.Span(name, parent, new Vector2(0, height01), new Vector2(1, height01), Vector2.Zero, new Vector2(-2 * 24, height), new Vector2(0.5f, 0.5f));
 
-    private static Image Paint(RectTransform rect, string sprite, Color color, float corner)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.SpriteId = sprite;
-        image.Color = color;
-        image.CornerRadius = corner;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Paint(RectTransform rect, string sprite, Color color, float corner) => UiKit.Image(rect, sprite, color, corner, blocks: false);
 
-    private static Label Text(RectTransform rect, string text, float size, Color color)
-    {
-        var label = rect.GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.Color = color;
-        label.Alignment = TextAlign.Center;
-        label.Bold = true;
-        label.BestFit = true;
-        label.MinFontSize = 10;
-        label.MaxFontSize = size;
-        label.FontSize = size;
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static Label Text(RectTransform rect, string text, float size, Color color) => UiKit.Label(rect, text, size, color, wrap: true, minSize: 10);
 }

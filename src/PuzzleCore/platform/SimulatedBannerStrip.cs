@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
@@ -22,27 +23,19 @@ public sealed class SimulatedBannerStrip : Component
         go.Runtime.DontDestroyOnLoad(go);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
-        var strip = new GameObject("Strip", go.Transform).AddComponent<RectTransform>();
-        strip.SetAnchors(Vector2.Zero, new Vector2(1, 0));
-        strip.Pivot = new Vector2(0.5f, 0);
-        strip.AnchoredPosition = Vector2.Zero;
-        var back = strip.GameObject.AddComponent<Image>();
-        back.Color = Color.FromHex("#F4F1FA");
+        var strip = UiKit.Span("Strip", go.Transform, Vector2.Zero, new Vector2(1, 0), pivot: new Vector2(0.5f, 0));
+        UiKit.Image(strip, "", Color.FromHex("#F4F1FA"));
 
-        var edge = Child("Edge", strip.Transform, new Vector2(0, 1), new Vector2(1, 1));
-        edge.Pivot = new Vector2(0.5f, 1);
-        edge.SizeDelta = new Vector2(0, 3);
-        edge.GameObject.AddComponent<Image>().Color = Color.FromHex("#C9C0DA");
+        var edge = UiKit.Span("Edge", strip.Transform, new Vector2(0, 1), new Vector2(1, 1), size: new Vector2(0, 3), pivot: new Vector2(0.5f, 1));
+        UiKit.Image(edge, "", Color.FromHex("#C9C0DA"));
 
-        var badge = Child("AdBadge", strip.Transform, new Vector2(0.02f, 0.22f), new Vector2(0.19f, 0.78f));
-        var badgeImage = badge.GameObject.AddComponent<Image>();
-        badgeImage.Color = Color.FromHex("#F2B233");
-        badgeImage.CornerRadius = 8;
+        var badge = UiKit.Span("AdBadge", strip.Transform, new Vector2(0.02f, 0.22f), new Vector2(0.19f, 0.78f));
+        UiKit.Image(badge, "", Color.FromHex("#F2B233"), 8);
         var texts = Localization.VLocalizationManager.Instance;
         var component = go.AddComponent<SimulatedBannerStrip>();
-        component._texts.Add(Text(Child("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), Color.White, TextAlign.Center));
-        component._texts.Add(Text(Child("Title", strip.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.97f, 0.88f)),
-            texts.GetLocalText("ad_banner_label"), Color.FromHex("#4A2E5C"), TextAlign.MiddleLeft));
+        component._texts.Add(Text(UiKit.Span("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), Color.White, TextAlign.Center));
+        component._texts.Add(Text(UiKit.Span("Title", strip.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.97f, 0.88f)),
+            texts.GetLocalText("ad_banner_label"), UiKit.Ink, TextAlign.MiddleLeft));
         component._view = view;
         component._canvas = canvas;
         component._strip = strip;
@@ -53,29 +46,9 @@ public sealed class SimulatedBannerStrip : Component
     private const float MaxTextSize = 40f;
     private const float TextShare = 0.56f;
 
-    private static RectTransform Child(string name, Transform parent, Vector2 min, Vector2 max)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(min, max);
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect;
-    }
-
-    private static Label Text(RectTransform rect, string text, Color color, TextAlign align)
-    {
-        var label = rect.GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.Color = color;
-        label.Alignment = align;
-        label.Bold = true;
-        label.BestFit = true;
-        label.MinFontSize = 8;
-        label.MaxFontSize = MaxTextSize;
-        label.FontSize = MaxTextSize;
-        label.RaycastTarget = false;
-        return label;
-    }
+    // Small type on a strip only a banner high.
+    private static Label Text(RectTransform rect, string text, Color color, TextAlign align) =>
+        UiKit.Label(rect, text, MaxTextSize, color, align, wrap: true, minSize: 8);
 
     // The banner keeps its pixel height when the window changes size, as a real banner view does.
     protected override void LateUpdate() => Fit();

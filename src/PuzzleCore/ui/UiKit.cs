@@ -26,11 +26,17 @@ internal static class UiKit
     /// <summary>A top canvas and, under it, the root of its content: the whole screen less the banner zone at the bottom.</summary>
     public static RectTransform ScreenRoot(string name, int sortOrder) => Ads.BannerLayout.Build(Canvas(name, sortOrder));
 
-    /// <summary>A rectangle pinned at one anchor point of its parent, of a fixed size.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A rectangle pinned at one anchor point of its parent, of a fixed size, placed by its pivot (the centre unless given).</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        Span(name, parent, anchor, anchor, position, size, pivot);
+
+    /// <summary>A rectangle between two anchor points of its parent, grown by <paramref name="size"/> (negative to shrink).</summary>
+    public static RectTransform Span(string name, Transform parent, Vector2 min, Vector2 max, Vector2 position = default, Vector2 size = default,
+        Vector2? pivot = null)
     {
         var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(anchor, anchor);
+        rect.SetAnchors(min, max);
+        if (pivot is { } p) rect.Pivot = p;
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
         return rect;
@@ -66,7 +72,8 @@ internal static class UiKit
     }
 
     /// <summary>A label that never takes the pointer and shrinks its text to fit.</summary>
-    public static Label Label(RectTransform rect, string text, float maxSize, Color color, TextAlign align = TextAlign.Center, bool bold = true, bool wrap = false)
+    public static Label Label(RectTransform rect, string text, float maxSize, Color color, TextAlign align = TextAlign.Center, bool bold = true, bool wrap = false,
+        float minSize = 12)
     {
         var label = rect.GameObject.AddComponent<Label>();
         label.Text = text;
@@ -75,7 +82,7 @@ internal static class UiKit
         label.Bold = bold;
         label.BestFit = true;
         label.MaxFontSize = maxSize;
-        label.MinFontSize = 12;
+        label.MinFontSize = minSize;
         label.FontSize = maxSize;
         label.WordWrap = wrap;
         label.RaycastTarget = false;

@@ -19,6 +19,8 @@ public sealed class OpenWindowAtStart : Component
                 pause.settingsWindow?.ShowWindow();
                 pause.settingsWindow?.confirmWindow?.ShowWindow();
                 break;
+            default: return;
         }
+        GameObject.Runtime.Log.Info($"Opened the {window} window at the start");
     }
 }

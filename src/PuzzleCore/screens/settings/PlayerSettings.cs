@@ -19,6 +19,7 @@ public static class PlayerSettings
     public static void SetMusic(bool on)
     {
         MusicSwitch.Store(Runtime.Current, on);
+        Runtime.Current.Log.Info(on ? "Music switched on" : "Music switched off");
         Screens.Sound.SoundManager.Instance.ApplyMusicSwitch();
     }
 

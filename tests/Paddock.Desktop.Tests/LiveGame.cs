@@ -1,0 +1,106 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Paddock.Desktop.Tests;
+
+/// <summary>
+/// The real executable in a window of the test display, running while a test sends it X events: its log lines
+/// as they come, its window, and xdotool to press and move as a player would.
+/// </summary>
+internal sealed class LiveGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _lines = new();
+    private readonly List<string> _seen = new();
+    private string? _window;
+
+    public LiveGame(IEnumerable<string> gameArgs)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        VirtualDisplay.Use(psi);
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Paddock.dll"));
+        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        _process = Process.Start(psi)!;
+        _process.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Enqueue(e.Data); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) _lines.Enqueue(e.Data); };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+        Display = psi.Environment.TryGetValue("DISPLAY", out var d) ? d : null;
+        Auth = psi.Environment.TryGetValue("XAUTHORITY", out var a2) ? a2 : null;
+    }
+
+    private string? Display { get; }
+    private string? Auth { get; }
+
+    public bool HasExited => _process.HasExited;
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Every line so far.</summary>
+    public string Output
+    {
+        get
+        {
+            Drain();
+            return string.Join('\n', _seen);
+        }
+    }
+
+    /// <summary>How many lines so far contain the text.</summary>
+    public int Count(string text)
+    {
+        Drain();
+        return _seen.Count(l => l.Contains(text, StringComparison.Ordinal));
+    }
+
+    /// <summary>Waits until the lines hold the text <paramref name="times"/> times; false when the time ran out or the game ended first.</summary>
+    public bool WaitFor(string text, TimeSpan limit, int times = 1)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            if (Count(text) >= times) return true;
+            if (_process.HasExited)
+            {
+                _process.WaitForExit();
+                return Count(text) >= times;
+            }
+            Thread.Sleep(20);
+        }
+        return Count(text) >= times;
+    }
+
+    public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
+
+    /// <summary>The game's window, once it is mapped.</summary>
+    public string Window => _window ??= Xdotool("search", "--sync", "--onlyvisible", "--pid", _process.Id.ToString()).Split('\n')[0].Trim();
+
+    /// <summary>Runs xdotool with the words given (several commands may be chained) and returns what it printed.</summary>
+    public string Xdotool(params string[] words)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Display != null) psi.Environment["DISPLAY"] = Display;
+        if (Auth != null) psi.Environment["XAUTHORITY"] = Auth;
+        foreach (var w in words) psi.ArgumentList.Add(w);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("xdotool cannot be started (./test.sh installs it)");
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60))) { p.Kill(); throw new TimeoutException("xdotool " + string.Join(' ', words)); }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', words)} failed: {errors.Result}");
+        return output.Result;
+    }
+
+    private void Drain()
+    {
+        while (_lines.TryDequeue(out var line)) _seen.Add(line);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(true);
+            _process.WaitForExit(10000);
+        }
+        _process.Dispose();
+    }
+}
