@@ -32,6 +32,7 @@ public sealed record LaunchOptions
     public bool AdTools { get; init; }
     public string? Record { get; init; }
     public string? Replay { get; init; }
+    public string? LayoutTour { get; init; }
     /// <summary>The options given that shape the game itself, as written: what a recording keeps.</summary>
     public IReadOnlyList<string> GameOptions { get; init; } = [];
 }
@@ -79,6 +80,8 @@ public static class CommandLine
           --replay FILE         play a recorded run again, frame by frame (headless or in the window,
                                 in a scratch folder unless --data-dir is given); exits 1 when it ends
                                 with another save file than the recording
+          --layout-tour DIR     open every screen in turn and write what each lays out, and pictures
+                                of the scene alone, into DIR; then quit
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and an error message.</summary>
@@ -138,6 +141,7 @@ public static class CommandLine
                     "--ad-tools" => o with { AdTools = true },
                     "--record" => o with { Record = Value() },
                     "--replay" => o with { Replay = Value() },
+                    "--layout-tour" => o with { LayoutTour = Value() },
                     "--open-window" => o with { OpenWindow = Value().ToLowerInvariant() switch
                     {
                         "pause" => "pause",

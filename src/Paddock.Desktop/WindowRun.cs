@@ -98,6 +98,7 @@ public static class WindowRun
         runtime.Scenes.SetBuildOrder(buildOrder);
         // The benchmark measures the game, not the privacy question of its fresh scratch folder.
         if (options.BenchFrames != null) runtime.Prefs.SetInt(Game.Policy.PolicyManager.PREFS_KEY, 1);
+        if (options.LayoutTour != null) StartTour(runtime, options.LayoutTour);
         runtime.Scenes.LoadScene(0);
 
         var code = options.BenchFrames is { } benchFrames
@@ -165,7 +166,7 @@ public static class WindowRun
             var lastFrame = options.Frames is { } n && frames + 1 >= n;
             renderer.FrameDrawn = lastFrame && options.Screenshot != null
                 ? () => screenshotTaken = Screenshot.Write(options.Screenshot, runtime.Log)
-                : null;
+                : TourShot(runtime);
             var now = clock.Elapsed.TotalSeconds;
             var step = (float)(now - last);
             runtime.Tick(step);
@@ -185,6 +186,25 @@ public static class WindowRun
             runtime.Log.Warning("No screenshot was written");
         runtime.Log.Info($"Window closed after {frames} frames");
         return options.Screenshot != null && !screenshotTaken ? 1 : 0;
+    }
+
+    private static string? _tourShot;
+
+    /// <summary>The layout tour rides along the game from its first scene; it asks for pictures of chosen frames.</summary>
+    private static void StartTour(Runtime runtime, string folder)
+    {
+        var go = new Paddock.Engine.Objects.GameObject("LayoutTour");
+        runtime.DontDestroyOnLoad(go);
+        var tour = go.AddComponent<LayoutTour>();
+        tour.folder = folder;
+        tour.takeScreenshot = path => _tourShot = path;
+    }
+
+    private static Action? TourShot(Runtime runtime)
+    {
+        if (_tourShot is not { } path) return null;
+        _tourShot = null;
+        return () => Screenshot.Write(path, runtime.Log);
     }
 
     private static void ToggleFullscreen(ref (int Width, int Height) windowed)

@@ -25,7 +25,7 @@ public sealed class CameraScreenFit : Component
     /// <summary>Share of the half-height below the centre line (the banner zone lies under it).</summary>
     public float bottomRoom = 0.86f;
     /// <summary>Share of the half-width at either side.</summary>
-    public float sideRoom = 0.94f;
+    public float sideRoom = 0.96f;
     /// <summary>The view the framing is made for: the start view, which the play is seen from.</summary>
     public Transform? framingView;
     /// <summary>World points that must stay in the landscape frame: the fence's corners, the columns beside it.</summary>

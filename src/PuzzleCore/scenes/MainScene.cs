@@ -32,7 +32,7 @@ public static class MainScene
     public const float OfferColumnGap = 1.55f;
     public const float OfferColumnSpacing = 2.0f;
     /// <summary>Half the room a column beside the board takes across and along the board, for the framing.</summary>
-    private const float ColumnHalfWidth = 0.9f;
+    private const float ColumnHalfWidth = 0.7f;
     /// <summary>The board side the views are made for; other sizes scale the views.</summary>
     public const int FramedSide = 6;
     /// <summary>How high a dragged figure floats above the drag surface.</summary>
@@ -114,6 +114,7 @@ public static class MainScene
         cameraMoves.defaultTransform = defaultView;
         cameraMoves.victoryTransform = victoryView;
         cameraMoves.easeType = Paddock.Engine.Tweening.Ease.InOutSine;
+        defaultView.GameObject.GetComponent<OrientedView>()!.cameraMoves = cameraMoves;
 
         var windows = MainScreens.Build(score, input);
         if (windows.hudWindow?.boosterBarSlot is { } barSlot) HudLayout.FollowInLandscape(barSlot, camera, boosterColumn.Transform);
@@ -162,6 +163,12 @@ public static class MainScene
     {
         var views = new GameObject("CameraViews");
         defaultView = View(views.Transform, "DefaultView", DefaultViewPosition * scale, DefaultViewTarget * scale);
+        // In landscape the start view looks at the board's centre: the same angle, moved back by the offset.
+        var play = defaultView.GameObject.AddComponent<OrientedView>();
+        play.portrait = (DefaultViewPosition * scale, DefaultViewTarget * scale);
+        var centred = new Vector3(0, 0, DefaultViewTarget.Z);
+        play.landscape = ((DefaultViewPosition - centred) * scale, (DefaultViewTarget - centred) * scale);
+        play.Apply();
         victoryView = View(views.Transform, "VictoryView", VictoryViewPosition * scale, VictoryViewTarget * scale);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

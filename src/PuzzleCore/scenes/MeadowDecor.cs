@@ -36,7 +36,7 @@ public static class MeadowDecor
         // A wide window sees the meadow beyond the columns at the board's sides, past where a portrait one ends.
         var sides = BackCount + FrontCount;
         var outer = columnX + 1.4f * scale;
-        ScatterBeside(root.Transform, SideCount, sides, outer, outer + 4.5f * scale, -fence - 2.5f * scale, fence + 2.5f * scale);
+        ScatterBeside(root.Transform, SideCount, sides, outer, outer + 2.5f * scale, -fence - 2.5f * scale, fence);
         return root;
     }
 

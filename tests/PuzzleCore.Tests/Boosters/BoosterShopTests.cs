@@ -150,6 +150,8 @@ public sealed class BoosterShopTests
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     public void TheCardAndItsCrossKeepClearOfTheWindowEdgesAndTheBoosterBar(int width, int height)
     {
         using var game = Game();
