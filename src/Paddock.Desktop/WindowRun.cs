@@ -60,7 +60,7 @@ public static class WindowRun
             FileLog = true,
         });
         device.AttachLog(runtime.Log);
-        if (windowFileDamage != null) WindowMemory.KeepDamaged(dataFolder, windowFileDamage, runtime.Log);
+        if (windowFileDamage != null) WindowMemory.KeepDamaged(dataFolder, windowFileDamage, runtime.Log, runtime.Files);
         runtime.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, language {device.SystemLanguage}");
 
         var fonts = new FontSet(runtime.Log, Game.Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
@@ -106,7 +106,7 @@ public static class WindowRun
             : replay != null ? Replayed(options, runtime, replay, audio)
             : Loop(options, runtime, device, renderer, input, audio, ref size, recorder);
 
-        WindowMemory.Save(dataFolder, size.Width, size.Height);
+        WindowMemory.Save(dataFolder, size.Width, size.Height, runtime.Files);
         runtime.Shutdown();
         renderer.Dispose();
         fonts.Dispose();
@@ -146,6 +146,7 @@ public static class WindowRun
         var targetFps = int.MinValue;
         var screenshotTaken = false;
         var appState = new AppStateWatch();
+        var pointerShape = new PointerShape();
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
@@ -170,6 +171,7 @@ public static class WindowRun
             var now = clock.Elapsed.TotalSeconds;
             var step = (float)(now - last);
             runtime.Tick(step);
+            pointerShape.Update(runtime);
             recorder?.Frame(runtime, step, runtime.Screen.Width, runtime.Screen.Height, runtime.Screen.FullScreen);
             last = now;
             audio.Update(runtime);

@@ -125,6 +125,13 @@ public sealed class CanvasRenderer
         var filled = image.FillRect(screen, out _);
         if (filled.Width <= 0.5f || filled.Height <= 0.5f) return;
         var clipped = image.FillMethod != FillMethod.None && image.FillAmount < 1f;
+        if (id.Length == 0 && image.OutlineWidth > 0f)
+        {
+            var side = MathF.Min(filled.Width, filled.Height);
+            var roundness = side > 0 ? Math.Clamp(2f * corner / side, 0f, 1f) : 0f;
+            Raylib.DrawRectangleRoundedLinesEx(ToRay(filled), roundness, 12, image.OutlineWidth * image.RectTransform.PixelsPerUnit, tint);
+            return;
+        }
         if (id.Length == 0)
         {
             // A plain bar keeps its round ends when partly filled.

@@ -16,22 +16,22 @@ public static class WindowMemory
     /// here: a damaged file is left where it is and <paramref name="damage"/> says so; <see cref="KeepDamaged"/>
     /// moves it aside once the game may write.
     /// </summary>
-    public static (int Width, int Height)? Load(string? dataFolder, out string? damage)
+    public static (int Width, int Height)? Load(string? dataFolder, out string? damage, IFileSystem? files = null)
     {
         damage = null;
         if (dataFolder == null) return null;
         var path = Path.Combine(dataFolder, FileName);
-        var read = FileReading.Read(path, Parse, new FileReadRules { What = "Window size file", MaxBytes = 4096, KeepDamagedCopy = false });
+        var read = FileReading.Read(path, Parse, new FileReadRules { What = "Window size file", MaxBytes = 4096, KeepDamagedCopy = false, Files = files ?? RealFileSystem.Instance });
         if (read.Status == FileReadStatus.Damaged)
             damage = read.Fault;
         return read.Value is { } size ? (size.Width, size.Height) : null;
     }
 
     /// <summary>Moves a damaged size file aside and logs it; the game calls this once it holds its data folder.</summary>
-    public static void KeepDamaged(string dataFolder, string damage, Paddock.Engine.Diagnostics.Log log)
+    public static void KeepDamaged(string dataFolder, string damage, Paddock.Engine.Diagnostics.Log log, IFileSystem? files = null)
     {
         var path = Path.Combine(dataFolder, FileName);
-        var kept = DataFolder.KeepDamagedCopy(path);
+        var kept = DataFolder.KeepDamagedCopy(path, files);
         log.Warning($"Window size file {path} is damaged ({damage}); kept as {kept ?? "(it could not be moved)"}, opening at the default size");
     }
 
@@ -42,12 +42,12 @@ public static class WindowMemory
         return saved is { Width: >= 160 and <= 16384, Height: >= 160 and <= 16384 } ? saved : null;
     }
 
-    public static void Save(string? dataFolder, int width, int height)
+    public static void Save(string? dataFolder, int width, int height, IFileSystem? files = null)
     {
         if (dataFolder == null || width < 160 || height < 160) return;
         try
         {
-            AtomicFile.WriteAllText(Path.Combine(dataFolder, FileName), JsonSerializer.Serialize(new Saved(width, height), WindowJsonContext.Default.Saved));
+            AtomicFile.WriteAllText(Path.Combine(dataFolder, FileName), JsonSerializer.Serialize(new Saved(width, height), WindowJsonContext.Default.Saved), files: files);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

@@ -50,14 +50,6 @@ public sealed class RunRecorder
         }
     }
 
-    public static InputFrame Snapshot(InputState input) => new()
-    {
-        PointerPosition = input.PointerPosition,
-        PointerHeld = input.PointerHeld,
-        PointerWentDown = input.PointerWentDown,
-        PointerWentUp = input.PointerWentUp,
-        BackWentDown = input.BackWentDown,
-        KeysWentDown = input.KeysWentDown,
-        Unfocused = !input.HasFocus,
-    };
+    /// <summary>The frame the game applied, with the keys an open window used still in it (a replay feeds them to the window again).</summary>
+    public static InputFrame Snapshot(InputState input) => input.Applied;
 }

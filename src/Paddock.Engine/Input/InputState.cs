@@ -8,13 +8,22 @@ namespace Paddock.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    private bool _backWentDown;
+    private GameKeys _keysWentDown;
+
     public Vector2 PointerPosition { get; internal set; }
     public bool PointerHeld { get; internal set; }
     public bool PointerWentDown { get; internal set; }
     public bool PointerWentUp { get; internal set; }
-    public bool BackWentDown { get; internal set; }
-    /// <summary>The keys that went down in this frame.</summary>
-    public GameKeys KeysWentDown { get; internal set; }
+    /// <summary>The back key went down in this frame and no open window took it.</summary>
+    public bool BackWentDown { get => _backWentDown && !BackTaken; internal set => _backWentDown = value; }
+    /// <summary>The keys that went down in this frame, less those an open window took.</summary>
+    public GameKeys KeysWentDown { get => _keysWentDown & ~KeysTaken; internal set => _keysWentDown = value; }
+    /// <summary>The keys an open window took this frame (its focus moved or its button was pressed).</summary>
+    public GameKeys KeysTaken { get; private set; }
+    public bool BackTaken { get; private set; }
+    /// <summary>The frame as the input source reported it, before any window took a key: what a recording keeps.</summary>
+    public InputFrame Applied { get; private set; }
     /// <summary>False while the window is in the background (another window has the keyboard).</summary>
     public bool HasFocus { get; internal set; } = true;
 
@@ -24,8 +33,18 @@ public sealed class InputState
     /// </summary>
     public bool PointerCapturedByInterface { get; set; }
 
+    /// <summary>Keeps keys of this frame from the game beneath the window that used them.</summary>
+    internal void Take(GameKeys keys, bool back)
+    {
+        KeysTaken |= keys;
+        BackTaken |= back;
+    }
+
     internal void Apply(InputFrame frame)
     {
+        Applied = frame;
+        KeysTaken = GameKeys.None;
+        BackTaken = false;
         PointerWentDown = frame.PointerWentDown;
         PointerWentUp = frame.PointerWentUp;
         PointerHeld = frame.PointerHeld;

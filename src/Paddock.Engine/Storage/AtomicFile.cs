@@ -48,6 +48,36 @@ public static class AtomicFile
 
     private static string TemporaryName(string path, int processId) => $".{Path.GetFileName(path)}.{processId}.tmp";
 
+    private static readonly System.Text.RegularExpressions.Regex TemporaryPattern = new(@"^\..+\.(\d+)\.tmp$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// Deletes every temporary file of this writer in <paramref name="folder"/> that another process left
+    /// behind. Only the holder of the folder's lock may call it: holding the lock means no other copy of the
+    /// game runs there, so a temporary file of another process id is one of a run that ended mid-write.
+    /// </summary>
+    public static int RemoveTemporaryFilesOfEndedRuns(string folder, IFileSystem? files = null)
+    {
+        files ??= RealFileSystem.Instance;
+        var removed = 0;
+        try
+        {
+            if (!files.DirectoryExists(folder)) return 0;
+            foreach (var file in files.EnumerateFiles(folder, ".*.tmp").ToArray())
+            {
+                var match = TemporaryPattern.Match(Path.GetFileName(file));
+                if (!match.Success || match.Groups[1].Value == Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)) continue;
+                try
+                {
+                    files.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
     /// <summary>
     /// Deletes the temporary files of writes to <paramref name="path"/> that a killed process left behind
     /// (this process's own is left alone); returns how many went.

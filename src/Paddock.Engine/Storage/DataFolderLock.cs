@@ -5,6 +5,7 @@ namespace Paddock.Engine.Storage;
 /// "paddock.lock" held open for the whole run. The operating system drops the lock when the process ends,
 /// however it ends, so the file left behind by a killed copy never blocks the next start. The file itself is
 /// never deleted: removing it while another copy opens it could let two copies lock two different files.
+/// Taking the lock sweeps the temporary files of atomic writes that ended runs left behind.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -53,6 +54,8 @@ public sealed class DataFolderLock : IDisposable
             stream.Flush();
         }
         catch (IOException) { }
+        // The lock says no other copy plays here: what an ended run left half-written can go.
+        AtomicFile.RemoveTemporaryFilesOfEndedRuns(folder);
         return new DataFolderLock(stream);
     }
 

@@ -21,6 +21,8 @@ public sealed class Image : Graphic
     public bool PreserveAspect { get; set; }
     /// <summary>Rounded corners for plain rectangles, in canvas units.</summary>
     public float CornerRadius { get; set; }
+    /// <summary>A plain rectangle drawn as its outline of this width (canvas units) rather than filled; 0 fills.</summary>
+    public float OutlineWidth { get; set; }
 
     /// <summary>
     /// The part of the screen rectangle a straight fill covers (the whole rectangle for None and radial), and

@@ -26,7 +26,20 @@ public sealed class InterfaceSystem
     private readonly List<GameObject> _hoverChainNew = new();
     private readonly PointerEventData _event = new();
 
-    internal InterfaceSystem(Runtime runtime) => Runtime = runtime;
+    internal InterfaceSystem(Runtime runtime)
+    {
+        Runtime = runtime;
+        Focus = new KeyboardFocus(this);
+    }
+
+    /// <summary>The keyboard's and the gamepad's focus over the buttons of the open window.</summary>
+    public KeyboardFocus Focus { get; }
+
+    /// <summary>
+    /// The pointer rests on something that a press would use (an interactable button, a link): the window shows
+    /// the hand there.
+    /// </summary>
+    public bool PointerOverPressable { get; private set; }
 
     internal Runtime Runtime { get; }
 
@@ -274,6 +287,23 @@ public sealed class InterfaceSystem
         else if (!input.PointerHeld && !input.PointerWentDown)
             input.PointerCapturedByInterface = false;
         Hover(position);
+        Focus.Update(input);
+        PointerOverPressable = Pressable(_hovered.OrNone(), position);
+    }
+
+    private static bool Pressable(GameObject? over, Vector2 position)
+    {
+        for (var t = over?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (!components[i].IsActiveAndEnabled) continue;
+                if (components[i] is Button b) return b.IsInteractable();
+                if (components[i] is IPressableAt p) return p.IsPressableAt(position);
+            }
+        }
+        return false;
     }
 
     /// <summary>Enter and exit for every object whose branch the pointer came over or left since the last frame.</summary>

@@ -1,5 +1,4 @@
 using Game.Basics;
-using Game.Content;
 using Game.Platform;
 using Game.Screens.Flow;
 using Paddock.Engine;
@@ -18,7 +17,7 @@ public static class AdsBootstrap
     {
         if (AdmobController.Instance is { } running) return running;
         var runtime = Runtime.Current;
-        var content = AdsContent.LoadShipped(runtime.Log);
+        var content = AdsContent.Shipped;
         var offline = config.Ads == AdsMode.Offline;
         if (config.Ads == AdsMode.Off) AdsStaticData.DisableAds();
 

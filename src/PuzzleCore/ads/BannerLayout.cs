@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content;
+using Game.Ui;
 using Paddock.Engine;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
@@ -13,6 +13,9 @@ namespace Game.Ads;
 public static class BannerLayout
 {
     public static readonly Color BackdropColor = Color.FromHex("#EDE7F6");
+
+    /// <summary>A top canvas and, under it, the root of its content: the whole screen less the banner zone at the bottom.</summary>
+    public static RectTransform ScreenRoot(string name, int sortOrder) => Build(UiKit.Canvas(name, sortOrder));
 
     /// <summary>The root to put the screen's content under; the backdrop is added beside it.</summary>
     public static RectTransform Build(Canvas canvas)

@@ -1,5 +1,3 @@
-using Game.Content;
-
 namespace Game.Ads;
 
 /// <summary>The devices that get test ads only; the identifiers live in the shipped advertising settings.</summary>

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Paddock.Engine.Diagnostics;
+using Paddock.Engine.Storage;
 
 namespace Game.Analytics;
 
@@ -22,12 +23,15 @@ public sealed class AnalyticsFileSink : IAnalyticsPort
     private bool _checkedEnd;
 
     /// <param name="folder">The data folder; none keeps nothing (a run without a data folder).</param>
-    public AnalyticsFileSink(string? folder, Log log, TimeProvider? time = null)
+    public AnalyticsFileSink(string? folder, Log log, TimeProvider? time = null, IFileSystem? files = null)
     {
         FilePath = folder == null ? null : Path.Combine(folder, FileName);
         _log = log;
         _time = time ?? TimeProvider.System;
+        _files = files ?? RealFileSystem.Instance;
     }
+
+    private readonly IFileSystem _files;
 
     public string? FilePath { get; }
     public string AppOpenEventName => AppOpenEvent;
@@ -43,9 +47,10 @@ public sealed class AnalyticsFileSink : IAnalyticsPort
         {
             try
             {
-                using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
                 // A line cut short by a crash is closed first, so the next event starts a line of its own.
-                if (!_checkedEnd && file.Length > 0 && !EndsWithNewline(FilePath))
+                var closeCutLine = !_checkedEnd && !EndsWithNewline(FilePath);
+                using var file = _files.OpenAppend(FilePath);
+                if (closeCutLine)
                     file.WriteByte((byte)'\n');
                 _checkedEnd = true;
                 file.Write(line);
@@ -78,11 +83,14 @@ public sealed class AnalyticsFileSink : IAnalyticsPort
         return buffer.ToArray();
     }
 
-    private static bool EndsWithNewline(string path)
+    private bool EndsWithNewline(string path)
     {
-        using var read = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (read.Length == 0) return true;
-        read.Seek(-1, SeekOrigin.End);
-        return read.ReadByte() == '\n';
+        if (!_files.FileExists(path) || _files.FileLength(path) == 0) return true;
+        // The file is only ever appended to in small lines; a file too large to look at is left as it is.
+        if (_files.FileLength(path) > MaxCheckedBytes) return true;
+        var bytes = _files.ReadAllBytes(path);
+        return bytes.Length == 0 || bytes[^1] == '\n';
     }
+
+    private const long MaxCheckedBytes = 16 << 20;
 }

@@ -9,7 +9,7 @@ namespace Game.Analytics;
 /// </summary>
 public static class AnalyticsPorts
 {
-    private static readonly PerRuntime<IAnalyticsPort> Ports = new(r => new AnalyticsFileSink(r.DataPath, r.Log));
+    private static readonly PerRuntime<IAnalyticsPort> Ports = new(r => new AnalyticsFileSink(r.DataPath, r.Log, files: r.Files));
 
     public static IAnalyticsPort For(Runtime runtime) => Ports.For(runtime);
 

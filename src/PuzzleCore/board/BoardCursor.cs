@@ -45,6 +45,28 @@ internal sealed class BoardCursor
         Column = Math.Clamp(Column + columns, 0, cells.GetLength(1) - 1);
     }
 
+    /// <summary>
+    /// Shows the cursor on the cell that passes the test nearest to where it is (it stays if its own cell
+    /// passes); with no such cell it stays where it is.
+    /// </summary>
+    public void MoveToNearest(CellController[,]? cells, Func<CellController, bool> accepts)
+    {
+        if (cells == null || cells.Length == 0) return;
+        Show(cells);
+        var best = -1;
+        var (row, column) = (Row, Column);
+        for (var r = 0; r < cells.GetLength(0); r++)
+            for (var c = 0; c < cells.GetLength(1); c++)
+            {
+                if (!accepts(cells[r, c])) continue;
+                var d = (r - Row) * (r - Row) + (c - Column) * (c - Column);
+                if (best >= 0 && d >= best) continue;
+                best = d;
+                (row, column) = (r, c);
+            }
+        (Row, Column) = (row, column);
+    }
+
     public CellController? CellOf(CellController[,]? cells) =>
         cells != null && Row >= 0 && Row < cells.GetLength(0) && Column >= 0 && Column < cells.GetLength(1) ? cells[Row, Column] : null;
 

@@ -15,7 +15,8 @@ namespace Game.Board;
 /// <para>
 /// A figure can also be placed without dragging: a click on it lifts it (the cells that take it light up) and
 /// a click on a cell places it; the keys 1, 2 and 3 lift the figure of that slot, the arrows move a cursor over
-/// the board and Enter or Space places there. A second click on the lifted figure, a click elsewhere, or the
+/// the board and Enter or Space places there (a gamepad: its shoulders lift the figures in turn, the d-pad moves,
+/// A places). A second click on the lifted figure, a click elsewhere, or the
 /// back key puts it back. Every way raises the same events in the same order as a drag: the lift is the
 /// start of the drag, and the placement or the putting back its end.
 /// </para>
@@ -203,6 +204,8 @@ public sealed class InputDragController : Component
         for (var slot = 0; slot < FigureDispenser.MAX_FIGURES; slot++)
             if (Pointer.KeyWentDown((GameKeys)((int)GameKeys.Digit1 << slot)))
                 LiftSlot(slot);
+        if (Pointer.KeyWentDown(GameKeys.LiftNext)) LiftInTurn(1);
+        if (Pointer.KeyWentDown(GameKeys.LiftPrevious)) LiftInTurn(-1);
         var cells = Cells();
         var (down, right) = ScreenSteps(cells);
         if (Pointer.KeyWentDown(GameKeys.Up)) _cursor.Move(-down, 0, cells);
@@ -227,14 +230,41 @@ public sealed class InputDragController : Component
     private void LiftSlot(int slot)
     {
         _cursor.Show(Cells());
-        var figure = (gameModel ??= GetComponent<GameModel>())?.figureDispenser is { } dispenser && slot < dispenser.CurrentFigures.Count ? dispenser.CurrentFigures[slot] : null;
-        if (figure.OrNone() == null || !figure!.IsMovable) return;
+        var figure = SlotFigure(slot);
+        if (figure == null) return;
         var same = figure == _draggingFigureObject;
         if (_draggingFigureObject != null) PutBack();
         if (same) return;
         TakeUp(figure);
         EventsContainer.Instance.StartDrag();
         Lift();
+        // The cursor goes where the figure can go, so that Enter places it at once.
+        _cursor.MoveToNearest(Cells(), c => c.IsCellAvailableToFigure());
+    }
+
+    /// <summary>The offered figures in turn (a gamepad's shoulders): the next or the one before the lifted one.</summary>
+    private void LiftInTurn(int step)
+    {
+        var slots = FigureDispenser.MAX_FIGURES;
+        var at = -1;
+        for (var slot = 0; slot < slots; slot++)
+            if (_draggingFigureObject != null && SlotFigure(slot) == _draggingFigureObject) at = slot;
+        if (at < 0 && step < 0) at = 0;
+        for (var i = 1; i <= slots; i++)
+        {
+            var slot = ((at + step * i) % slots + slots) % slots;
+            if (SlotFigure(slot) is not { } figure) continue;
+            // The lifted figure is the only one left: it stays up.
+            if (figure != _draggingFigureObject) LiftSlot(slot);
+            else _cursor.Show(Cells());
+            return;
+        }
+    }
+
+    private FigureModel? SlotFigure(int slot)
+    {
+        var figure = (gameModel ??= GetComponent<GameModel>())?.figureDispenser is { } dispenser && slot < dispenser.CurrentFigures.Count ? dispenser.CurrentFigures[slot] : null;
+        return figure.OrNone() is { IsMovable: true } movable ? movable : null;
     }
 
     private void TakeUp(FigureModel figure)

@@ -75,8 +75,12 @@ public sealed class BoosterElement : Component
             GameObject.Runtime.Log.Warning($"{_boosterInfo.BoosterType} cannot be stocked; no coins were taken");
             return;
         }
-        _currencyManager.DecreaseCurrency(_boosterInfo.DefaultPrice);
-        _boosterManager.AddBoosterByType(_boosterInfo.BoosterType, 1);
+        // One step: the coins and the booster both change in memory before the first save, so that each of
+        // the two saves (the debit's, then the booster's) holds the whole purchase.
+        var giveBooster = _boosterManager.PrepareAdd(_boosterInfo.BoosterType, 1)!;
+        var takeCoins = _currencyManager.PrepareDecrease(_boosterInfo.DefaultPrice);
+        takeCoins();
+        giveBooster();
     }
 
     public void OnAdsButton()

@@ -52,15 +52,27 @@ public sealed class BoosterManager : StateManager<BoosterState>
     /// <summary>Adds (or, negative, takes) boosters; a count never falls below 0. A type without a line is left alone.</summary>
     public void AddBoosterByType(BoosterType boosterType, int count)
     {
-        var line = FindLine(boosterType);
-        if (line == null)
-        {
+        if (PrepareAdd(boosterType, count) is { } commit)
+            commit();
+        else
             GameObject.Runtime.Log.Warning($"The booster inventory has no line for {boosterType}; nothing is added");
-            return;
-        }
+    }
+
+    /// <summary>
+    /// The count change of a step that changes more than the inventory (a purchase): the count changes in
+    /// memory at once, so that every save of the step holds it; the returned action saves and tells. None
+    /// when the inventory has no line for the type (nothing changed).
+    /// </summary>
+    public Action? PrepareAdd(BoosterType boosterType, int count)
+    {
+        var line = FindLine(boosterType);
+        if (line == null) return null;
         line.Count = (int)Math.Clamp((long)line.Count + count, 0, int.MaxValue);
-        Save(false);
-        Handlers.Raise(CountUpdatedEvent, nameof(CountUpdatedEvent));
+        return () =>
+        {
+            Save(false);
+            Handlers.Raise(CountUpdatedEvent, nameof(CountUpdatedEvent));
+        };
     }
 
     protected override void CreateNewState()

@@ -29,17 +29,31 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
 
     private int _currencyCountAfterLoad;
 
-    /// <summary>Credited at the next load finish; 0 means none. Kept in the preferences until it is credited.</summary>
+    /// <summary>
+    /// Credited at the next load finish; 0 means none. Kept in the preferences until it is credited, naming the
+    /// level it belongs to: a claim advances the level in memory first, so the reward names the level it leads to.
+    /// </summary>
     public int CurrencyCountAfterLoad
     {
         get => _currencyCountAfterLoad;
         set
         {
             _currencyCountAfterLoad = value;
-            var prefs = GameObject.Runtime.Prefs;
-            if (value != 0) prefs.SetInt(PENDING_REWARD_KEY, value);
-            else if (prefs.HasKey(PENDING_REWARD_KEY)) prefs.DeleteKey(PENDING_REWARD_KEY);
+            if (value != 0) StorePending(value);
+            else ClearStoredPending();
         }
+    }
+
+    private void StorePending(int amount)
+    {
+        var level = ManagersContainer.Instance.GetLevelManager()?.CurrentLevel ?? 0;
+        GameObject.Runtime.Prefs.SetString(PENDING_REWARD_KEY, new PendingReward(level, amount, CurrencyCount).ToText());
+    }
+
+    private void ClearStoredPending()
+    {
+        var prefs = GameObject.Runtime.Prefs;
+        if (prefs.HasKey(PENDING_REWARD_KEY)) prefs.DeleteKey(PENDING_REWARD_KEY);
     }
 
     public int CurrencyCount => State?.CurrencyCount ?? 0;
@@ -50,11 +64,37 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
         _loadingManager = LoadingManager.Instance;
         _loadingManager.LoadFinishEvent += OnLoadFinishAddCurrency;
         _collectedOnLevelAmount = 0;
-        // A reward claimed in an earlier run whose load never finished waits for this run's first load.
-        var pending = GameObject.Runtime.Prefs.GetInt(PENDING_REWARD_KEY, 0);
-        if (pending > 0)
-            GameObject.Runtime.Log.Info("A claimed reward of " + pending.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins from the last run is credited after the first load");
-        CurrencyCountAfterLoad = Math.Max(0, pending);
+        _currencyCountAfterLoad = TakeUpStoredPending();
+    }
+
+    /// <summary>
+    /// A reward claimed in an earlier run whose load never finished waits for this run's first load, once:
+    /// only when the save reached the level it names and does not hold it yet.
+    /// </summary>
+    private int TakeUpStoredPending()
+    {
+        var prefs = GameObject.Runtime.Prefs;
+        if (!prefs.HasKey(PENDING_REWARD_KEY)) return 0;
+        var log = GameObject.Runtime.Log;
+        var stored = PendingReward.Stored(prefs);
+        var level = ManagersContainer.Instance.GetLevelManager()?.CurrentLevel ?? 0;
+        string? drop = stored switch
+        {
+            null => $"'{prefs.GetString(PENDING_REWARD_KEY, "(a number)")}' names no level and balance",
+            { } p when p.Level != level => $"it belongs to level {p.Level + 1}, the save is on level {level + 1}",
+            { } p when CurrencyCount == Saturated((long)p.Balance + p.Amount) => "the save already holds it",
+            { } p when CurrencyCount != p.Balance => $"the balance is {CurrencyCount}, not the {p.Balance} it was claimed on",
+            _ => null,
+        };
+        if (drop != null)
+        {
+            log.Warning($"A claimed reward kept from the last run is dropped: {drop}");
+            prefs.DeleteKey(PENDING_REWARD_KEY);
+            return 0;
+        }
+        var amount = stored!.Value.Amount;
+        log.Info("A claimed reward of " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins from the last run is credited after the first load");
+        return amount;
     }
 
     protected override void OnDestroy()
@@ -78,7 +118,13 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
     public void RestoreLevelVictoryAmount(int amount) => _collectedOnLevelAmount = Math.Max(0, amount);
 
     /// <summary>Debits coins. Callers check the balance first; a debit past it leaves 0, never a debt.</summary>
-    public void DecreaseCurrency(int count)
+    public void DecreaseCurrency(int count) => PrepareDecrease(count)();
+
+    /// <summary>
+    /// The debit of a step that changes more than the balance (a purchase): the balance changes in memory at
+    /// once, so that every save of the step holds it; the returned action saves and tells, as the debit does.
+    /// </summary>
+    public Action PrepareDecrease(int count)
     {
         var state = RequireState();
         var after = (long)state.CurrencyCount - count;
@@ -88,9 +134,12 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
             after = 0;
         }
         state.CurrencyCount = Saturated(after);
-        Save(false);
-        Handlers.Raise(DecreaseCurrencyEvent, state.CurrencyCount, nameof(DecreaseCurrencyEvent));
-        Handlers.Raise(CurrencyChangedEvent, nameof(CurrencyChangedEvent));
+        return () =>
+        {
+            Save(false);
+            Handlers.Raise(DecreaseCurrencyEvent, state.CurrencyCount, nameof(DecreaseCurrencyEvent));
+            Handlers.Raise(CurrencyChangedEvent, nameof(CurrencyChangedEvent));
+        };
     }
 
     /// <summary>Credits the reward claimed before the load as one addition that does not count for the new level.</summary>
@@ -99,9 +148,12 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
         _collectedOnLevelAmount = 0;
         if (CurrencyCountAfterLoad == 0) return;
         var pending = CurrencyCountAfterLoad;
-        // Cleared first: should anything below fail, the reward is still credited only once.
-        CurrencyCountAfterLoad = 0;
+        // Cleared in memory first, so that it is credited once whatever a listener does; cleared in the
+        // preferences only once the save holds it, so that a crash in between loses nothing (the next start
+        // sees the balance already holds it).
+        _currencyCountAfterLoad = 0;
         AddCurrency(pending);
+        ClearStoredPending();
         _collectedOnLevelAmount = 0;
     }
 

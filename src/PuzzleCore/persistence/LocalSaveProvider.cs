@@ -76,8 +76,9 @@ public static class LocalSaveProvider
         var file = Current;
         file.MemoryText = null;
         if (file.Path == null) return;
-        File.Delete(file.Path);
-        File.Delete(file.Path + BackupSuffix);
+        var files = Runtime.Current.Files;
+        foreach (var path in new[] { file.Path, file.Path + BackupSuffix })
+            if (files.FileExists(path)) files.Delete(path);
     }
 
     /// <summary>
@@ -91,13 +92,14 @@ public static class LocalSaveProvider
         var file = Current;
         if (file.Path == null || file.Claim != null) return true;
         if (file.Refused) return false;
+        var files = Runtime.Current.Files;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(file.Path))!);
-            file.Claim = new FileStream(file.Path + ClaimSuffix, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            files.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(file.Path))!);
+            file.Claim = files.OpenExclusive(file.Path + ClaimSuffix);
             return true;
         }
-        catch (IOException) when (File.Exists(file.Path + ClaimSuffix))
+        catch (IOException) when (files.FileExists(file.Path + ClaimSuffix))
         {
             file.Refused = true;
             return false;
@@ -128,7 +130,7 @@ public static class LocalSaveProvider
             Current.MemoryText = null;
             return null;
         }
-        return File.Exists(path) ? DataFolder.KeepDamagedCopy(path, Runtime.Current.Files) : null;
+        return Runtime.Current.Files.FileExists(path) ? DataFolder.KeepDamagedCopy(path, Runtime.Current.Files) : null;
     }
 
     private sealed class SaveFile(string? path)
@@ -136,7 +138,7 @@ public static class LocalSaveProvider
         public readonly string? Path = path;
         public string? MemoryText;
         public int WriteCount;
-        public FileStream? Claim;
+        public Stream? Claim;
         public bool Refused;
     }
 }

@@ -1,17 +1,54 @@
+using System.Drawing;
+using System.Numerics;
 using Game.Platform;
 using Paddock.Engine.Objects;
 using Paddock.Engine.UI;
 
 namespace Game.Policy;
 
-/// <summary>Opens the link of its label's text that the player taps; a tap beside every link does nothing.</summary>
-public sealed class LinkOpener : Component, IPointerClickHandler
+/// <summary>
+/// Opens the link of its label's text that the player taps; a tap beside every link does nothing. The
+/// keyboard's focus reaches the first link too, and Enter opens it.
+/// </summary>
+public sealed class LinkOpener : Component, IPointerClickHandler, IKeyTarget, IPressableAt
 {
     public void OnPointerClick(PointerEventData e)
     {
-        var label = GameObject.GetComponent<RichLabel>();
-        var link = label?.GetLinkAt(e.Position);
+        var link = Label?.GetLinkAt(e.Position);
         if (string.IsNullOrEmpty(link)) return;
         AddressOpening.Open(GameObject.Runtime, link);
+    }
+
+    private RichLabel? Label => GameObject.GetComponent<RichLabel>();
+
+    public bool IsPressableAt(Vector2 screenPoint) => !string.IsNullOrEmpty(Label?.GetLinkAt(screenPoint));
+
+    public bool CanTakeFocus => FirstLink(out _, out _);
+
+    public RectangleF FocusRect => FirstLink(out _, out var rect) ? rect : RectangleF.Empty;
+
+    public void PressByKey()
+    {
+        if (FirstLink(out var link, out _)) AddressOpening.Open(GameObject.Runtime, link);
+    }
+
+    // The first line piece that is a link, on the screen (its later pieces on the next line open the same).
+    private bool FirstLink(out string link, out RectangleF screen)
+    {
+        link = "";
+        screen = RectangleF.Empty;
+        var label = Label;
+        if (label == null || !label.IsActiveAndEnabled) return false;
+        var box = label.RectTransform.ScreenRect;
+        var scale = label.RectTransform.PixelsPerUnit;
+        foreach (var line in label.Layout)
+            foreach (var run in line.Runs)
+                if (!string.IsNullOrEmpty(run.LinkId))
+                {
+                    link = run.LinkId;
+                    screen = new RectangleF(box.X + run.X * scale, box.Y + line.Y * scale, run.Width * scale, line.Height * scale);
+                    return true;
+                }
+        return false;
     }
 }

@@ -1,3 +1,4 @@
+using Game.Ads;
 using Game.Basics;
 using Game.Board;
 using Game.Scenes.Windows;
@@ -23,7 +24,7 @@ public static class ComfortScreens
         var resume = new GameObject("LevelResume").AddComponent<LevelResume>();
         resume.gameModel = model;
 
-        var root = UiKit.ScreenRoot("ComfortWindows", ScreenLayout.TOAST_SORT_ORDER - 1).Transform;
+        var root = BannerLayout.ScreenRoot("ComfortWindows", ScreenLayout.TOAST_SORT_ORDER - 1).Transform;
         var settings = SettingsLayout.Build(root);
         var pause = PauseLayout.Build(root, settings);
         // The settings open over the pause window's card, so they come after it among the canvas's children.

@@ -41,7 +41,7 @@ public static class MainScene
     public static void Build(Scene scene, GameConfig config)
     {
         var runtime = Runtime.Current;
-        GameCatalogues.Install(DataManager.Instance, config, runtime.Log);
+        GameCatalogues.Install(DataManager.Instance, config, runtime.Log, TutorialOverlay.ForBoard);
         SceneBodies.Layers(runtime.Physics);
 
         var side = PlannedSide();
@@ -120,6 +120,7 @@ public static class MainScene
         if (windows.hudWindow?.boosterBarSlot is { } barSlot) HudLayout.FollowInLandscape(barSlot, camera, boosterColumn.Transform);
         Content.Boosters.BoosterScreens.Attach(windows, model.boostersController);
         ComfortScreens.Build(model, windows, config);
+        WindowKeys.Attach(scene);
     }
 
     /// <summary>The side of the board the level controller is about to build (a guess of 6 when unknown).</summary>

@@ -18,6 +18,7 @@ public static class PolicyScene
         AddRemoteConfig(config);
         Ads.AdsBootstrap.Build(config);
         PolicyGateBuilder.Build(config, config.DarkPolicyTheme ? PolicyTypeStyleEnum.Dark : PolicyTypeStyleEnum.Light);
+        WindowKeys.Attach(scene);
     }
 
     /// <summary>The remote configuration's start-up; it stays for the whole run, so tools can fetch and list later.</summary>

@@ -1,5 +1,7 @@
 using Game.Basics;
+using Game.Scenes.Windows;
 using Game.Screens.Flow;
+using Game.Screens.Sound;
 using Game.Services;
 using Managers;
 using Managers.CurrencySystem;
@@ -16,9 +18,10 @@ public static class StartScene
     public static void Build(Scene scene, GameConfig config)
     {
         Content.Sounds.GameSounds.WarmUp();
+        SoundManager.AnswerButtonClicks(Paddock.Engine.Runtime.Current);
         new GameObject(typeof(EventsContainer).FullName!).AddComponent<EventsContainer>();
         new GameObject(typeof(LoadingManager).FullName!).AddComponent<LoadingManager>();
-        Content.Catalogue.GameCatalogues.InstallPersistent(config, Paddock.Engine.Runtime.Current.Log);
+        Content.Catalogue.GameCatalogues.InstallPersistent(config, Paddock.Engine.Runtime.Current.Log, TutorialOverlay.ForBoard);
         AddPersistentManagers();
         new GameObject(nameof(Helper)).AddComponent<Helper>();
         new GameObject(nameof(StartManager)).AddComponent<StartManager>().startScene = Screens.Flow.StartScene.Menu;

@@ -23,9 +23,6 @@ internal static class UiKit
         return canvas;
     }
 
-    /// <summary>A top canvas and, under it, the root of its content: the whole screen less the banner zone at the bottom.</summary>
-    public static RectTransform ScreenRoot(string name, int sortOrder) => Ads.BannerLayout.Build(Canvas(name, sortOrder));
-
     /// <summary>A rectangle pinned at one anchor point of its parent, of a fixed size, placed by its pivot (the centre unless given).</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
         Span(name, parent, anchor, anchor, position, size, pivot);

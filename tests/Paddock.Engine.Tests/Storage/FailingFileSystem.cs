@@ -37,6 +37,13 @@ public sealed class FailingFileSystem : IFileSystem
         return new FillingStream(this, path, Refusal == Refusal.DiskFull ? null : _real.Create(path));
     }
 
+    public Stream OpenAppend(string path)
+    {
+        Refuse(path);
+        return new FillingStream(this, path, Refusal == Refusal.DiskFull ? null : _real.OpenAppend(path));
+    }
+
+    public Stream OpenExclusive(string path) { Refuse(path); return _real.OpenExclusive(path); }
     public void Replace(string source, string target, string backup) { Refuse(target); _real.Replace(source, target, backup); }
     public void Move(string source, string target, bool overwrite) { Refuse(target); _real.Move(source, target, overwrite); }
     public void Delete(string path) { Refuse(path); _real.Delete(path); }

@@ -15,6 +15,7 @@ public sealed class PlacementWaysTests
     [InlineData("drag")]
     [InlineData("click")]
     [InlineData("keys")]
+    [InlineData("gamepad")]
     public void EveryWayRaisesTheSameEventsInTheSameOrderAsADrag(string way)
     {
         using var game = TestGame.Start(Lesson, seed: 4);
@@ -48,6 +49,13 @@ public sealed class PlacementWaysTests
                 Assert.True(game.Input.IsLiftedWithoutDrag);
                 game.Host.Tap(BoardProbe.ScreenPointOf(game.Camera, game.Cell(row, column)));
                 break;
+            case "gamepad":
+                // The shoulders go round the offered figures; the d-pad walks, A places.
+                for (var i = 0; i < 4 && game.Input.DraggingFigure != figure; i++) game.Host.PadTap(PadButtons.RightShoulder);
+                Assert.Same(figure, game.Input.DraggingFigure);
+                MoveCursorTo(game, row, column, pad: true);
+                game.Host.PadTap(PadButtons.A);
+                break;
             default:
                 game.Host.PressKey((GameKeys)((int)GameKeys.Digit1 << slot));
                 game.Host.Frames();
@@ -59,13 +67,18 @@ public sealed class PlacementWaysTests
         }
     }
 
-    private static void MoveCursorTo(TestGame game, int row, int column)
+    private static void MoveCursorTo(TestGame game, int row, int column, bool pad = false)
     {
         for (var i = 0; i < 12 && game.Input.CursorCell != (row, column); i++)
         {
             var (r, c) = game.Input.CursorCell;
             // Row 0 is the far side of the board, at the top of the screen.
             var key = r > row ? GameKeys.Up : r < row ? GameKeys.Down : c < column ? GameKeys.Right : GameKeys.Left;
+            if (pad)
+            {
+                game.Host.PadTap(key switch { GameKeys.Up => PadButtons.Up, GameKeys.Down => PadButtons.Down, GameKeys.Right => PadButtons.Right, _ => PadButtons.Left });
+                continue;
+            }
             game.Host.PressKey(key);
             game.Host.Frames();
         }
@@ -165,5 +178,27 @@ public sealed class PlacementWaysTests
         // The full cell refuses: the figure stays lifted for another cell.
         Assert.Equal(["StartDrag"], game.Events);
         Assert.True(game.Input.IsLiftedWithoutDrag);
+    }
+
+    [Theory]
+    [InlineData(GameKeys.Digit1)]
+    [InlineData(GameKeys.Digit2)]
+    [InlineData(GameKeys.LiftNext)]
+    public void ALiftMovesTheCursorToTheNearestCellThatTakesTheFigure(GameKeys lift)
+    {
+        // The middle of the board and the cells round it are taken but for one, at row 1, column 3.
+        using var game = TestGame.Start(TestGame.OneLevel(4, 1000, "\"Cat\"", "\"Red\"",
+            "\".\", \".\", \".\", \".\", \".\", \"Dog/Blue\", \"Dog/Blue\", \".\", \".\", \"Dog/Blue\", \"Dog/Blue\", \"Dog/Blue\", \".\", \"Dog/Blue\", \"Dog/Blue\", \"Dog/Blue\""));
+        Assert.NotNull(game.Cell(2, 2).GetCurrentFigure());
+
+        game.Host.PressKey(lift);
+        game.Host.Frames();
+
+        Assert.True(game.Input.IsLiftedWithoutDrag);
+        Assert.True(game.Input.IsCursorShown);
+        Assert.Equal((1, 3), game.Input.CursorCell);
+        game.Host.PressKey(GameKeys.Confirm);
+        game.Host.Frames();
+        Assert.NotNull(game.Cell(1, 3).GetCurrentFigure());
     }
 }

@@ -94,7 +94,8 @@ public sealed class VictoryTests
         Assert.False(Game.Ads.InterstitialLauncher.InterstitialRequired);
         Assert.Contains(game.Runtime.Log.Recent, e => e.PlainText == "Additional Reward collected :  120");
         Assert.Equal(balance, game.Coins.CurrencyCount); // not before the load has finished
-        Assert.Equal(120, game.Runtime.Prefs.GetInt(Managers.CurrencySystem.CurrencyManager.PENDING_REWARD_KEY));
+        // It names the level it leads to and the balance it goes on top of.
+        Assert.Equal($"1:120:{balance}", game.Runtime.Prefs.GetString(Managers.CurrencySystem.CurrencyManager.PENDING_REWARD_KEY));
 
         Assert.True(game.WaitForNextScene(model));
         Assert.Equal(balance + 120, game.Coins.CurrencyCount);

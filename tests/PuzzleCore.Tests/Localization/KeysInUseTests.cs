@@ -1,4 +1,5 @@
 using System.Reflection;
+using Game.Ads;
 using Game.Content;
 using Game.Localization;
 using Game.Screens;

@@ -1,3 +1,4 @@
+using Game.Basics;
 using Game.Localization;
 using Game.Persistence;
 using Game.Screens.Settings;

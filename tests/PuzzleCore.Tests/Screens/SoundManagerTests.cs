@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Basics;
 using Game.Scenes;
 using Game.Screens.Sound;
 using Game.Ui;
@@ -24,6 +25,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         _host = new HeadlessHost(new RuntimeOptions { DataFolder = _dir, Seed = 1 });
         StartScene.AddPersistentManagers();
+        SoundManager.AnswerButtonClicks(_host.Runtime);
         _sound = SoundManager.Instance;
         _sound.resources = new SoundResources
         {

@@ -5,9 +5,8 @@ namespace PuzzleCore.Tests.Services;
 
 public sealed class RunStateTests
 {
-    // Process-wide on purpose: a counter that only orders canvases made at the same time, and the shipped ad
-    // settings, read once from the assembly and never changed.
-    private static readonly string[] SharedOnPurpose = ["Paddock.Engine.UI.Canvas._creationCounter", "Game.Content.AdsContent._shipped"];
+    // Process-wide on purpose: a counter that only orders canvases made at the same time.
+    private static readonly string[] SharedOnPurpose = ["Paddock.Engine.UI.Canvas._creationCounter"];
 
     /// <summary>
     /// A static field that can change is state every runtime in the process shares: parallel tests would see

@@ -17,6 +17,10 @@ public sealed class LevelSnapshot
     public int Side { get; init; }
     public int Score { get; init; }
     public int Collected { get; init; }
+    /// <summary>The coin balance the save held when the snapshot was taken: a board is taken up only with the coins it paid.</summary>
+    public int Coins { get; init; }
+    /// <summary>The booster stock the save held, by booster number (Flood, Brawl, Mole): a booster spent after it was taken is not taken back.</summary>
+    public IReadOnlyList<int> Boosters { get; init; } = [];
     public int Seed { get; init; }
     public long Draws { get; init; }
     /// <summary>Row by row, "Kind/Colour" or "." for an empty cell.</summary>
@@ -49,6 +53,10 @@ public sealed class LevelSnapshot
             w.WriteNumber("side", Side);
             w.WriteNumber("score", Score);
             w.WriteNumber("collected", Collected);
+            w.WriteNumber("coins", Coins);
+            w.WriteStartArray("boosters");
+            foreach (var count in Boosters) w.WriteNumberValue(count);
+            w.WriteEndArray();
             w.WriteNumber("seed", Seed);
             w.WriteNumber("draws", Draws);
             w.WriteStartArray("cells");
@@ -77,6 +85,8 @@ public sealed class LevelSnapshot
             Side = Int(root, "side"),
             Score = Int(root, "score"),
             Collected = Int(root, "collected"),
+            Coins = Int(root, "coins"),
+            Boosters = root.GetProperty("boosters").EnumerateArray().Select(e => e.GetInt32()).ToArray(),
             Seed = root.GetProperty("seed").GetInt32(),
             Draws = root.GetProperty("draws").GetInt64() is var d and >= 0 ? d : throw new Paddock.Engine.Storage.FileDamageException("'draws' is negative"),
             Cells = root.GetProperty("cells").EnumerateArray().Select(e => e.GetString() ?? throw Null("cells")).ToArray(),

@@ -1,3 +1,4 @@
+using Game.Ads;
 using Game.Boosters;
 using Game.Screens.Windows;
 using Game.Services;
@@ -19,7 +20,7 @@ public static class BoosterScreens
         if (management.defeatWindow is { boosterBarSlot: { } defeatSlot } defeat)
             defeat.boostersUseItemsController = BoosterBars.Build(defeatSlot, inDefeatWindow: true);
         // Among the other windows, over the menu (built after it, so drawn above it).
-        var windows = management.menuWindow?.Transform.Parent ?? UiKit.ScreenRoot("BoosterShop", ScreenLayout.WINDOWS_SORT_ORDER).Transform;
+        var windows = management.menuWindow?.Transform.Parent ?? BannerLayout.ScreenRoot("BoosterShop", ScreenLayout.WINDOWS_SORT_ORDER).Transform;
         var shop = BoosterShopLayout.Build(windows);
         management.boosterWindow = shop;
         management.isAnyBoosterAvailable = () => ManagersContainer.Instance.GetBoosterManager()?.IsAnyBoosterAvailable() == true;

@@ -21,8 +21,12 @@ public static class BoardTemplates
     /// <summary>How far the fence stands outside the outer cells' centres.</summary>
     public const float FenceInset = 0.85f;
 
-    public static BoardTemplate Create(LevelDefinition level, FiguresResource figures) =>
-        new($"Board_{level.Number}", level.Side, () => Build(level, figures));
+    /// <summary>
+    /// The board of a level. A tutorial level's board gets its overlay from <paramref name="tutorialOverlay"/>,
+    /// which the scenes hand in (the overlay is theirs); without one the board has none.
+    /// </summary>
+    public static BoardTemplate Create(LevelDefinition level, FiguresResource figures, Action<GameObject, MapModel>? tutorialOverlay = null) =>
+        new($"Board_{level.Number}", level.Side, () => Build(level, figures, tutorialOverlay));
 
     /// <summary>The local position of a cell's centre on a board of that side.</summary>
     public static Vector3 CellPosition(int row, int column, int side)
@@ -31,7 +35,7 @@ public static class BoardTemplates
         return new Vector3((half - column) * CellSpacing, 0, (row - half) * CellSpacing);
     }
 
-    private static GameObject Build(LevelDefinition level, FiguresResource figures)
+    private static GameObject Build(LevelDefinition level, FiguresResource figures, Action<GameObject, MapModel>? tutorialOverlay)
     {
         var n = level.Side;
         var root = new GameObject($"Board_{level.Number}");
@@ -41,7 +45,7 @@ public static class BoardTemplates
             cells[k] = BuildCell(root.Transform, k, n, level.Cells[k], figures);
         map.mapCells = cells;
         if (level.IsTutorial)
-            Scenes.Windows.TutorialOverlay.Build(root, map);
+            tutorialOverlay?.Invoke(root, map);
         BuildFence(root.Transform, n);
         return root;
     }

@@ -2,6 +2,7 @@ using Game.Basics;
 using Game.Board;
 using Game.Services;
 using Paddock.Engine.Diagnostics;
+using Paddock.Engine.Objects;
 using Paddock.Engine.Storage;
 
 namespace Game.Content.Catalogue;
@@ -20,26 +21,26 @@ public static class GameCatalogues
     /// The data manager for the whole run, with its catalogues: the first scene calls this so that a new
     /// save already finds the base coin balance, and the levels file is read and checked once.
     /// </summary>
-    public static DataManager InstallPersistent(GameConfig config, Log log)
+    public static DataManager InstallPersistent(GameConfig config, Log log, Action<GameObject, MapModel> tutorialOverlay)
     {
         var data = DataManager.Instance;
         data.GameObject.Runtime.DontDestroyOnLoad(data.GameObject);
-        Install(data, config, log);
+        Install(data, config, log, tutorialOverlay);
         return data;
     }
 
-    /// <summary>Fills whatever catalogue the data manager is still missing.</summary>
-    public static void Install(DataManager data, GameConfig config, Log log)
+    /// <summary>Fills whatever catalogue the data manager is still missing; tutorial boards get their overlay from <paramref name="tutorialOverlay"/>.</summary>
+    public static void Install(DataManager data, GameConfig config, Log log, Action<GameObject, MapModel> tutorialOverlay)
     {
         data.commonData ??= new CommonData { baseCurrencyCount = BaseCurrencyCount };
         data.tutorialData ??= new TutorialData();
         data.figureResource ??= FigureCatalogue.Create();
-        data.levelsData ??= LoadLevels(config, data.figureResource, log);
+        data.levelsData ??= LoadLevels(config, data.figureResource, log, tutorialOverlay);
         data.boostersData ??= Content.Boosters.BoosterCatalogue.Create();
     }
 
     /// <summary>The designer's file if it is sound; otherwise its faults are logged and the built-in levels are played.</summary>
-    public static LevelsData LoadLevels(GameConfig config, FiguresResource figures, Log log)
+    public static LevelsData LoadLevels(GameConfig config, FiguresResource figures, Log log, Action<GameObject, MapModel>? tutorialOverlay = null)
     {
         if (!string.IsNullOrEmpty(config.LevelsFile))
         {
@@ -48,23 +49,23 @@ public static class GameCatalogues
             if (errors.Count == 0 && fromFile.Count > 0)
             {
                 log.Info($"Levels: {fromFile.Count} from {config.LevelsFile}");
-                return ToLevelsData(fromFile, figures);
+                return ToLevelsData(fromFile, figures, tutorialOverlay);
             }
             foreach (var error in errors)
                 log.Error($"Levels file {config.LevelsFile}: {error}");
             log.Warning($"Levels file {config.LevelsFile} has {errors.Count} fault(s); playing the built-in levels");
         }
-        return BuiltInLevels(figures, log);
+        return BuiltInLevels(figures, log, tutorialOverlay);
     }
 
-    public static LevelsData BuiltInLevels(FiguresResource figures, Log? log = null)
+    public static LevelsData BuiltInLevels(FiguresResource figures, Log? log = null, Action<GameObject, MapModel>? tutorialOverlay = null)
     {
         var errors = new List<LevelCatalogueError>();
         var levels = LevelFileReader.Parse(ReadBuiltIn(), figures, errors);
         // A fault in the shipped catalogue drops that level only; the tests keep the catalogue clean.
         foreach (var error in errors)
             log?.Error($"Built-in levels: {error}");
-        return ToLevelsData(levels, figures);
+        return ToLevelsData(levels, figures, tutorialOverlay);
     }
 
     public static string ReadBuiltIn()
@@ -98,11 +99,12 @@ public static class GameCatalogues
         }
     }
 
-    public static LevelsData ToLevelsData(IEnumerable<LevelDefinition> definitions, FiguresResource figures) => new()
+    public static LevelsData ToLevelsData(IEnumerable<LevelDefinition> definitions, FiguresResource figures,
+        Action<GameObject, MapModel>? tutorialOverlay = null) => new()
     {
         levels = definitions.Select(d => new Level
         {
-            MapModel = BoardTemplates.Create(d, figures),
+            MapModel = BoardTemplates.Create(d, figures, tutorialOverlay),
             ScoreForVictory = d.Target,
             FigureTypes = d.Kinds,
             FigureColors = d.Colors,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Ads;
 using Game.Content.Looks;
 using Game.Screens.Flow;
 using Game.Screens.Windows;
@@ -31,7 +32,7 @@ public static class HudLayout
 
     public static HUDWindow Build()
     {
-        var root = UiKit.Stretched("HUDWindow", UiKit.ScreenRoot("HUD", ScreenLayout.HUD_SORT_ORDER).Transform);
+        var root = UiKit.Stretched("HUDWindow", BannerLayout.ScreenRoot("HUD", ScreenLayout.HUD_SORT_ORDER).Transform);
         root.GameObject.AddComponent<CanvasGroup>();
         var hud = root.GameObject.AddComponent<HUDWindow>();
 

@@ -1,3 +1,4 @@
+using Game.Ads;
 using Game.Board;
 using Game.Screens.Windows;
 using Game.Ui;
@@ -15,12 +16,12 @@ public static class MainScreens
         management.scoreController = score;
         management.inputDragController = input;
         management.hudWindow = HudLayout.Build();
-        var windows = UiKit.ScreenRoot("Windows", ScreenLayout.WINDOWS_SORT_ORDER).Transform;
-        var fireworks = UiKit.ScreenRoot("FireworksCanvas", ScreenLayout.WINDOWS_SORT_ORDER + 1).Transform;
+        var windows = BannerLayout.ScreenRoot("Windows", ScreenLayout.WINDOWS_SORT_ORDER).Transform;
+        var fireworks = BannerLayout.ScreenRoot("FireworksCanvas", ScreenLayout.WINDOWS_SORT_ORDER + 1).Transform;
         management.menuWindow = MenuLayout.Build(windows);
         management.defeatWindow = DefeatLayout.Build(windows);
         management.victoryWindow = VictoryLayout.Build(windows, fireworks);
-        Screens.Effects.ToastPanel.Build(UiKit.ScreenRoot("ToastCanvas", ScreenLayout.TOAST_SORT_ORDER).Transform, 330);
+        Screens.Effects.ToastPanel.Build(BannerLayout.ScreenRoot("ToastCanvas", ScreenLayout.TOAST_SORT_ORDER).Transform, 330);
         return management;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Ads;
 using Game.Board;
 using Game.Content.Looks;
 using Game.Screens;
@@ -16,10 +17,13 @@ namespace Game.Scenes.Windows;
 /// </summary>
 public static class TutorialOverlay
 {
+    /// <summary>The overlay builder as the level catalogue takes it: one for each tutorial board it builds.</summary>
+    public static void ForBoard(GameObject board, MapModel map) => Build(board, map);
+
     /// <summary>Adds the lesson to the tutorial level's board (built with the board, before the windows start).</summary>
     public static TutorialWindowController Build(GameObject board, MapModel map)
     {
-        var root = UiKit.ScreenRoot("TutorialCanvas", ScreenLayout.TUTORIAL_SORT_ORDER).Transform;
+        var root = BannerLayout.ScreenRoot("TutorialCanvas", ScreenLayout.TUTORIAL_SORT_ORDER).Transform;
         var lesson = board.AddComponent<TutorialWindowController>();
         lesson.mapModel = map;
 
@@ -46,6 +50,7 @@ public static class TutorialOverlay
         var motion = hand.GameObject.AddComponent<TutorialHandMotion>();
         motion.map = map;
         move.GameObject.SetActive(false);
+        WindowKeys.AttachLesson(lesson);
         return lesson;
     }
 }

@@ -13,9 +13,12 @@ namespace Game.Screens.Resume;
 
 /// <summary>
 /// Lets a level be left in the middle and taken up again: after every placement (and every booster) the level
-/// in progress goes to "level.json"; when the game scene starts on the same level, the board, the offered
-/// figures, the score, the collected coins and the random generator come back from it. A won or restarted
-/// level drops the file; a lost one keeps it, and taking it up shows the defeat window again.
+/// in progress goes to "level.json", in the same frame as the save that pays the move, with the coin balance
+/// it paid; when the game scene starts on the same level and the save holds those coins, the board, the
+/// offered figures, the score, the collected coins and the random generator come back from it. A board whose
+/// coins differ from the save's (a run that ended between the two writes) is not taken up: its move could
+/// otherwise be made, and paid, again. A won or restarted level drops the file; a lost one keeps it, and
+/// taking it up shows the defeat window again.
 /// </summary>
 public sealed class LevelResume : Component
 {
@@ -25,7 +28,11 @@ public sealed class LevelResume : Component
     private bool _restoring;
     private LevelSnapshot? _restored;
     private bool _dirty;
-    private bool _dirtySeen;
+    // The snapshot went out this frame; the next frame writes it again if the generator moved in between.
+    private bool _refreshDraws;
+    private long _writtenDraws;
+    // A snapshot of this level is on the disk: a change of the balance (a purchase) is written to it too.
+    private bool _onFile;
     private bool _finished;
     private bool _quitting;
     private bool _checkMovesAtStart;
@@ -33,6 +40,8 @@ public sealed class LevelResume : Component
     private InputDragController? _input;
     private ScoreController? _score;
     private BoostersController? _boosters;
+    private CurrencyManager? _coins;
+    private Managers.BoosterManager? _stock;
 
     /// <summary>The level on screen was taken up from the file.</summary>
     public bool WasResumed => _restored != null;
@@ -51,6 +60,10 @@ public sealed class LevelResume : Component
         if (_input != null) _input.SetFigureEvent += OnPlaced;
         if (_score != null) _score.ScoreChangedEvent += OnChanged;
         if (_boosters != null) _boosters.BoosterCompleteEvent += OnChanged;
+        _coins = Coins;
+        if (_coins != null) _coins.CurrencyChangedEvent += OnBalanceChanged;
+        _stock = Stock;
+        if (_stock != null) _stock.CountUpdatedEvent += OnBalanceChanged;
 
         var snapshot = LevelSnapshotFile.Read(GameObject.Runtime, Mismatch);
         if (snapshot == null) return;
@@ -58,6 +71,7 @@ public sealed class LevelResume : Component
         Restore(snapshot);
         _restoring = false;
         _restored = snapshot;
+        _onFile = true;
         GameObject.Runtime.Log.Info($"Level {snapshot.Level + 1} taken up where it was left: score {snapshot.Score}");
     }
 
@@ -67,11 +81,19 @@ public sealed class LevelResume : Component
     {
         if (_restoring || _finished) return;
         _dirty = true;
-        _dirtySeen = false;
     }
 
-    // Written one frame after the change: the figures a placement dealt have had their first frame (and its
-    // draw) by then, so the generator is saved where an uninterrupted game goes on from.
+    // A change of the coins or boosters while the level is on the disk (a purchase in the shop): written to it
+    // too, so that the file keeps agreeing with the save.
+    private void OnBalanceChanged()
+    {
+        if (_onFile) OnChanged();
+    }
+
+    // Written at the end of the frame of the change, the frame whose save paid it, so that a crash leaves
+    // the board and the coins together or a board the next start does not take up. The figures a placement
+    // dealt have their first frame (and its draw) in the next frame: the file is written again then, so
+    // that the generator is kept where an uninterrupted game goes on from.
     protected override void LateUpdate()
     {
         if (!_active) return;
@@ -81,13 +103,15 @@ public sealed class LevelResume : Component
             GameObject.Runtime.Random.Restore(_restored.Seed, _restored.Draws);
             _generatorRestored = true;
         }
-        if (!_dirty || _finished || _boosters is { IsBoosterRunning: true }) return;
-        if (!_dirtySeen)
+        if (_refreshDraws && !_dirty)
         {
-            _dirtySeen = true;
+            _refreshDraws = false;
+            if (!_finished && GameObject.Runtime.Random.Position != _writtenDraws) Write();
             return;
         }
+        if (!_dirty || _finished || _boosters is { IsBoosterRunning: true }) return;
         Write();
+        _refreshDraws = true;
     }
 
     private bool _generatorRestored;
@@ -123,6 +147,8 @@ public sealed class LevelResume : Component
         if (_input.IsLive()) _input!.SetFigureEvent -= OnPlaced;
         if (_score.IsLive()) _score!.ScoreChangedEvent -= OnChanged;
         if (_boosters.IsLive()) _boosters!.BoosterCompleteEvent -= OnChanged;
+        if (_coins.IsLive()) _coins!.CurrencyChangedEvent -= OnBalanceChanged;
+        if (_stock.IsLive()) _stock!.CountUpdatedEvent -= OnBalanceChanged;
         if (!_active || _quitting || _finished) return;
         // The game scene goes while the level is not won: a restart (the level starts afresh) or a way out
         // that leaves the level as it is.
@@ -144,7 +170,10 @@ public sealed class LevelResume : Component
     {
         _dirty = false;
         var snapshot = Take();
-        if (snapshot != null) LevelSnapshotFile.Write(GameObject.Runtime, snapshot);
+        if (snapshot == null) return;
+        LevelSnapshotFile.Write(GameObject.Runtime, snapshot);
+        _writtenDraws = snapshot.Draws;
+        _onFile = true;
     }
 
     private LevelSnapshot? Take()
@@ -164,6 +193,8 @@ public sealed class LevelResume : Component
             Side = side,
             Score = _score?.GetScore() ?? 0,
             Collected = Coins?.GetLevelVictoryAmount ?? 0,
+            Coins = Coins?.CurrencyCount ?? 0,
+            Boosters = StockCounts(),
             Seed = random.Seed,
             Draws = random.Position,
             Cells = codes,
@@ -185,6 +216,11 @@ public sealed class LevelResume : Component
         if (snapshot.Placed.All(p => p)) return "every offered figure is placed, with no new batch dealt";
         var target = _score?.GetTargetScore() ?? int.MaxValue;
         if (snapshot.Score >= target) return $"its score {snapshot.Score} reaches the target {target}";
+        var balance = Coins?.CurrencyCount ?? 0;
+        if (snapshot.Coins != balance) return $"it was written with a balance of {snapshot.Coins} coins, the save holds {balance}";
+        var stock = StockCounts();
+        if (!snapshot.Boosters.SequenceEqual(stock))
+            return $"it was written with boosters {string.Join("/", snapshot.Boosters)}, the save holds {string.Join("/", stock)}";
         var catalogue = DataManager.Instance.FigureResource;
         foreach (var code in snapshot.Cells.Concat(snapshot.Batch))
         {
@@ -226,4 +262,8 @@ public sealed class LevelResume : Component
 
     private static LevelManager? Levels => ManagersContainer.Instance.GetLevelManager();
     private static CurrencyManager? Coins => ManagersContainer.Instance.GetCurrencyManager();
+    private static Managers.BoosterManager? Stock => ManagersContainer.Instance.GetBoosterManager();
+
+    private static int[] StockCounts() =>
+        Enum.GetValues<BoosterType>().Select(type => Stock?.GetBoostersCountByType(type) ?? 0).ToArray();
 }

@@ -1,6 +1,7 @@
 using Game.Ads;
 using Game.Board;
 using Game.Screens.Windows;
+using Paddock.Engine.Input;
 using Paddock.Engine.Objects;
 
 namespace Game.Screens.Settings;
@@ -8,7 +9,8 @@ namespace Game.Screens.Settings;
 /// <summary>
 /// The back key on the game scene: it puts a lifted figure back (the board does that), closes the reset
 /// question, the settings or the pause window, and otherwise opens the pause window, unless the level has
-/// ended (the victory and defeat windows have their own ways on) or an ad is on screen.
+/// ended (the victory and defeat windows have their own ways on) or an ad is on screen. A gamepad's Start opens
+/// and closes the pause window.
 /// </summary>
 public sealed class GamePause : Component
 {
@@ -19,6 +21,11 @@ public sealed class GamePause : Component
 
     protected override void Update()
     {
+        if (Pointer.KeyWentDown(GameKeys.Pause))
+        {
+            PauseKey();
+            return;
+        }
         if (!GameObject.Runtime.Input.BackWentDown) return;
         if (input != null && (input.IsFigureLifted || input.TookBackKeyThisFrame)) return;
         if (AdmobController.Instance is { IsShowing: true }) return;
@@ -27,6 +34,20 @@ public sealed class GamePause : Component
         else if (pauseWindow is { IsActiveWindow: true })
             pauseWindow.HideWindow();
         else if (!LevelEnded)
+            pauseWindow?.ShowWindow();
+    }
+
+    // A gamepad's Start pauses and resumes; over a window that has keys of its own (the shop, the level's end)
+    // it does nothing, so that no pause window opens on top of it.
+    private void PauseKey()
+    {
+        if (AdmobController.Instance is { IsShowing: true }) return;
+        var scope = GameObject.Runtime.Interface.Focus.Scope;
+        if (pauseWindow is { IsActiveWindow: true })
+        {
+            if (scope == null || scope.GameObject == pauseWindow.GameObject) pauseWindow.HideWindow();
+        }
+        else if ((scope == null || scope.LetBackThrough) && !LevelEnded)
             pauseWindow?.ShowWindow();
     }
 

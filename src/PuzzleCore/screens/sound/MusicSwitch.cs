@@ -1,3 +1,4 @@
+using Game.Basics;
 using Paddock.Engine;
 
 namespace Game.Screens.Sound;

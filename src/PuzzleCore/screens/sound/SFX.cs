@@ -1,3 +1,4 @@
+using Game.Basics;
 using Paddock.Engine.Audio;
 
 namespace Game.Screens.Sound;

@@ -1,4 +1,6 @@
 using Game.Basics;
+using Game.Ui;
+using Paddock.Engine;
 using Paddock.Engine.Audio;
 using VexbyGames.Managers.GameSettingsSystem;
 
@@ -38,6 +40,9 @@ public sealed class SoundManager : Singleton<SoundManager>
             _oneShotAudioSource.PlayOnAwake = false;
         }
     }
+
+    /// <summary>Answers the clicks of this run's sounding buttons with their one-shot sound.</summary>
+    public static void AnswerButtonClicks(Runtime runtime) => ButtonClickSound.AnswerClicks(runtime, sound => Instance.PlayOneShot(sound));
 
     /// <summary>Plays an effect once, over whatever else plays; silent while the sound switch is off.</summary>
     public void PlayOneShot(SoundType sound)

@@ -1,3 +1,4 @@
+using Game.Basics;
 using Game.Content.Sounds;
 using Paddock.Engine.Audio;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Game.Ads;
+using Game.Basics;
 using Game.Screens.Effects;
 using Game.Screens.Sound;
 using Paddock.Engine.Objects;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.Basics;
 using Game.Screens.Sound;
 using Game.Services;
 using Paddock.Engine.Effects;

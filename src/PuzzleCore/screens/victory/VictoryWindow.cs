@@ -45,13 +45,21 @@ public sealed class VictoryWindow : WindowController
             currencyEarned.Text = ScreenTexts.Format(localizationKeyEarned, _currencyManager.GetLevelVictoryAmount);
     }
 
-    /// <summary>The claimed reward waits in the currency manager until the next scene has loaded.</summary>
+    /// <summary>
+    /// The claimed reward waits in the currency manager until the next scene has loaded. The claim is one
+    /// step: the level moves on in memory first, the reward is kept naming that level, and then the advance
+    /// is saved, so that no crash in between can leave a reward without its level or a level paid twice.
+    /// </summary>
     public void OnCollectReward(int collectedCount)
     {
+        if (_leaving) return;
+        _leaving = true;
+        var saveAdvance = ManagersContainer.Instance.GetLevelManager()?.PrepareAddLevel();
         if (_currencyManager != null)
             _currencyManager.CurrencyCountAfterLoad = collectedCount;
+        saveAdvance?.Invoke();
         HideWindow();
-        LoadNextScene();
+        LoadingManager.Instance.Load(SceneKeys.MainScene);
     }
 
     public void OnMissReward()

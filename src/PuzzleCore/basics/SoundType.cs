@@ -1,4 +1,4 @@
-namespace Game.Screens.Sound;
+namespace Game.Basics;
 
 /// <summary>The game's sound kinds; the names appear in the sound manager's log lines.</summary>
 public enum SoundType

@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Game.Ads;
+using Game.Basics;
+using Paddock.Engine;
 using Paddock.Engine.Diagnostics;
 
-namespace Game.Content;
+namespace Game.Ads;
 
 /// <summary>
 /// The advertising settings shipped with the game (content/ads.json): ad unit identifiers, test devices and
@@ -13,7 +14,7 @@ public sealed class AdsContent
 {
     public const string Resource = "Content.ads.json";
 
-    private static AdsContent? _shipped;
+    private static readonly PerRuntime<AdsContent> ShippedPerRun = new(runtime => LoadShipped(runtime.Log));
 
     public AdsGlobalConfig Global { get; } = new();
     public IReadOnlyList<string> TestDevices { get; private set; } = [];
@@ -23,8 +24,11 @@ public sealed class AdsContent
     public BannerConfig Banner { get; } = new();
     public InternetConnectionMonitorConfig ConnectionMonitor { get; } = new();
 
-    /// <summary>The shipped settings, read once per process (they never change while it runs).</summary>
-    public static AdsContent Shipped => _shipped ??= LoadShipped(null);
+    /// <summary>
+    /// The shipped settings of this run, read at its first request, so that the banner layout and the ad
+    /// controller read one copy. Outside a run, a fresh copy each time.
+    /// </summary>
+    public static AdsContent Shipped => Runtime.HasCurrent ? ShippedPerRun.Current : LoadShipped(null);
 
     public static AdsContent LoadShipped(Log? log)
     {
