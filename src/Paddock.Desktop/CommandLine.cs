@@ -45,7 +45,8 @@ public static class CommandLine
           --data-dir DIR        keep the save file, preferences and log in DIR
           --lang CODE           interface language: EN, RU, CN, JP, DE or PT (any other code or
                                 locale, such as FR or zh_TW, shows English)
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default: three quarters of the
+                                monitor, or the size it had when last closed)
           --fullscreen          start in fullscreen
           --levels FILE         play the level catalogue in FILE
           --policy-url URL      link this https page as the privacy policy (default: the page

@@ -43,6 +43,13 @@ public sealed class LayoutTour : Component
 
     protected override void Start() => StartCoroutine(Walk());
 
+    // Tours run side by side on one display, where only one window has the focus: the others must not stand
+    // still for it, as the game does when its window loses the focus.
+    protected override void Update()
+    {
+        if (PauseHold.Current.ByFocus) PauseHold.Current.SetFocus(false);
+    }
+
     private IEnumerator Walk()
     {
         var runtime = GameObject.Runtime;
@@ -76,9 +83,11 @@ public sealed class LayoutTour : Component
                 reset.ShowWindow();
                 yield return new WaitForSecondsRealtime(Settle);
                 yield return Stop("reset");
-                reset.ForceHideWindow();
+                reset.HideWindow();
             }
-            window?.ForceHideWindow();
+            // Closed as the player closes them: the pause and settings windows let the clock go again.
+            window?.HideWindow();
+            yield return new WaitForSecondsRealtime(Settle);
         }
 
         ToastMessage.ShowCustom(Game.Localization.VLocalizationManager.Instance.GetLocalText("not_enough_money_text"));

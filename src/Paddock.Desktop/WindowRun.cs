@@ -19,8 +19,9 @@ namespace Paddock.Desktop;
 /// </summary>
 public static class WindowRun
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    /// <summary>The window's size before the monitor's is known; then it takes three quarters of the monitor.</summary>
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
 
     public static int Run(LaunchOptions options, Replay.RunRecord? replay = null)
     {
@@ -217,13 +218,19 @@ public static class WindowRun
         if (!going) Raylib.SetWindowSize(windowed.Width, windowed.Height);
     }
 
-    /// <summary>A remembered size that no longer fits the monitor is dropped for the default.</summary>
+    /// <summary>
+    /// Once the monitor is known: the default size becomes three quarters of it, and a remembered size that no
+    /// longer fits is dropped for that. A window that changes size is centred on the monitor.
+    /// </summary>
     private static void FitToMonitor(LaunchOptions options, (int W, int H)? remembered, (int W, int H) opened)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var screen = (W: Raylib.GetMonitorWidth(monitor), H: Raylib.GetMonitorHeight(monitor));
         var fitted = WindowMemory.Choose(options.Size, remembered, screen, (DefaultWidth, DefaultHeight));
-        if (fitted != opened) Raylib.SetWindowSize(fitted.Item1, fitted.Item2);
+        if (fitted == opened) return;
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (screen.W - fitted.Width) / 2), (int)at.Y + Math.Max(0, (screen.H - fitted.Height) / 2));
     }
 
     private static double SinceProcessStart()

@@ -105,7 +105,7 @@ public sealed class LayoutTourTests
         {
             _ = AllStarted.Value;
             var task = Start((width, height));
-            Assert.True(task.Wait(TimeSpan.FromMinutes(8)), $"the tour at {width} x {height} did not finish");
+            Assert.True(task.Wait(TimeSpan.FromMinutes(15)), $"the tour at {width} x {height} did not finish");
             return task.Result;
         }
 
@@ -122,7 +122,7 @@ public sealed class LayoutTourTests
             var folder = Directory.CreateTempSubdirectory($"paddock-tour-{width}x{height}-").FullName;
             var data = WindowSmokeTests.PolicyAccepted(Path.Combine(folder, "data"));
             var (code, output) = WindowSmokeTests.RunGame(["--size", $"{width}x{height}", "--data-dir", data, "--seed", "7", "--lang", "EN",
-                "--layout-tour", folder]);
+                "--layout-tour", folder], minutes: 7);
             var report = Path.Combine(folder, "layout.txt");
             return new Tour(code, output, folder, File.Exists(report) ? Parse(File.ReadAllLines(report)) : []);
         }
