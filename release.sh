@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds Paddock for players, self-contained (no .NET needed on their machines), into release/:
-#   paddock-VERSION-linux-x64/ and paddock-VERSION-linux-x64.tar.gz  the program, its raylib library, the
-#       icon, a desktop menu entry and install.sh / uninstall.sh (to ~/.local, no root needed)
+#   paddock-VERSION-linux-x64/ and paddock-VERSION-linux-x64.tar.gz  the program (compiled ahead of time to
+#       native code), its raylib library, the icon, a desktop menu entry and install.sh / uninstall.sh (to
+#       ~/.local, no root needed)
 #   paddock-VERSION-win-x64/    Paddock.exe and raylib.dll
 #   paddock-VERSION-osx-arm64/  Paddock.app
 # Options: --out DIR (instead of release/), --only RID (build one of linux-x64, win-x64, osx-arm64).
@@ -30,9 +31,28 @@ artifacts="$out/.build"
 
 publish() {  # rid folder
   rm -rf "$2"
-  # Ahead-of-time compiled (ReadyToRun) code: the first frame shows about a third sooner than with JIT alone.
-  dotnet publish src/Paddock.Desktop/Paddock.Desktop.csproj -c Release -r "$1" --self-contained -p:PublishReadyToRun=true \
-    --artifacts-path "$artifacts" -o "$2" -nologo -v quiet
+  if [ "$1" = linux-x64 ]; then
+    # Native code compiled ahead of time: no runtime to start and no code compiled while playing. The
+    # debugging symbols stay out of the player's folder.
+    dotnet publish src/Paddock.Desktop/Paddock.Desktop.csproj -c Release -r "$1" -p:PublishAot=true \
+      --artifacts-path "$artifacts" -o "$2" -nologo -v quiet
+    rm -f "$2"/*.dbg "$2"/*.pdb
+  else
+    # Building native code needs the target system's own linker; these carry the runtime and ReadyToRun code
+    # (the first frame shows about a third sooner than with JIT alone).
+    dotnet publish src/Paddock.Desktop/Paddock.Desktop.csproj -c Release -r "$1" --self-contained -p:PublishReadyToRun=true \
+      --artifacts-path "$artifacts" -o "$2" -nologo -v quiet
+  fi
+}
+
+needs_native_tools() {
+  local missing=()
+  command -v clang >/dev/null || missing+=(clang)
+  [ -e /usr/include/zlib.h ] || missing+=(zlib1g-dev)
+  if [ ${#missing[@]} -gt 0 ]; then
+    echo "release.sh: the Linux program is compiled to native code and needs ${missing[*]} (Debian/Ubuntu: sudo apt-get install ${missing[*]})" >&2
+    exit 1
+  fi
 }
 
 draw_icon() {  # linux-program png
@@ -54,6 +74,7 @@ case "$only" in ""|linux-x64|win-x64|osx-arm64) ;; *) echo "release.sh: --only t
 icon="$out/paddock.png"
 linux="$out/paddock-$version-linux-x64"
 if wants linux-x64 || [ ! -f "$icon" ]; then
+  needs_native_tools
   publish linux-x64 "$linux"
   draw_icon "$linux/Paddock" "$icon"
 fi

@@ -64,8 +64,6 @@ public static class MathUtil
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
     public static float DeltaAngle(float from, float to)
     {
         var d = (to - from) % 360f;

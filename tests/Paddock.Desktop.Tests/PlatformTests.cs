@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Localization;
 using Paddock.Desktop.Platform;
 using Paddock.Engine.Hosting;
@@ -86,11 +85,27 @@ public sealed class LanguageTests
     [InlineData("POSIX", "fr-FR", "FR")]
     [InlineData(null, "en-US", "EN")]
     [InlineData(null, "", "EN")]
-    public void MapsTheSystemLocaleToTheGamesCode(string? lang, string? culture, string expected)
+    public void MapsTheSystemLocaleToTheGamesCode(string? lang, string? system, string expected)
     {
         var env = new Dictionary<string, string?> { ["LANG"] = lang };
-        var code = DesktopDevice.DetectLanguage(n => env.GetValueOrDefault(n), culture is null or "" ? CultureInfo.InvariantCulture : new CultureInfo(culture));
+        var code = DesktopDevice.DetectLanguage(n => env.GetValueOrDefault(n), () => system);
         Assert.Equal(expected, code);
+    }
+
+    // A start without LANG (a launcher's) asks the system: on Linux its locale file, as localectl or the
+    // installer wrote it.
+    [Theory]
+    [InlineData("LANG=ru_RU.UTF-8\n", "ru_RU.UTF-8")]
+    [InlineData("# written by localectl\nLANG=\"de_DE.UTF-8\"\nLC_TIME=en_GB.UTF-8\n", "de_DE.UTF-8")]
+    [InlineData("LANG=en_US.UTF-8\nLC_MESSAGES='ja_JP.UTF-8'\n", "ja_JP.UTF-8")]
+    [InlineData("export LANGUAGE=pt_BR:pt\nLANG=en_US.UTF-8", "pt_BR")]
+    [InlineData("LC_ALL=zh_CN.UTF-8\r\nLANG=en_US.UTF-8\r\n", "zh_CN.UTF-8")]
+    [InlineData("#LANG=fr_FR\n", null)]
+    [InlineData("LANG=\nLC_TIME=de_DE\n", null)]
+    [InlineData("", null)]
+    public void TheSystemsLocaleFileNamesTheLanguageOfMessages(string file, string? locale)
+    {
+        Assert.Equal(locale, SystemLocale.FromLocaleFile(file));
     }
 
     // What the table shows for a device: only Simplified Chinese reads the Chinese column; the rest is English.
@@ -112,7 +127,7 @@ public sealed class LanguageTests
     public void TheTableColumnOfASystemLocale(string locale, string column)
     {
         var env = new Dictionary<string, string?> { ["LANG"] = locale };
-        var device = DesktopDevice.DetectLanguage(n => env.GetValueOrDefault(n), CultureInfo.InvariantCulture);
+        var device = DesktopDevice.DetectLanguage(n => env.GetValueOrDefault(n), () => null);
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1, Device = new HeadlessDevice { SystemLanguage = device } });
         Assert.Equal(column, VLocalizationManager.Instance.language);
     }

@@ -2,11 +2,46 @@ using System.Diagnostics;
 
 namespace Paddock.Desktop.Tests;
 
+/// <summary>release.sh's Linux archive, built once for the tests of this class and unpacked far from the source tree.</summary>
+public sealed class ReleaseBuild : IDisposable
+{
+    public readonly DirectoryInfo Dir = Directory.CreateTempSubdirectory("paddock-release-");
+    public readonly int BuildCode;
+    public readonly string BuildOutput;
+    public readonly string? Archive;
+    /// <summary>The unpacked program's folder.</summary>
+    public readonly string? Program;
+
+    public ReleaseBuild()
+    {
+        if (!OperatingSystem.IsLinux()) { BuildOutput = ""; return; }
+        var outDir = Path.Combine(Dir.FullName, "out");
+        (BuildCode, BuildOutput) = ReleaseTests.Run("bash", [Path.Combine(ReleaseTests.RepositoryRoot(), "release.sh"), "--only", "linux-x64", "--out", outDir]);
+        if (BuildCode != 0) return;
+        Archive = Directory.GetFiles(outDir, "paddock-*-linux-x64.tar.gz").SingleOrDefault();
+        if (Archive == null) return;
+        var unpacked = Directory.CreateDirectory(Path.Combine(Dir.FullName, "unpacked")).FullName;
+        if (ReleaseTests.Run("tar", ["-C", unpacked, "-xzf", Archive]).Code == 0)
+            Program = Directory.GetDirectories(unpacked).SingleOrDefault();
+    }
+
+    /// <summary>The unpacked folder; fails the test when the build did not give one.</summary>
+    public string Unpacked()
+    {
+        Assert.True(BuildCode == 0, $"release.sh failed ({BuildCode})\n{BuildOutput}");
+        Assert.NotNull(Archive);
+        Assert.NotNull(Program);
+        return Program;
+    }
+
+    public void Dispose() => Dir.Delete(true);
+}
+
 /// <summary>
 /// The build a player gets: release.sh's Linux archive, unpacked far from the source tree, runs on its own,
 /// installs into a home folder and uninstalls again without touching the progress kept there.
 /// </summary>
-public sealed class ReleaseTests
+public sealed class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
 {
     private static readonly string[] Installed =
     [
@@ -21,16 +56,10 @@ public sealed class ReleaseTests
     public void TheLinuxArchiveUnpacksRunsInstallsAndUninstalls()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var dir = Directory.CreateTempSubdirectory("paddock-release-");
+        var dir = Directory.CreateTempSubdirectory("paddock-release-run-");
         try
         {
-            var (built, buildOutput) = Run("bash", [Path.Combine(RepositoryRoot(), "release.sh"), "--only", "linux-x64", "--out", Path.Combine(dir.FullName, "out")]);
-            Assert.True(built == 0, $"release.sh failed ({built})\n{buildOutput}");
-            var archive = Assert.Single(Directory.GetFiles(Path.Combine(dir.FullName, "out"), "paddock-*-linux-x64.tar.gz"));
-
-            var unpacked = Directory.CreateDirectory(Path.Combine(dir.FullName, "unpacked")).FullName;
-            Assert.Equal(0, Run("tar", ["-C", unpacked, "-xzf", archive]).Code);
-            var program = Assert.Single(Directory.GetDirectories(unpacked));
+            var program = release.Unpacked();
             foreach (var file in new[] { "Paddock", "libraylib.so", "paddock.png", "paddock.desktop", "install.sh", "uninstall.sh", "policy/privacy-policy.xhtml" })
                 Assert.True(File.Exists(Path.Combine(program, file)), $"{file} is not in the archive");
             var icon = PngFile.Read(Path.Combine(program, "paddock.png"));
@@ -65,6 +94,50 @@ public sealed class ReleaseTests
         finally { dir.Delete(true); }
     }
 
+    /// <summary>
+    /// The released program is compiled to native code; it must play exactly as the program of the tests
+    /// does: the seeded bot writes the same save, level and preferences files and the same log lines (times
+    /// aside). Where the test may hide them (as root), it plays with neither .NET nor libicu on the machine.
+    /// </summary>
+    [Fact]
+    public void TheNativeProgramPlaysTheSeededBotLikeTheJitBuild()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("paddock-release-bot-");
+        try
+        {
+            var program = Path.Combine(release.Unpacked(), "Paddock");
+            string[] bot = ["--headless", "--autoplay", "--frames", "9000", "--seed", "4", "--ads", "fill"];
+            var jit = Path.Combine(dir.FullName, "jit");
+            var native = Path.Combine(dir.FullName, "native");
+            var (jitCode, jitOutput) = WindowSmokeTests.RunGame([.. bot, "--data-dir", jit]);
+            Assert.True(jitCode == 0, jitOutput);
+            var (nativeCode, nativeOutput) = HiddenRuntimeAllowed()
+                ? Run("unshare", ["-m", "sh", "-c", HideRuntime + " && exec \"$0\" \"$@\"", program, .. bot, "--data-dir", native])
+                : Run(program, [.. bot, "--data-dir", native]);
+            Assert.True(nativeCode == 0, nativeOutput);
+
+            Assert.Contains("CompleteLevel_1", File.ReadAllText(Path.Combine(jit, "analytics.jsonl")));
+            foreach (var file in new[] { "SavesJson.json", "SavesJson.json.bak", "prefs.json" })
+                Assert.True(File.ReadAllBytes(Path.Combine(jit, file)).SequenceEqual(File.ReadAllBytes(Path.Combine(native, file))), $"{file} differs");
+            Assert.Equal(File.Exists(Path.Combine(jit, "level.json")), File.Exists(Path.Combine(native, "level.json")));
+            Assert.Equal(LogLines(jit), LogLines(native));
+        }
+        finally { dir.Delete(true); }
+    }
+
+    /// <summary>The log's lines without their time column.</summary>
+    private static string[] LogLines(string dataDir) =>
+        File.ReadAllLines(Path.Combine(dataDir, "paddock.log")).Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"^\s*[0-9.]+ ", "")).ToArray();
+
+    // A mount namespace of the test's own in which .NET's folder and the ICU libraries are empty.
+    private const string HideRuntime =
+        "mount -t tmpfs none /usr/share/dotnet && for f in /usr/lib/*-linux-gnu/libicu*.so*; do mount --bind /dev/null \"$f\"; done";
+
+    private static bool HiddenRuntimeAllowed() =>
+        Environment.UserName == "root" && Directory.Exists("/usr/share/dotnet") && File.Exists("/usr/bin/unshare")
+        && Run("unshare", ["-m", "true"]).Code == 0;
+
     internal static string RepositoryRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
@@ -73,7 +146,7 @@ public sealed class ReleaseTests
         throw new InvalidOperationException($"no repository above {AppContext.BaseDirectory}");
     }
 
-    private static (int Code, string Output) Run(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    internal static (int Code, string Output) Run(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);

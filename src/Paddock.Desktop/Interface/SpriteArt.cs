@@ -14,8 +14,6 @@ public static class SpriteArt
     /// <summary>Width ÷ height of a sprite's own picture (for images that keep their aspect).</summary>
     public static float Aspect(string id) => Sprites.Find(id)?.Aspect ?? 1f;
 
-    public static bool IsKnown(string id) => Sprites.Find(id) != null;
-
     public static void Draw(string id, Rectangle r, Color tint, float cornerPixels)
     {
         if (Sprites.Find(id) is not { } look)

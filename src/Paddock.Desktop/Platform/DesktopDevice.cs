@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Paddock.Engine.Diagnostics;
 using Paddock.Engine.Hosting;
 
@@ -63,9 +62,10 @@ public sealed class DesktopDevice : IDevicePort
     }
 
     /// <summary>The game's code of the system language: the usual locale variables, then the culture.</summary>
-    public static string DetectLanguage() => DetectLanguage(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+    public static string DetectLanguage() => DetectLanguage(Environment.GetEnvironmentVariable, SystemLocale.Read);
 
-    public static string DetectLanguage(Func<string, string?> env, CultureInfo culture)
+    /// <summary>The game's code of the language the environment names, else the system's, else English.</summary>
+    public static string DetectLanguage(Func<string, string?> env, Func<string?> systemLocale)
     {
         foreach (var name in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
         {
@@ -74,7 +74,7 @@ public sealed class DesktopDevice : IDevicePort
             var code = FromLocale(v.Split(':')[0]);
             if (code != null) return code;
         }
-        return FromLocale(culture.Name) ?? "EN";
+        return FromLocale(systemLocale()) ?? "EN";
     }
 
     /// <summary>

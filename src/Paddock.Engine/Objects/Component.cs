@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Paddock.Engine.Routines;
 
 namespace Paddock.Engine.Objects;
@@ -10,6 +11,11 @@ namespace Paddock.Engine.Objects;
 /// <see cref="OnDestroy"/>, and <see cref="OnApplicationQuit"/> when the game ends.
 /// A component of an inactive object waits: it is created (Awake) the first time its object is active.
 /// </summary>
+/// <remarks>
+/// The loop asks each component type which of the every-frame hooks it overrides (<see cref="HookOverrides"/>);
+/// the mark keeps those methods of every component type visible to that question in a trimmed program.
+/// </remarks>
+[DynamicallyAccessedMembers(HookOverrides.Asked)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Paddock.Engine.Objects;
 
 /// <summary>
@@ -52,7 +54,7 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type))
             throw new ArgumentException($"{type.Name} is not a component", nameof(type));

@@ -68,7 +68,7 @@ internal sealed class Lifecycle
         if (shouldRun)
         {
             c.IsEnabledInRuntime = true;
-            var (update, late) = HookOverrides.For(c.GetType());
+            var (update, late) = HookOverrides.For(c);
             if (update) _updates.Add(c);
             if (late) _lateUpdates.Add(c);
             if (!c.IsStarted && !c.IsQueuedForStart)

@@ -32,7 +32,6 @@ public sealed class Rigidbody : Component
     internal Vector3 InvMassAxes;
     internal Vector3 FreeRotationAxes;
     internal Vector3 ForceAccum;
-    internal Vector3 TorqueAccum;
     internal Vector3 PseudoVelocity;
     internal Vector3 PseudoAngularVelocity;
     internal Vector3 StepStartVelocity;
@@ -119,20 +118,6 @@ public sealed class Rigidbody : Component
             case ForceMode.Acceleration: ForceAccum += force * _mass; break;
             case ForceMode.Impulse: V += MaskLinear(force / _mass); break;
             case ForceMode.VelocityChange: V += MaskLinear(force); break;
-        }
-        WakeUp();
-    }
-
-    /// <summary>Adds a world torque (Force and Acceleration over the next step; the others at once).</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
-    {
-        if (_isKinematic) return;
-        switch (mode)
-        {
-            case ForceMode.Force: TorqueAccum += torque; break;
-            case ForceMode.Acceleration: TorqueAccum += torque * _mass; break;
-            case ForceMode.Impulse: W += MaskAngular(torque / _mass); break;
-            case ForceMode.VelocityChange: W += MaskAngular(torque); break;
         }
         WakeUp();
     }

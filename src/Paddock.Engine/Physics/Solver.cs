@@ -140,10 +140,7 @@ internal sealed class Solver
                 UpdateSleep(b, dt);
         }
         foreach (var b in bodies)
-        {
             b.ForceAccum = Vector3.Zero;
-            b.TorqueAccum = Vector3.Zero;
-        }
     }
 
     private static void SampleKinematic(Rigidbody b, float dt, double time)
@@ -278,7 +275,6 @@ internal sealed class Solver
             var w = b.AngularVelocity;
             if (b.UseGravity) v += gravity * h;
             v += b.ForceAccum * (h / b.Mass);
-            w += ApplyInvInertia(b, b.TorqueAccum) * h;
             v *= 1f / (1f + MathF.Max(b.Drag, 0f) * h);
             w *= 1f / (1f + MathF.Max(b.AngularDrag, 0f) * h);
             b.SetVelocities(b.MaskLinear(v), b.MaskAngular(w));

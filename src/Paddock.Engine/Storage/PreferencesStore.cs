@@ -57,12 +57,6 @@ public sealed class PreferencesStore
         if (_values.Remove(key)) Flush();
     }
 
-    public void DeleteAll()
-    {
-        _values.Clear();
-        Flush();
-    }
-
     /// <summary>Writes what a failed write left in memory only; the runtime calls it at the end of the run.</summary>
     public void FlushPending()
     {

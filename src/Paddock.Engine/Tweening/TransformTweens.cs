@@ -26,9 +26,6 @@ public static class TransformTweens
     public static Tween TweenPositionY(this Transform t, float to, float duration) =>
         new FloatTween(Engine, () => t.Position.Y, y => t.Position = t.Position with { Y = y }, to, duration).SetTarget(t);
 
-    public static Tween TweenPositionZ(this Transform t, float to, float duration) =>
-        new FloatTween(Engine, () => t.Position.Z, z => t.Position = t.Position with { Z = z }, to, duration).SetTarget(t);
-
     /// <summary>World rotation to the given Euler angles (degrees), turning the shortest way.</summary>
     public static Tween TweenRotation(this Transform t, Vector3 eulerDegrees, float duration)
     {
@@ -86,12 +83,6 @@ public static class TransformTweens
     public static Tween ShakeRotation(this Transform t, float duration, float strength = 1f, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
         OffsetTween.ShakeRotation(Engine, () => t.LocalRotation, q => t.LocalRotation = q, duration, strength, vibrato, randomness, fadeOut)
-            .SetSnapping(snapping).SetTarget(t);
-
-    /// <summary>Shakes the local scale by up to <paramref name="strength"/>; ends where it began.</summary>
-    public static Tween ShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10,
-        float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        OffsetTween.Shake(Engine, () => t.LocalScale, v => t.LocalScale = v, duration, strength, vibrato, randomness, fadeOut)
             .SetSnapping(snapping).SetTarget(t);
 
     /// <summary>

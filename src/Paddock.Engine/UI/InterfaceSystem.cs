@@ -208,8 +208,6 @@ public sealed class InterfaceSystem
         return null;
     }
 
-    public bool IsPointerOverInterface(Vector2 screen) => Raycast(screen) != null;
-
     private static Graphic? HitCanvas(Canvas canvas, Vector2 screen, float screenHeight)
     {
         var root = canvas.Root;

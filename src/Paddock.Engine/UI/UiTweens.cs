@@ -26,9 +26,6 @@ public static class UiTweens
     public static Tween TweenAnchoredPositionY(this RectTransform r, float to, float duration) =>
         Tweens.Float(() => r.AnchoredPosition.Y, y => r.AnchoredPosition = r.AnchoredPosition with { Y = y }, to, duration).SetTarget(r);
 
-    public static Tween TweenSizeDelta(this RectTransform r, Vector2 to, float duration) =>
-        Tweens.Vector2(() => r.SizeDelta, s => r.SizeDelta = s, to, duration).SetTarget(r);
-
     public static Tween TweenFill(this Image i, float to, float duration) =>
         Tweens.Float(() => i.FillAmount, f => i.FillAmount = f, to, duration).SetTarget(i);
 }

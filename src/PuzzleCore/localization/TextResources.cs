@@ -28,12 +28,6 @@ public static class TextResources
     public static void Add(string name, string text) =>
         Added.Current[name] = text;
 
-    /// <summary>The names of the resources built into the game.</summary>
-    public static IEnumerable<string> BuiltInNames() =>
-        typeof(TextResources).Assembly.GetManifestResourceNames()
-            .Where(n => n.StartsWith(PREFIX, StringComparison.Ordinal))
-            .Select(n => n[PREFIX.Length..]);
-
     /// <summary>
     /// Every text of one language column of a table, in row order (empty cells read English, as the game
     /// shows them); nothing for a table that cannot be read. For tools that must know what will be drawn,

@@ -3,6 +3,7 @@ using Game.Localization;
 using Game.Persistence;
 using Game.Screens.Settings;
 using Game.Screens.Sound;
+using Game.Screens.Windows;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Input;
 using Paddock.Engine.Objects;
@@ -147,6 +148,41 @@ public sealed class ComfortWindowsTests
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
         game.DragTo(figure, 2, 2);
         Assert.Same(figure, game.Cell(2, 2).GetCurrentFigure());
+    }
+
+    /// <summary>
+    /// Both windows open while the game's time stands still, so their fades run on real time; a window closed
+    /// before its fade ends stops the fade with it.
+    /// </summary>
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    public void AWindowOverAStillGameFadesInOnRealTimeAndAHideStopsItsFade(string window)
+    {
+        using var game = TestGame.Start(Lesson);
+        game.Host.PressBack();
+        game.Host.Frames();
+        WindowController opened = Pause(game);
+        if (window == "settings")
+        {
+            game.Host.Seconds(0.5f);
+            game.Tap(Pause(game).settingsButton!);
+            opened = Settings(game);
+        }
+        var group = opened.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        Assert.True(group.Alpha < 1f, $"the {window} window showed at once");
+
+        game.Host.Seconds(opened.showFadeDuration + 0.1f);
+        Assert.Equal(1f, group.Alpha);
+
+        opened.HideWindow();
+        opened.ShowWindow();
+        game.Host.Frames(2);
+        opened.HideWindow();
+        var left = group.Alpha;
+        game.Host.Seconds(opened.showFadeDuration + 0.1f);
+        Assert.Equal(left, group.Alpha);
     }
 
     [Fact]

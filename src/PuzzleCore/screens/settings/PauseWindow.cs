@@ -20,6 +20,8 @@ public sealed class PauseWindow : WindowController
 
     private bool _leaving;
 
+    public PauseWindow() => fadeOnRealTime = true;
+
     protected override void Start()
     {
         resumeButton?.OnClick.AddListener(HideWindow);
@@ -31,13 +33,9 @@ public sealed class PauseWindow : WindowController
     public override void ShowWindow()
     {
         var wasActive = IsActiveWindow;
-        var fade = isAlphaFade;
-        isAlphaFade = false;
         base.ShowWindow();
-        isAlphaFade = fade;
         if (wasActive) return;
         PauseHold.Current.SetWindow(this, true);
-        if (fade) UnscaledFade.In(Group, showFadeDuration);
     }
 
     public override void HideWindow()

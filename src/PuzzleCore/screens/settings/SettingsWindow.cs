@@ -29,6 +29,9 @@ public sealed class SettingsWindow : WindowController
 
     private bool _reset;
 
+    // Open while the game stands still, so its fade runs on real time.
+    public SettingsWindow() => fadeOnRealTime = true;
+
     protected override void Awake()
     {
         base.Awake();
@@ -55,14 +58,10 @@ public sealed class SettingsWindow : WindowController
     public override void ShowWindow()
     {
         var wasActive = IsActiveWindow;
-        var fade = isAlphaFade;
-        isAlphaFade = false;
         base.ShowWindow();
-        isAlphaFade = fade;
         if (wasActive) return;
         Refresh();
         PauseHold.Current.SetWindow(this, true);
-        if (fade) UnscaledFade.In(Group, showFadeDuration);
     }
 
     public override void HideWindow()

@@ -14,6 +14,8 @@ public class WindowController : Component
     public bool isAlphaFade;
     public float showFadeDuration = 0.5f;
     public float hideFadeDuration = 0f;
+    /// <summary>Fades on real time, so the fade runs while the game's time stands still (a pause).</summary>
+    public bool fadeOnRealTime;
 
     public event Action? WindowShowEvent;
     public event Action? WindowHideEvent;
@@ -46,7 +48,7 @@ public class WindowController : Component
             return;
         }
         Group.Alpha = 0f;
-        _fade = Group.TweenAlpha(1f, showFadeDuration).SetEase(Ease.OutQuad);
+        _fade = Group.TweenAlpha(1f, showFadeDuration).SetEase(Ease.OutQuad).SetUpdate(fadeOnRealTime);
     }
 
     public virtual void HideWindow()
@@ -62,7 +64,7 @@ public class WindowController : Component
         }
         // While it fades out, presses go through to what lies beneath.
         Group.BlocksRaycasts = false;
-        _fade = Group.TweenAlpha(0f, hideFadeDuration).SetEase(Ease.InQuad)
+        _fade = Group.TweenAlpha(0f, hideFadeDuration).SetEase(Ease.InQuad).SetUpdate(fadeOnRealTime)
             .OnComplete(() => { if (!IsDestroyed) GameObject.SetActive(false); });
     }
 
