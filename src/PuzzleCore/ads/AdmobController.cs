@@ -192,7 +192,7 @@ public sealed class AdmobController : Component, IDisableAdsListener, IServiceHo
             () => _isEnabled, IsAdBlocked, SetShowingState);
         _bannerController = new AdmobBannerController(network, _bannerId, !AdsStaticData.AdsDisabled, this, GetAdRequest,
             () => _isEnabled, RaiseBannerHeight);
-        OnBannerInitialized?.Invoke();
+        Handlers.Raise(OnBannerInitialized);
         _isBannerInitialized = true;
     }
 
@@ -224,7 +224,7 @@ public sealed class AdmobController : Component, IDisableAdsListener, IServiceHo
 
     public void ForceUpdateBannerZone(float height) => RaiseBannerHeight(height);
 
-    private void RaiseBannerHeight(float height) => OnSetAdBannerHeight?.Invoke(height);
+    private void RaiseBannerHeight(float height) => Handlers.Raise(OnSetAdBannerHeight, height);
 
     private AdRequest GetAdRequest() => Network.BuildRequest();
 

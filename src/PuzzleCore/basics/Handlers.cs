@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Paddock.Engine;
 
 namespace Game.Basics;
@@ -6,10 +7,11 @@ namespace Game.Basics;
 /// Raises an event so that every subscriber runs, in subscription order, even when one of them fails: the
 /// failure is logged and the rest still hear of it. Otherwise one faulty listener (a display, say) would stop
 /// the game's own step that raised the event, such as a win after the score or the clearing of a line.
+/// The event's name in the log is the expression the caller passed, unless it names one.
 /// </summary>
 public static class Handlers
 {
-    public static void Raise(Action? handlers, string eventName)
+    public static void Raise(Action? handlers, [CallerArgumentExpression(nameof(handlers))] string eventName = "")
     {
         if (handlers == null) return;
         foreach (var handler in handlers.GetInvocationList())
@@ -19,7 +21,7 @@ public static class Handlers
         }
     }
 
-    public static void Raise<T>(Action<T>? handlers, T argument, string eventName)
+    public static void Raise<T>(Action<T>? handlers, T argument, [CallerArgumentExpression(nameof(handlers))] string eventName = "")
     {
         if (handlers == null) return;
         foreach (var handler in handlers.GetInvocationList())

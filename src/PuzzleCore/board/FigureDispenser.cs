@@ -49,7 +49,7 @@ public sealed class FigureDispenser : Component
         else
             SetDefaultRandomFigures();
         _previousInstantiatedFigures = new List<FigureModel>(_currentInstantiatedFigures);
-        FiguresUpdatedEvent?.Invoke();
+        Handlers.Raise(FiguresUpdatedEvent);
     }
 
     public bool TryGetUnplacedFigures(out List<FigureModel> unusedFigures)

@@ -309,7 +309,7 @@ public sealed class InputDragController : Component
         if (figure.OrNone() == null) return;
         figure!.IsMovable = false;
         cell.SetFigure(figure, true, true);
-        Handlers.Raise(SetFigureEvent, cell, nameof(SetFigureEvent));
+        Handlers.Raise(SetFigureEvent, cell);
         EventsContainer.Instance.FinishDrag();
     }
 

@@ -46,7 +46,7 @@ public sealed class ScoreController : Component
     public void RestoreScore(int score)
     {
         _currentScore = Math.Clamp(score, 0, Math.Max(0, _targetVictoryScore - 1));
-        Handlers.Raise(ScoreChangedEvent, nameof(ScoreChangedEvent));
+        Handlers.Raise(ScoreChangedEvent);
     }
 
     public void AddScore(int addScore)
@@ -56,7 +56,7 @@ public sealed class ScoreController : Component
         _currentScore = s;
         // Coins take the full amount, also what the cap cut off.
         _currencyManager.OrNone()?.AddCurrency(addScore);
-        Handlers.Raise(ScoreChangedEvent, nameof(ScoreChangedEvent));
+        Handlers.Raise(ScoreChangedEvent);
         if (s == _targetVictoryScore)
             EventsContainer.Instance.GameVictory();
     }

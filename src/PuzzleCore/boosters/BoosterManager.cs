@@ -71,7 +71,7 @@ public sealed class BoosterManager : StateManager<BoosterState>
         return () =>
         {
             Save(false);
-            Handlers.Raise(CountUpdatedEvent, nameof(CountUpdatedEvent));
+            Handlers.Raise(CountUpdatedEvent);
         };
     }
 

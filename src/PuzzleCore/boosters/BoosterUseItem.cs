@@ -47,6 +47,6 @@ public sealed class BoosterUseItem : Component
     public void OnUseButton()
     {
         if (_boosterInfo != null)
-            Handlers.Raise(OnBoosterUseEvent, _boosterInfo, nameof(OnBoosterUseEvent));
+            Handlers.Raise(OnBoosterUseEvent, _boosterInfo);
     }
 }

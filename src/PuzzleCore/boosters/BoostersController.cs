@@ -62,7 +62,7 @@ public sealed class BoostersController : Component
     public void OnBoosterComplete()
     {
         _isBoosterRunning = false;
-        Handlers.Raise(BoosterCompleteEvent, nameof(BoosterCompleteEvent));
+        Handlers.Raise(BoosterCompleteEvent);
     }
 
     private void UseBrawl() =>

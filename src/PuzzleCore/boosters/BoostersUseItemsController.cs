@@ -126,7 +126,7 @@ public sealed class BoostersUseItemsController : Component, Screens.Windows.IBoo
             _boosterManager.AddBoosterByType(type, -1);
         }
 
-        Handlers.Raise(ButtonBoosterEvent, nameof(ButtonBoosterEvent));
+        Handlers.Raise(ButtonBoosterEvent);
         pressOver = true;
         if (recheckPending) RecheckPossibleMoves();
     }

@@ -60,6 +60,6 @@ public sealed class MolePathTween : Component
     {
         if (moleTransform != null) moleTransform.Position = position;
         moleParticle?.Play();
-        Basics.Handlers.Raise(MoleShownEvent, position, nameof(MoleShownEvent));
+        Basics.Handlers.Raise(MoleShownEvent, position);
     }
 }

@@ -109,8 +109,8 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
         state.CurrencyCount = Saturated((long)state.CurrencyCount + count);
         _collectedOnLevelAmount = Saturated((long)_collectedOnLevelAmount + count);
         Save(false);
-        Handlers.Raise(AddCurrencyEvent, count, nameof(AddCurrencyEvent));
-        Handlers.Raise(CurrencyChangedEvent, nameof(CurrencyChangedEvent));
+        Handlers.Raise(AddCurrencyEvent, count);
+        Handlers.Raise(CurrencyChangedEvent);
         GameObject.Runtime.Log.Info("Currency increased: " + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -137,8 +137,8 @@ public sealed class CurrencyManager : StateManager<CurrencyManagerState>
         return () =>
         {
             Save(false);
-            Handlers.Raise(DecreaseCurrencyEvent, state.CurrencyCount, nameof(DecreaseCurrencyEvent));
-            Handlers.Raise(CurrencyChangedEvent, nameof(CurrencyChangedEvent));
+            Handlers.Raise(DecreaseCurrencyEvent, state.CurrencyCount);
+            Handlers.Raise(CurrencyChangedEvent);
         };
     }
 

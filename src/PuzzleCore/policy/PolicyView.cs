@@ -1,3 +1,4 @@
+using Game.Basics;
 using Game.Localization;
 using Paddock.Engine.Hosting;
 using Paddock.Engine.Objects;
@@ -61,7 +62,7 @@ public sealed class PolicyView : Component
         if (window.okButton != null)
         {
             window.okButton.OnClick.RemoveAllListeners();
-            window.okButton.OnClick.AddListener(() => OnUserAcceptsPolicy?.Invoke());
+            window.okButton.OnClick.AddListener(() => Handlers.Raise(OnUserAcceptsPolicy));
         }
         if (previous != null && previous != window)
             previous.GameObject.SetActive(false);

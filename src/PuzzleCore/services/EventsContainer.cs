@@ -30,27 +30,27 @@ public sealed class EventsContainer : Singleton<EventsContainer>
         loading.LoadFinishEvent += OnLevelLoadFinish;
     }
 
-    public void StartGame() => Handlers.Raise(StartGameEvent, nameof(StartGameEvent));
+    public void StartGame() => Handlers.Raise(StartGameEvent);
 
     public void GameVictory()
     {
         VGFirebaseAnalytics.Instance.SendLogLevelCompleted(StoredLevel());
-        Handlers.Raise(GameVictoryEvent, nameof(GameVictoryEvent));
+        Handlers.Raise(GameVictoryEvent);
     }
 
     public void GameOver()
     {
         VGFirebaseAnalytics.Instance.SendLogFailedLevel(StoredLevel());
-        Handlers.Raise(GameOverEvent, nameof(GameOverEvent));
+        Handlers.Raise(GameOverEvent);
     }
 
-    public void StartDrag() => Handlers.Raise(StartDragEvent, nameof(StartDragEvent));
-    public void FinishDrag() => Handlers.Raise(FinishDragEvent, nameof(FinishDragEvent));
-    public void CorrectSetFigure() => Handlers.Raise(CorrectSetFigureEvent, nameof(CorrectSetFigureEvent));
-    public void FenceBreak() => Handlers.Raise(FenceBreakEvent, nameof(FenceBreakEvent));
+    public void StartDrag() => Handlers.Raise(StartDragEvent);
+    public void FinishDrag() => Handlers.Raise(FinishDragEvent);
+    public void CorrectSetFigure() => Handlers.Raise(CorrectSetFigureEvent);
+    public void FenceBreak() => Handlers.Raise(FenceBreakEvent);
 
-    internal void OnLevelLoad() => Handlers.Raise(LevelLoadEvent, nameof(LevelLoadEvent));
-    internal void OnLevelLoadFinish() => Handlers.Raise(LevelLoadFinishEvent, nameof(LevelLoadFinishEvent));
+    internal void OnLevelLoad() => Handlers.Raise(LevelLoadEvent);
+    internal void OnLevelLoadFinish() => Handlers.Raise(LevelLoadFinishEvent);
 
     private static int StoredLevel() => ManagersContainer.Instance.GetLevelManager()?.CurrentLevel ?? 0;
 }

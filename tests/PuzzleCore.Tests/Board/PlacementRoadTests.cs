@@ -170,16 +170,28 @@ public sealed class PlacementRoadTests
     [Fact]
     public void FaultyListenerDoesNotStopTheWinOrTheClearingOfTheLine()
     {
-        using var game = TestGame.Start(Lesson);
+        using var game = TestGame.Start(Lesson, seed: 4);
+        var first = game.Waiting;
+        game.DragTo(first[0], 2, 0);
+        game.DragTo(first[1], 3, 1);
+        // The last drop deals a new batch before the line is looked for, so a failing refill listener would
+        // stop the level controller's step there.
+        game.Dispenser.FiguresUpdatedEvent += () => throw new InvalidOperationException("tray broke");
         game.Score.ScoreChangedEvent += () => throw new InvalidOperationException("display broke");
         game.Hub.GameVictoryEvent += () => throw new InvalidOperationException("window broke");
         game.Events.Clear();
 
-        game.DragTo(game.Waiting[0], 0, 3);
+        game.DragTo(first[2], 0, 3);
 
         Assert.Equal(["StartDrag", "ScoreChanged", "GameVictory", "CorrectSetFigure", "SetFigure", "FinishDrag"], game.Events);
         for (var c = 0; c < 4; c++)
             Assert.Null(game.Cell(0, c).GetCurrentFigure());
-        Assert.Equal(2, game.Runtime.Log.Recent.Count(e => e.Message.Contains("broke")));
+        Assert.Equal(3, game.Waiting.Count);
+        // Each failure is logged under the event it came from.
+        var broke = game.Runtime.Log.Recent.Where(e => e.Message.Contains("broke")).Select(e => e.Message).ToList();
+        Assert.Equal(3, broke.Count);
+        Assert.Contains(broke, m => m.Contains("FiguresUpdatedEvent"));
+        Assert.Contains(broke, m => m.Contains("ScoreChangedEvent"));
+        Assert.Contains(broke, m => m.Contains("GameVictoryEvent"));
     }
 }

@@ -91,7 +91,7 @@ public sealed class LoadingManager : Singleton<LoadingManager>
     {
         // The loading scene takes its place at the end of this frame.
         yield return null;
-        Handlers.Raise(LoadLevelEvent, nameof(LoadLevelEvent));
+        Handlers.Raise(LoadLevelEvent);
         var operation = GameObject.Runtime.Scenes.LoadSceneAsync(_loadSceneName);
         _asyncOperation = operation;
         operation.Completed += OnSceneLoaded;
@@ -120,6 +120,6 @@ public sealed class LoadingManager : Singleton<LoadingManager>
     {
         FirstLoad = false;
         operation.Completed -= OnSceneLoaded;
-        Handlers.Raise(LoadFinishEvent, nameof(LoadFinishEvent));
+        Handlers.Raise(LoadFinishEvent);
     }
 }

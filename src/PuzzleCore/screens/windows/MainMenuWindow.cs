@@ -18,7 +18,7 @@ public sealed class MainMenuWindow : WindowController
         if (tapToStart == null) return;
         tapToStart.OnClick.RemoveAllListeners();
         tapToStart.GameObject.SetActive(false);
-        Handlers.Raise(TapToStartEvent, nameof(TapToStartEvent));
+        Handlers.Raise(TapToStartEvent);
         HideWindow();
     }
 }

@@ -92,14 +92,14 @@ public class WindowController : Component
 
     protected virtual void OnShow()
     {
-        Handlers.Raise(WindowShowEvent, nameof(WindowShowEvent));
-        WindowShowDelegate?.Invoke();
+        Handlers.Raise(WindowShowEvent);
+        Handlers.Raise(WindowShowDelegate);
     }
 
     protected virtual void OnHide()
     {
-        Handlers.Raise(WindowHideEvent, nameof(WindowHideEvent));
-        WindowHideDelegate?.Invoke();
+        Handlers.Raise(WindowHideEvent);
+        Handlers.Raise(WindowHideDelegate);
     }
 
     protected override void OnDestroy() => KillFade();
