@@ -161,7 +161,7 @@ public static class CommandLine
             if (ShapesTheGame.Contains(a))
                 o = o with { GameOptions = [.. o.GameOptions, .. args.Skip(start).Take(i - start + 1)] };
         }
-        if (o.Replay != null && (o.Record != null || o.Autoplay || o.GameOptions.Count > 0 || o.Seed != null || o.Frames != null))
+        if (o.Replay != null && (o.Record != null || o.Autoplay || o.GameOptions.Count > 0 || o.Seed != null || o.Frames != null || o.LevelsFile != null))
         {
             error = "--replay plays the recorded options and seed; give it only --headless, --data-dir or --screenshot besides";
             return null;
@@ -174,9 +174,29 @@ public static class CommandLine
         return o;
     }
 
-    /// <summary>Options that change what the game does, as opposed to where its files go, when it stops or how it is drawn.</summary>
+    /// <summary>
+    /// Options that change what the game does, as opposed to where its files go, when it stops or how it is
+    /// drawn; none names a file or folder. These alone are what a recording carries and plays back (the level
+    /// file of a recorded run travels inside the recording, as its content).
+    /// </summary>
     private static readonly HashSet<string> ShapesTheGame =
-        ["--lang", "--size", "--fullscreen", "--levels", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay", "--open-window"];
+        ["--lang", "--size", "--fullscreen", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay", "--open-window"];
+
+    /// <summary>
+    /// Parses the options a recording carries. A recording is a file one may be handed: an option of any other
+    /// kind (one that names a file or folder to write or read, such as --record, --screenshot or --data-dir)
+    /// is refused, never played.
+    /// </summary>
+    public static LaunchOptions? ParseRecorded(IReadOnlyList<string> words, out string? error)
+    {
+        var foreign = words.FirstOrDefault(w => w.StartsWith('-') && !ShapesTheGame.Contains(w));
+        if (foreign != null)
+        {
+            error = $"it carries the option {foreign}, and a recording may carry only options that shape the game ({string.Join(", ", ShapesTheGame)})";
+            return null;
+        }
+        return Parse(words, out error);
+    }
 
     private static Game.Basics.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch
     {

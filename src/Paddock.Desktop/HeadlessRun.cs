@@ -18,7 +18,7 @@ public static class HeadlessRun
         _ = Task.Run(Game.Content.Sounds.GameSounds.BackMusic);
         var dataFolder = options.DataDir ?? Paddock.Engine.Storage.DataFolder.Resolve(null);
         var seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
-        var recorder = options.Record != null ? new RunRecorder(options.Record, seed, options.GameOptions, dataFolder) : null;
+        var recorder = options.Record != null ? new RunRecorder(options.Record, seed, options.GameOptions, dataFolder, options.LevelsFile) : null;
         var first = replay?.Frames[0];
         using var host = new HeadlessHost(new RuntimeOptions
         {

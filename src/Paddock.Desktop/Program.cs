@@ -40,7 +40,7 @@ public static class Program
         {
             // Read and checked whole before anything starts: a refused recording plays not a single frame.
             replay = Replay.ReplayPlayer.Load(options.Replay, out var problem);
-            var recorded = replay == null ? null : CommandLine.Parse(replay.Options, out problem);
+            var recorded = replay == null ? null : CommandLine.ParseRecorded(replay.Options, out problem);
             if (replay == null || recorded == null)
             {
                 Console.Error.WriteLine($"paddock: the recording {options.Replay} cannot be replayed: {problem}");
@@ -62,6 +62,8 @@ public static class Program
                 Console.Error.WriteLine($"paddock: {refused}");
                 return 2;
             }
+            if (replay != null && replay.Files.ContainsKey(Replay.RunRecord.LevelsEntry))
+                options = options with { LevelsFile = Path.Combine(dataFolder, Replay.RunRecord.LevelsEntry) };
 
             if (options.Headless)
                 return HeadlessRun.Run(options, replay);

@@ -83,7 +83,7 @@ public static class WindowRun
 
         var recorded = options.Record != null || replay != null;
         var recorder = options.Record == null ? null
-            : new Replay.RunRecorder(options.Record, runtime.Random.Seed, [.. options.GameOptions, .. options.Language == null ? new[] { "--lang", device.SystemLanguage } : []], dataFolder);
+            : new Replay.RunRecorder(options.Record, runtime.Random.Seed, [.. options.GameOptions, .. options.Language == null ? new[] { "--lang", device.SystemLanguage } : []], dataFolder, options.LevelsFile);
         var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(scratch!.Path) : null);
         var config = new GameConfig
         {

@@ -320,15 +320,17 @@ public sealed class Runtime : IDisposable
     // A folder that refuses the log (read-only, another user's file, a full disk) only costs the log file.
     private FileLogSink? OpenLogFile(string folder)
     {
+        var path = Path.Combine(folder, "paddock.log");
         try
         {
-            var sink = new FileLogSink(Path.Combine(folder, "paddock.log"), Files) { Faulted = e => FileFaults.Report(e, folder) };
+            var sink = new FileLogSink(path, Files) { Faulted = e => FileFaults.ReportNoLog(e, path) };
             Log.AddSink(sink);
             return sink;
         }
         catch (Exception e) when (Storage.FileFaults.IsFileSystemFault(e))
         {
-            FileFaults.Report(e, folder);
+            // Only the log is lost; whether the save can be written its own writes tell.
+            FileFaults.ReportNoLog(e, path);
             Log.Warning($"No log file in {folder}: {e.Message}");
             return null;
         }

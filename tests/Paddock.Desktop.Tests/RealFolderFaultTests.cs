@@ -53,12 +53,17 @@ public sealed class RealFolderFaultTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", output);
         Assert.Contains("Headless run finished", output);
         var told = output.Split('\n').Where(l => l.StartsWith("paddock: Paddock cannot save", StringComparison.Ordinal)).ToArray();
-        Assert.Contains("not allowed to write", Assert.Single(told));
+        var noLog = Assert.Single(output.Split('\n'), l => l.StartsWith("paddock: no log file: " + log, StringComparison.Ordinal));
+        Assert.Contains("denied", noLog);
         if (name == "log file of another user")
         {
+            // Only the log is refused: the player is not told that the game cannot save, for it can.
+            Assert.Empty(told);
             Assert.Equal("a line of another user's run\n", File.ReadAllText(log));
             Assert.True(File.Exists(Path.Combine(data, "SavesJson.json")), "the save itself can be written");
         }
+        else
+            Assert.Contains("not allowed to write", Assert.Single(told));
     }
 
     [Fact]
@@ -77,7 +82,9 @@ public sealed class RealFolderFaultTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", output);
         Assert.DoesNotContain("No space left on device\n   at", output);
         Assert.Contains("Headless run finished", output);
-        Assert.Contains("is full", Assert.Single(output.Split('\n'), l => l.StartsWith("paddock: Paddock cannot save", StringComparison.Ordinal)));
+        // The log is the first file to meet the full disk: told as no log file, and any save told as one that failed for it.
+        Assert.Contains("No space left on device", Assert.Single(output.Split('\n'), l => l.StartsWith("paddock: no log file:", StringComparison.Ordinal)));
+        Assert.All(output.Split('\n').Where(l => l.StartsWith("paddock: Paddock cannot save", StringComparison.Ordinal)), l => Assert.Contains("is full", l));
     }
 
     [Theory]

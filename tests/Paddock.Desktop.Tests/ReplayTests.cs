@@ -111,6 +111,107 @@ public sealed class ReplayTests
         Assert.Equal("{\"States\": {}}", File.ReadAllText(Path.Combine(dir.Path, "SavesJson.json")));
     }
 
+    private static string Sealed(string body) => body + "check " + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(body))) + "\n";
+
+    /// <summary>The kept headless recording with its options line (and frame count) changed, sealed again.</summary>
+    private static string KeptWith(string? options = null, int? frames = null)
+    {
+        var text = File.ReadAllText(Fixture("bot-headless-ru-no-fill.rec"));
+        var body = text[..text.LastIndexOf("check ", StringComparison.Ordinal)];
+        if (options != null) body = body.Replace("\noptions --autoplay --lang RU --ads no-fill\n", $"\noptions {options}\n");
+        if (frames != null) body = body.Replace("\nframes 2400\n", $"\nframes {frames}\n");
+        return Sealed(body);
+    }
+
+    /// <summary>
+    /// A recording is a file one is handed: it may carry only options that shape a game. One that names a file
+    /// or folder to write or read is refused with its name, and nothing of it is done.
+    /// </summary>
+    [Theory]
+    [InlineData("--record")]
+    [InlineData("--screenshot")]
+    [InlineData("--data-dir")]
+    [InlineData("--write-icon")]
+    [InlineData("--write-sounds")]
+    [InlineData("--levels")]
+    [InlineData("--replay")]
+    public void ARecordingThatCarriesAnOptionNamingAFileIsRefusedAndNothingIsWritten(string option)
+    {
+        using var dir = new TempDir();
+        var target = Path.Combine(dir.Path, "victim");
+        var file = Path.Combine(dir.Path, "run.rec");
+        File.WriteAllText(file, KeptWith($"--autoplay --lang RU --ads no-fill {option} {target}"));
+        var data = Path.Combine(dir.Path, "data");
+
+        var (code, output) = Launch("--headless", "--replay", file, "--data-dir", data);
+
+        Assert.Equal(2, code);
+        Assert.Contains("cannot be replayed", output);
+        Assert.Contains($"carries the option {option}", output);
+        Assert.False(Path.Exists(target), $"{option} from the recording was followed");
+        Assert.False(Directory.Exists(data), "the refused replay touched the data folder");
+    }
+
+    /// <summary>What is no recording file: refused with its reason, never opened for a read that blocks or never ends.</summary>
+    [Theory]
+    [InlineData("/dev/zero", "is a device")]
+    [InlineData("/dev/urandom", "is a device")]
+    [InlineData("a named pipe", "is a named pipe")]
+    [InlineData("a folder", "is a folder")]
+    public async Task WhatIsNoRecordingFileIsRefusedWithoutBeingRead(string what, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDir();
+        var file = what.StartsWith('/') ? what : Path.Combine(dir.Path, "run.rec");
+        if (what == "a folder") Directory.CreateDirectory(file);
+        if (what == "a named pipe")
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", file)) Assert.True(mkfifo.WaitForExit(30_000));
+
+        var replay = Task.Run(() => Launch("--headless", "--replay", file, "--data-dir", Path.Combine(dir.Path, "data")));
+
+        Assert.True(await Task.WhenAny(replay, Task.Delay(TimeSpan.FromSeconds(120))) == replay, $"--replay {what} blocked");
+        var (code, output) = await replay;
+        Assert.Equal(2, code);
+        Assert.Contains("cannot be replayed", output);
+        Assert.Contains(reason, output);
+    }
+
+    /// <summary>A sealed recording that states a hundred million frames costs its lines, not its frame count.</summary>
+    [Fact]
+    public void AFrameCountFarBeyondTheLinesAllocatesNothingPerFrame()
+    {
+        var record = RunRecord.Read(KeptWith(frames: 100_000_000), GameVersion.Current, out var problem);
+
+        Assert.True(record != null, problem);
+        Assert.Equal(100_000_000, record.Frames.Count);
+        var kept = RunRecord.Read(File.ReadAllText(Fixture("bot-headless-ru-no-fill.rec")), GameVersion.Current, out _)!;
+        // Past the last recorded line every frame is the last one seen.
+        Assert.Equal(kept.Frames[^1] with { Minimised = null }, record.Frames[99_999_999]);
+        Assert.Equal(kept.Frames[1234], record.Frames[1234]);
+    }
+
+    /// <summary>The level file a run played travels inside its recording: the replay needs no file of the player's.</summary>
+    [Fact]
+    public void ARunOnALevelFileReplaysFromTheRecordingAloneAfterTheFileIsGone()
+    {
+        using var dir = new TempDir();
+        var levels = Path.Combine(dir.Path, "levels.json");
+        File.WriteAllText(levels, Game.Content.Catalogue.GameCatalogues.ReadBuiltIn());
+        var file = Path.Combine(dir.Path, "run.rec");
+        var (code, output) = Launch("--headless", "--autoplay", "--frames", "900", "--seed", "5", "--levels", levels, "--data-dir", Path.Combine(dir.Path, "a"), "--record", file);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        File.Delete(levels);
+
+        var record = RunRecord.Read(File.ReadAllText(file), GameVersion.Current, out _)!;
+        Assert.Equal(["--autoplay"], record.Options);
+        Assert.Equal(Game.Content.Catalogue.GameCatalogues.ReadBuiltIn(), Encoding.UTF8.GetString(record.Files[RunRecord.LevelsEntry]));
+        var replayed = Path.Combine(dir.Path, "b");
+        (code, output) = Launch("--headless", "--replay", file, "--data-dir", replayed);
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.Contains($"Levels: ", File.ReadAllText(Path.Combine(replayed, "paddock.log")));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(dir.Path, "a", "SavesJson.json")), File.ReadAllBytes(Path.Combine(replayed, "SavesJson.json")));
+    }
+
     private sealed class TempDir : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("paddock-replay-").FullName;

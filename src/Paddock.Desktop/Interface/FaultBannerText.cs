@@ -14,8 +14,11 @@ public static class FaultBannerText
             FileFault.PermissionDenied => "save_fault_permission",
             FileFault.DiskFull => "save_fault_disk_full",
             FileFault.PathBlocked => "save_fault_blocked",
+            // A file that cannot be read has no row yet: the notice's own words name the file and the reason.
+            FileFault.Unreadable => null,
             _ => "save_fault_other",
         };
+        if (key == null) return null;
         var texts = VLocalizationManager.Instance;
         if (!texts.HasKey(key) || !texts.HasKey("save_fault_carry_on")) return null;
         var what = texts.GetLocalText(key);

@@ -1,28 +1,37 @@
 using Game.Platform;
 using Paddock.Engine;
+using Paddock.Engine.Storage;
 
 namespace Paddock.Desktop.Replay;
 
 /// <summary>Plays a recorded run into a runtime, and tells afterwards whether it ended as the recording did.</summary>
 public static class ReplayPlayer
 {
-    /// <summary>Loads a recording whole; a damaged one or one from another version is refused with the reason.</summary>
+    /// <summary>A recording is a few megabytes at most (lines only where something changes); anything larger is refused unread.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>
+    /// Loads a recording whole, by the game's reading rule (a regular file only, never more than the cap); a
+    /// damaged one, one from another version, or one whose options name files or folders is refused with the reason.
+    /// </summary>
     public static RunRecord? Load(string file, out string? problem)
     {
-        string text;
-        try { text = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        string? refused = null;
+        var read = FileReading.Read(file, text => RunRecord.Read(text, GameVersion.Current, out refused) ?? throw new FileDamageException(refused!),
+            new FileReadRules { What = "Recording", MaxBytes = MaxFileBytes, KeepDamagedCopy = false });
+        problem = read.Status switch
         {
-            problem = $"it cannot be read ({e.Message})";
-            return null;
-        }
-        return RunRecord.Read(text, GameVersion.Current, out problem);
+            FileReadStatus.Read => null,
+            FileReadStatus.Missing => "it cannot be read (there is no such file)",
+            _ => read.Fault,
+        };
+        return read.Value;
     }
 
     /// <summary>Puts the files the recorded run started from into a data folder that holds none of them.</summary>
     public static string? PrepareFolder(RunRecord record, string dataFolder)
     {
-        var present = RunRecord.StartFiles.FirstOrDefault(name => File.Exists(Path.Combine(dataFolder, name)));
+        var present = RunRecord.StartFiles.Append(RunRecord.LevelsEntry).FirstOrDefault(name => File.Exists(Path.Combine(dataFolder, name)));
         if (present != null)
             return $"the data folder {dataFolder} already holds {present}; a replay starts from the recorded files, so give it a fresh folder with --data-dir (or none: a scratch folder is used)";
         Directory.CreateDirectory(dataFolder);

@@ -10,8 +10,8 @@ namespace Paddock.Desktop.Replay;
 public record struct RecordedFrame(float Step, InputFrame Input, int ScreenWidth, int ScreenHeight, bool FullScreen, bool? Minimised);
 
 /// <summary>
-/// A run of the game as a file: the game version, the seed, the start options, the files of the data folder the
-/// run started from, then every frame's time step, input and screen, and a hash of the save file it ended with.
+/// A run of the game as a file: the game version, the seed, the start options (only those that shape the game,
+/// none that names a file), the files of the data folder the run started from and the level file it played, then every frame's time step, input and screen, and a hash of the save file it ended with.
 /// Lines are written only where something changes, so a bot's ten minutes fit in a few hundred lines. The last
 /// line is a hash of all the others: a damaged or cut file is refused before a single frame is played.
 /// </summary>
@@ -21,13 +21,15 @@ public sealed class RunRecord
     public const int FormatVersion = 1;
     /// <summary>The data folder's files a run depends on; their content at the start travels with the record.</summary>
     public static readonly string[] StartFiles = ["SavesJson.json", "SavesJson.json.bak", "prefs.json", "remote_config.json", "level.json"];
+    /// <summary>The level file a run played (given with --levels), carried as content: a replay writes it into its data folder under this name.</summary>
+    public const string LevelsEntry = "recorded-levels.json";
 
     public required string GameVersion { get; init; }
     public required int Seed { get; init; }
     /// <summary>The command-line options that shape the game (not where its files go or when it stops).</summary>
     public required IReadOnlyList<string> Options { get; init; }
     public Dictionary<string, byte[]> Files { get; init; } = new();
-    public List<RecordedFrame> Frames { get; init; } = new();
+    public RecordedFrames Frames { get; init; } = new();
     /// <summary>SHA-256 of the save file at the end, or "none" when the run left none.</summary>
     public string? SaveHash { get; set; }
 
@@ -125,7 +127,7 @@ public sealed class RunRecord
         for (; lines[at].StartsWith("file ", StringComparison.Ordinal); at++)
         {
             var parts = lines[at].Split(' ');
-            if (parts.Length != 3 || !StartFiles.Contains(parts[1])) throw new FormatException($"line {at + 2} names no file the game keeps");
+            if (parts.Length != 3 || !(StartFiles.Contains(parts[1]) || parts[1] == LevelsEntry)) throw new FormatException($"line {at + 2} names no file the game keeps");
             record.Files[parts[1]] = Convert.FromBase64String(parts[2]);
         }
         var count = int.Parse(Field(at++, "frames"), NumberStyles.None, CultureInfo.InvariantCulture);
@@ -136,12 +138,12 @@ public sealed class RunRecord
             var parts = lines[at].Split(' ');
             var index = int.Parse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture);
             if (index < composing || index >= count) throw new FormatException($"line {at + 2} is out of order");
+            if (composing < 0 && index != 0) throw new FormatException("the first frame has no time step or screen");
             if (index > composing)
             {
-                if (composing >= 0) record.Frames.Add(frame);
-                // The frames in between repeat the last state seen.
+                // Only the frames with lines are kept; the ones in between repeat the last state seen.
+                if (composing >= 0) record.Frames.Set(composing, frame);
                 frame = frame with { Minimised = null };
-                while (record.Frames.Count < index) record.Frames.Add(frame);
                 composing = index;
             }
             frame = parts[1] switch
@@ -153,10 +155,10 @@ public sealed class RunRecord
                 _ => throw new FormatException($"line {at + 2} holds an unknown entry '{parts[1]}'"),
             };
         }
-        if (composing >= 0) record.Frames.Add(frame);
-        frame = frame with { Minimised = null };
-        while (record.Frames.Count < count) record.Frames.Add(frame);
-        if (record.Frames.Count == 0 || record.Frames[0].Step <= 0f || record.Frames[0].ScreenWidth <= 0)
+        if (composing < 0) throw new FormatException("the first frame has no time step or screen");
+        record.Frames.Set(composing, frame);
+        record.Frames.Extend(count);
+        if (record.Frames[0].Step <= 0f || record.Frames[0].ScreenWidth <= 0)
             throw new FormatException("the first frame has no time step or screen");
         record.SaveHash = Field(lines.Length - 1, "save");
         return record;

@@ -1,5 +1,6 @@
 using Paddock.Engine;
 using Paddock.Engine.Input;
+using Paddock.Engine.Storage;
 
 namespace Paddock.Desktop.Replay;
 
@@ -12,7 +13,8 @@ public sealed class RunRecorder
     private readonly string _file;
     private bool? _minimised;
 
-    public RunRecorder(string file, int seed, IReadOnlyList<string> options, string dataFolder)
+    /// <param name="levelsFile">The level file the run plays (--levels), carried in the recording as content.</param>
+    public RunRecorder(string file, int seed, IReadOnlyList<string> options, string dataFolder, string? levelsFile = null)
     {
         _file = file;
         Record = new RunRecord { GameVersion = GameVersion.Current, Seed = seed, Options = options };
@@ -21,6 +23,9 @@ public sealed class RunRecorder
             var path = Path.Combine(dataFolder, name);
             if (File.Exists(path)) Record.Files[name] = File.ReadAllBytes(path);
         }
+        // Read by the same rule the game reads it by: what the run played is what the recording carries.
+        if (levelsFile != null && FileReading.Read(levelsFile, text => text, new FileReadRules { MaxBytes = Game.Content.Catalogue.LevelFileReader.MaxFileBytes, KeepDamagedCopy = false }).Value is { } levels)
+            Record.Files[RunRecord.LevelsEntry] = System.Text.Encoding.UTF8.GetBytes(levels);
     }
 
     public RunRecord Record { get; }

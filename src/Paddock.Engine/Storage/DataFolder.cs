@@ -79,14 +79,38 @@ public static class DataFolder
         files ??= RealFileSystem.Instance;
         try
         {
-            var stamp = DamagedCopyName(path, DateTime.UtcNow);
-            var target = stamp;
-            for (var i = 1; files.FileExists(target); i++)
-                target = stamp + "-" + i;
+            var target = FreeDamagedName(path, files);
             files.Move(path, target, overwrite: false);
             return target;
         }
         catch (Exception e) when (FileFaults.IsFileSystemFault(e)) { return null; }
+    }
+
+    /// <summary>
+    /// Copies a file that is used as it is but is not whole (a record lacking members) under the name a damaged
+    /// file is kept by, so that what it held can still be seen; returns the copy's name (or null if it could not).
+    /// </summary>
+    public static string? KeepCopyOf(string path, IFileSystem? files = null)
+    {
+        files ??= RealFileSystem.Instance;
+        try
+        {
+            var bytes = files.ReadAllBytes(path);
+            var target = FreeDamagedName(path, files);
+            using (var copy = files.Create(target))
+                copy.Write(bytes, 0, bytes.Length);
+            return target;
+        }
+        catch (Exception e) when (FileFaults.IsFileSystemFault(e)) { return null; }
+    }
+
+    private static string FreeDamagedName(string path, IFileSystem files)
+    {
+        var stamp = DamagedCopyName(path, DateTime.UtcNow);
+        var target = stamp;
+        for (var i = 1; files.FileExists(target); i++)
+            target = stamp + "-" + i;
+        return target;
     }
 }
 

@@ -10,6 +10,8 @@ public enum FileFault
     DiskFull,
     /// <summary>A file stands where a folder should be (or a folder where the file should be).</summary>
     PathBlocked,
+    /// <summary>One of the game's files is there but cannot be read; never a result of <see cref="FileFaults.Classify"/>.</summary>
+    Unreadable,
 }
 
 public static class FileFaults
@@ -55,6 +57,11 @@ public static class FileFaults
         FileFault.PermissionDenied => $"Paddock cannot save: it is not allowed to write in {folder}.",
         FileFault.DiskFull => $"Paddock cannot save: the disk that holds {folder} is full.",
         FileFault.PathBlocked => $"Paddock cannot save: something else stands in the place of its files in {folder}.",
+        FileFault.Unreadable => $"Paddock cannot read {folder}.",
         _ => $"Paddock cannot save its files in {folder}.",
     };
+
+    /// <summary>One plain sentence for the player about a file that is there and cannot be read.</summary>
+    public static string DescribeUnreadable(string path, string reason) =>
+        $"Paddock cannot read {path} ({reason}); the file is left as it is.";
 }

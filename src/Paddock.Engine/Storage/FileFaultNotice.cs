@@ -43,6 +43,40 @@ public sealed class FileFaultNotice
         return fault;
     }
 
+    /// <summary>
+    /// Reports a file of the game that is there but cannot be read (permission, a disk error, a pipe or a device
+    /// in its place): the player is told what could not be read and why, never that the game cannot save.
+    /// </summary>
+    public void ReportUnreadable(string path, string reason)
+    {
+        if (!_told.Add(FileFault.Unreadable)) return;
+        var text = FileFaults.DescribeUnreadable(path, reason);
+        Told.Add(text);
+        Banner = text;
+        BannerFault = FileFault.Unreadable;
+        BannerFolder = path;
+        BannerNumber++;
+        try { _errorOutput?.WriteLine("paddock: " + text); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Why this run keeps no log file, once it is known; none while the log is written.</summary>
+    public string? NoLogFile { get; private set; }
+
+    /// <summary>
+    /// The log file cannot be written. The player is told so, once, on standard error: it costs no progress, so
+    /// it is not a banner over the game, and it is never worded as a save that failed.
+    /// </summary>
+    public void ReportNoLog(Exception e, string path)
+    {
+        if (NoLogFile != null) return;
+        // .NET words a folder in the file's place as a denied access; the plain fact helps more.
+        var why = Directory.Exists(path) ? "a folder stands in its place" : e.Message;
+        NoLogFile = $"no log file: {path} cannot be written ({why}).";
+        try { _errorOutput?.WriteLine("paddock: " + NoLogFile); }
+        catch (IOException) { }
+    }
+
     /// <summary>The player closed the banner.</summary>
     public void Close() => Banner = null;
 }

@@ -43,7 +43,8 @@ public sealed class FileReadRules
 /// <summary>
 /// The one way the game reads its files (save, backup, preferences, window size, level files, text tables,
 /// remote configuration). The file is read whole as strict UTF-8 (a leading byte-order mark is allowed) and
-/// handed to <c>parse</c>. Whatever is not exactly the expected shape is damage: <c>parse</c> throws (any
+/// handed to <c>parse</c>; only a regular file is opened (a folder, a named pipe or a device is refused with
+/// its reason), and never more than the cap is read. Whatever is not exactly the expected shape is damage: <c>parse</c> throws (any
 /// exception; <see cref="FileDamageException"/> to name the fault in words) or returns null when the file
 /// parses but carries nothing usable. A damaged file is kept aside as "&lt;name&gt;.damaged-&lt;UTC time&gt;",
 /// one log line names the file and the fault, and the caller goes on with its backup or defaults. No
@@ -65,18 +66,23 @@ public static class FileReading
         byte[] bytes;
         try
         {
+            if (rules.Files.NotRegular(path) is { } kind)
+                return Refused<T>(path, $"it is {kind}, not a file", rules);
             if (!rules.Files.FileExists(path))
                 return new FileRead<T>(FileReadStatus.Missing, null, null, null);
             var length = rules.Files.FileLength(path);
             if (length > rules.MaxBytes)
                 return Damaged<T>(path, $"it is far too large ({length} bytes)", rules);
-            bytes = rules.Files.ReadAllBytes(path);
+            // The length told is not trusted: a file that grows while it is read is cut off at the cap.
+            if (rules.Files.ReadAtMost(path, rules.MaxBytes) is not { } read)
+                return Damaged<T>(path, $"it is far too large (over {rules.MaxBytes} bytes)", rules);
+            bytes = read;
         }
         catch (Exception e) when (FileFaults.IsFileSystemFault(e) || e is ArgumentException)
         {
             var fault = $"it cannot be read ({e.Message})";
             rules.Log?.Error($"{rules.What} {path}: {fault}; it is left as it is, {rules.Instead}");
-            rules.Faults?.Report(e, Path.GetDirectoryName(Path.GetFullPath(path)) ?? path);
+            rules.Faults?.ReportUnreadable(path, e.Message);
             return new FileRead<T>(FileReadStatus.Unreadable, null, fault, null);
         }
 
@@ -97,6 +103,17 @@ public static class FileReading
         return value == null
             ? Damaged<T>(path, "it holds nothing the game can use", rules)
             : new FileRead<T>(FileReadStatus.Read, value, null, null);
+    }
+
+    /// <summary>
+    /// Something that is not a file stands at the path (a named pipe would block the game for ever, a device
+    /// never ends): it is not opened and not moved, and is reported as a file that cannot be read.
+    /// </summary>
+    private static FileRead<T> Refused<T>(string path, string fault, FileReadRules rules) where T : class
+    {
+        rules.Log?.Error($"{rules.What} {path}: {fault}; it is left as it is, {rules.Instead}");
+        rules.Faults?.ReportUnreadable(path, fault);
+        return new FileRead<T>(FileReadStatus.Unreadable, null, fault, null);
     }
 
     private static FileRead<T> Damaged<T>(string path, string fault, FileReadRules rules) where T : class

@@ -10,6 +10,13 @@ public interface IFileSystem
     bool DirectoryExists(string path);
     long FileLength(string path);
     byte[] ReadAllBytes(string path);
+    /// <summary>Why the path is not a regular file (a folder, a named pipe, a device), or none; asked without opening it.</summary>
+    string? NotRegular(string path);
+    /// <summary>
+    /// The whole file when it holds at most <paramref name="maxBytes"/>, otherwise null; never more than one byte
+    /// past the cap is read, whatever length the file reports.
+    /// </summary>
+    byte[]? ReadAtMost(string path, long maxBytes);
     void CreateDirectory(string path);
     /// <summary>Creates (or empties) a file for writing.</summary>
     Stream Create(string path);
@@ -36,6 +43,22 @@ public sealed class RealFileSystem : IFileSystem
     public bool DirectoryExists(string path) => Directory.Exists(path);
     public long FileLength(string path) => new FileInfo(path).Length;
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public string? NotRegular(string path) => FileKind.NotRegular(path);
+
+    public byte[]? ReadAtMost(string path, long maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        while (buffer.Length <= maxBytes)
+        {
+            var read = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, maxBytes + 1 - buffer.Length));
+            if (read == 0) return buffer.ToArray();
+            buffer.Write(chunk, 0, read);
+        }
+        return null;
+    }
+
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
     public Stream Create(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
     public Stream OpenAppend(string path) => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);

@@ -51,7 +51,8 @@ public sealed class AdmobBannerBack : Component, IDisableAdsListener
     public void SetImageSize(float bannerSize)
     {
         var orchestrator = AdmobController.Instance;
-        BannerZone.LogReservedHeight(AdsStaticData.AdsDisabled ? 0f : BannerZone.ReservedPixels(bannerSize, _config, orchestrator, BannerZone.ScreenDpi));
+        // Every call says the height it was handed, as the banner reports it; the player's terminal filters the noise.
+        GameObject.Runtime.Log.Info("SET IMAGE SIZE: " + bannerSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!_bannerBack.IsLive()) return;
         var canvas = _bannerBack!.GetComponentInParent<Canvas>();
         var inset = BannerZone.Inset(bannerSize, _config, canvas, orchestrator, BannerZone.ScreenDpi, AdsStaticData.AdsDisabled);

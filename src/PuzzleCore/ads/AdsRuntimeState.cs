@@ -16,8 +16,6 @@ internal sealed class AdsRuntimeState
     public readonly List<IDisableAdsListener> DisableAdsListeners = new();
     public bool StartAdsShown;
     public bool InterstitialRequired;
-    /// <summary>The banner zone's reserved height last written to the log, in pixels.</summary>
-    public float LoggedBannerHeight = float.NaN;
 
     public static AdsRuntimeState Current => States.For(Runtime.Current);
 }

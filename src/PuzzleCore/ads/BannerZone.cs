@@ -49,17 +49,5 @@ public static class BannerZone
         return orchestrator == null ? d : MathF.Max(h, MathF.Max(d, orchestrator.AdBannerHeight));
     }
 
-    /// <summary>
-    /// Logs the reserved height when it differs from the last one logged in this run: every screen's backdrop
-    /// re-applies it on each report, most of which change nothing.
-    /// </summary>
-    public static void LogReservedHeight(float pixels)
-    {
-        var state = AdsRuntimeState.Current;
-        if (state.LoggedBannerHeight == pixels) return;
-        state.LoggedBannerHeight = pixels;
-        Runtime.Current.Log.Info("SET IMAGE SIZE: " + pixels.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
     public static float ScreenDpi => Runtime.Current.Screen.Dpi;
 }

@@ -8,7 +8,7 @@ namespace Game.Ads;
 
 /// <summary>
 /// A tool panel, not part of the game flow: one button per show operation, disabling ads, manual
-/// initialisation and the connecting popup, so every advertising path can be tried in the window.
+/// initialisation, the connecting popup and a fetch of the remote configuration, so every advertising path can be tried in the window.
 /// Each press also writes what came back to the log.
 /// </summary>
 public sealed class TestAdmobController : Component
@@ -35,6 +35,8 @@ public sealed class TestAdmobController : Component
             ("No ads", AdsStaticData.DisableAds),
             ("Start ads", () => AdmobController.Instance?.ManualInitialization()),
             ("Connecting", ToggleConnecting),
+            // Fetches and activates remote_config.json from the data folder and logs what it holds.
+            ("Remote config", () => Runtime.Current.FindFirst<Game.Analytics.FirebaseInitializer>()?.FetchAndDisplay()),
         };
         for (var i = 0; i < actions.Length; i++)
         {

@@ -27,6 +27,31 @@ public sealed class FirebaseInitializer : Component
             FetchDataAsync();
     }
 
+    /// <summary>
+    /// A designer's fetch (the ad tools' button): fetches and activates what "remote_config.json" holds, then
+    /// writes the values and the keys to the log. Play still reads none of the values.
+    /// </summary>
+    public void FetchAndDisplay()
+    {
+        if (!useRemoteConfig)
+        {
+            Log("Remote config is switched off: nothing is fetched");
+            return;
+        }
+        _displayAfterFetch = true;
+        FetchDataAsync();
+    }
+
+    private bool _displayAfterFetch;
+
+    private void DisplayIfAsked()
+    {
+        if (!_displayAfterFetch) return;
+        _displayAfterFetch = false;
+        DisplayData();
+        DisplayAllKeys();
+    }
+
     public void DisplayData()
     {
         var config = Config;
@@ -96,8 +121,11 @@ public sealed class FirebaseInitializer : Component
         {
             case LastFetchStatus.Success:
                 config.ActivateAsync().ContinueWithOnMainThread(_ =>
-                    Log(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", Time(info.FetchTime))));
-                break;
+                {
+                    Log(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", Time(info.FetchTime)));
+                    DisplayIfAsked();
+                });
+                return;
             case LastFetchStatus.Failure:
                 switch (info.LastFetchFailureReason)
                 {
@@ -113,6 +141,7 @@ public sealed class FirebaseInitializer : Component
                 Log("Latest Fetch call still pending.");
                 break;
         }
+        DisplayIfAsked();
     }
 
     private static string Time(DateTime utc) => utc.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);

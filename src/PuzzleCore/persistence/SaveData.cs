@@ -12,6 +12,13 @@ public sealed class SaveData
     [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public readonly OrderedDictionary<string, IState> States = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The members the file's records lacked ("owner.Member"), read as their defaults: such a file is not
+    /// damage, but neither is it a save the game wrote. Never written.
+    /// </summary>
+    [JsonIgnore]
+    public IReadOnlyList<string> MissingMembers { get; internal set; } = [];
+
     public bool TryGetState<TState>(Type type, out TState? state) where TState : class, IState
     {
         if (States.TryGetValue(KeyOf(type), out var found) && found is TState typed)

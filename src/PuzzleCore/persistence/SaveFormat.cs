@@ -54,7 +54,8 @@ internal static class SaveFormat
     {
         if (string.IsNullOrWhiteSpace(text))
             return null;
-        if (!CheckShape(text))
+        var missing = new List<string>();
+        if (!CheckShape(text, missing))
             return null;
         SaveData saveData;
         try
@@ -75,6 +76,7 @@ internal static class SaveFormat
         foreach (var (key, record) in saveData.States)
             if (RecordOfOwner.TryGetValue(key, out var expected) && record.GetType() != expected)
                 throw new FileDamageException($"'{key}' holds a {record.GetType().Name}, not a {expected.Name}");
+        saveData.MissingMembers = missing;
         return saveData;
     }
 
@@ -86,9 +88,10 @@ internal static class SaveFormat
     /// The save's shape, before any record is built: one root object holding only "States", an object whose
     /// every value is null or an object that begins with a text "$type"; no key twice in any object; no other
     /// "$" member anywhere ("$ref", "$id", "$values" would make the library resolve or build things the file
-    /// names). False for the literal null.
+    /// names); every record holds only members its type has, its list lines whole (<see cref="SaveRecordShape"/>).
+    /// False for the literal null. The members a record lacks are added to <paramref name="missing"/>.
     /// </summary>
-    private static bool CheckShape(string text)
+    private static bool CheckShape(string text, List<string> missing)
     {
         JsonDocument document;
         try { document = JsonDocument.Parse(text, StrictDocument); }
@@ -142,6 +145,7 @@ internal static class SaveFormat
                 }
                 if (first)
                     throw new FileDamageException($"'{entry.Name}' is an empty object, not a record");
+                SaveRecordShape.Check(entry.Name, record, missing);
             }
         }
         return true;

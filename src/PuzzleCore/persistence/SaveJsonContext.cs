@@ -12,6 +12,8 @@ namespace Game.Persistence;
     // Today's files were read without regard to the case of member names; they still are.
     PropertyNameCaseInsensitive = true,
     NumberHandling = JsonNumberHandling.Strict,
+    // A member a record does not have is damage, never skipped (the shape check names it first).
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     MaxDepth = 16)]
 [JsonSerializable(typeof(SaveData))]
 internal sealed partial class SaveJsonContext : JsonSerializerContext;

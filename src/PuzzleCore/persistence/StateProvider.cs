@@ -22,6 +22,8 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
     private bool _saveUnreadable;
     // A damaged file stayed in place (it could not be moved aside): it must not become the backup.
     private bool _damagedInPlace;
+    // The save was read from a file whose records lacked members: no state of this run may become the backup.
+    private bool _backupHeld;
     // Progress of the good backup when the run recovered from damage, for the check of the first writes.
     private SaveProgress? _recoveredFrom;
     private long _recoveryFrame;
@@ -82,7 +84,7 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
         WarnIfProgressShrinks(data);
         try
         {
-            LocalSaveProvider.SaveObjectToJson(data, keepBackup: !_damagedInPlace);
+            LocalSaveProvider.SaveObjectToJson(data, keepBackup: !_damagedInPlace && !_backupHeld);
             _damagedInPlace = false;
             _unsaved = false;
             _retryDelay = RetrySeconds;
@@ -201,13 +203,20 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
         if (previous.Status == FileReadStatus.Damaged)
         {
             log.Warning($"The backup {LocalSaveProvider.BackupPath} is damaged ({previous.Fault}); kept as {previous.KeptAs ?? "(it could not be moved)"}; the save itself is sound and is used");
+            HoldBackupIfIncomplete(saveData, path);
             return true;
         }
         if (previous.Value is not { } good)
+        {
+            HoldBackupIfIncomplete(saveData, path);
             return true;
+        }
         var fault = LostAgainst(saveData, good);
         if (fault == null)
+        {
+            HoldBackupIfIncomplete(saveData, path);
             return true;
+        }
         var kept = LocalSaveProvider.KeepDamagedSave();
         _damagedInPlace = kept == null;
         Recovered(good);
@@ -215,6 +224,22 @@ public sealed class StateProvider : Singleton<StateProvider>, IStateProvider
         log.Error($"Save file {path} is damaged ({fault}); kept as {kept ?? "(it could not be moved)"}; continuing from the backup");
         return true;
     }
+
+    /// <summary>
+    /// A save whose records lack members is played as it reads (the members at their defaults), but it is not
+    /// a file the game wrote: a copy is kept, and the backup stays as it is for the whole run, so that what it
+    /// held can be taken back by hand.
+    /// </summary>
+    private void HoldBackupIfIncomplete(SaveData saveData, string path)
+    {
+        if (saveData.MissingMembers.Count == 0 || LocalSaveProvider.FilePath is not { } file) return;
+        _backupHeld = true;
+        var kept = DataFolder.KeepCopyOf(file, GameObject.Runtime.Files);
+        GameObject.Runtime.Log.Error($"Save file {path} lacks {string.Join(", ", MissingMembers(saveData))}, read as their defaults; a copy is kept as {kept ?? "(it could not be written)"}, and the backup is left as it is");
+    }
+
+    private static IEnumerable<string> MissingMembers(SaveData saveData) =>
+        saveData.MissingMembers.Select(m => "\"" + m[(m.LastIndexOf('.') + 1)..] + "\" in " + m[..m.LastIndexOf('.')]);
 
     /// <summary>What a save lost against its backup, in words, or none.</summary>
     private static string? LostAgainst(SaveData save, SaveData backup)

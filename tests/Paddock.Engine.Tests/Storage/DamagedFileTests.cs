@@ -126,7 +126,10 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(0, prefs.GetInt("a"));
         Assert.Contains("cannot be read", Assert.Single(Errors).Message);
         Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
-        Assert.Contains("not allowed to write", Assert.Single(faults.Told));
+        // Told what could not be read, never that the game cannot save.
+        var notice = Assert.Single(faults.Told);
+        Assert.StartsWith("Paddock cannot read " + PrefsPath, notice);
+        Assert.DoesNotContain("cannot save", notice);
         prefs.SetInt("a", 5);
         Assert.Equal(5, prefs.GetInt("a"));
         Assert.Equal("{\"a\":1}", File.ReadAllText(PrefsPath)); // never written over unseen
@@ -205,6 +208,7 @@ public sealed class DamagedFileTests : IDisposable
 
         var told = Assert.Single(runtime.FileFaults.Told);
         Assert.Contains(words, told);
+        Assert.StartsWith("no log file: " + Path.Combine(_dir, "paddock.log"), runtime.FileFaults.NoLogFile);
         Assert.Equal(0, runtime.Prefs.GetInt("first_load"));
         if (refusal != Refusal.DiskFull)
             Assert.False(File.Exists(Path.Combine(_dir, "paddock.log")));
@@ -221,8 +225,76 @@ public sealed class DamagedFileTests : IDisposable
         runtime.Log.Info("and this one is not tried");
         runtime.Shutdown();
 
-        Assert.Contains("is full", Assert.Single(runtime.FileFaults.Told));
+        // Only the log met the full disk: no word of a save that failed.
+        Assert.Empty(runtime.FileFaults.Told);
+        Assert.Contains("No space left on device", runtime.FileFaults.NoLogFile);
         Assert.Contains("before the disk filled", File.ReadAllText(Path.Combine(_dir, "paddock.log")));
+    }
+
+    /// <summary>A log the system will not let be written, while the rest of the folder takes the game's files.</summary>
+    [Theory]
+    [InlineData("the log is a folder", "a folder stands in its place")]
+    [InlineData("the log is linked to a full device", "No space left on device")]
+    public void LogThatCannotBeWrittenIsToldAsNoLogFileAndTheGameStillSaves(string name, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var log = Path.Combine(_dir, "paddock.log");
+        if (name == "the log is a folder") Directory.CreateDirectory(log);
+        else File.CreateSymbolicLink(log, "/dev/full");
+        var errors = new StringWriter();
+        using (var runtime = new Runtime(new Hosting.RuntimeOptions { DataFolder = _dir, FileLog = true }))
+        {
+            runtime.Log.Info("playing on");
+            runtime.Prefs.SetInt("first_load", 0);
+            runtime.Tick(1 / 60f);
+            runtime.Shutdown();
+
+            Assert.Empty(runtime.FileFaults.Told);
+            Assert.Null(runtime.FileFaults.Banner);
+            Assert.StartsWith("no log file: " + log, runtime.FileFaults.NoLogFile);
+            Assert.True(runtime.FileFaults.NoLogFile!.Contains(reason, StringComparison.OrdinalIgnoreCase), runtime.FileFaults.NoLogFile);
+        }
+        Assert.Contains("\"first_load\":0", File.ReadAllText(PrefsPath));
+    }
+
+    /// <summary>
+    /// What stands at a file's place and is no file: never opened for a blocking read, never moved, refused with
+    /// its reason; and a file that reports no length (as /proc's do) is still read no further than the cap.
+    /// </summary>
+    [Theory]
+    [InlineData("a named pipe", "is a named pipe")]
+    [InlineData("/dev/zero", "is a device")]
+    [InlineData("/dev/urandom", "is a device")]
+    [InlineData("a folder", "is a folder")]
+    [InlineData("/proc/self/maps", "far too large")]
+    public async Task WhatIsNoFileIsRefusedUnopenedAndNoReadGoesPastTheCap(string what, string words)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(_dir, "prefs.json");
+        switch (what)
+        {
+            case "a named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) Assert.True(mkfifo.WaitForExit(30_000));
+                break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            default: File.CreateSymbolicLink(path, what); break;
+        }
+        var faults = new FileFaultNotice(null);
+        var reading = Task.Run(() => FileReading.Read(path, text => text, new FileReadRules { What = "Preferences file", MaxBytes = 64, Log = _log, Faults = faults }));
+
+        Assert.True(await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(60))) == reading, $"reading {what} blocked");
+        var read = await reading;
+        Assert.True(read.Fault?.Contains(words) == true, $"{what}: {read.Status} {read.Fault}");
+        Assert.Contains(words, Assert.Single(Errors).Message);
+        if (what == "/proc/self/maps")
+        {
+            Assert.Equal(FileReadStatus.Damaged, read.Status);
+            return;
+        }
+        Assert.Equal(FileReadStatus.Unreadable, read.Status);
+        Assert.True(Path.Exists(path), "it was moved");
+        Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
+        Assert.StartsWith("Paddock cannot read " + path, Assert.Single(faults.Told));
     }
 
     [Fact]

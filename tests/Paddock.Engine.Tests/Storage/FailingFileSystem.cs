@@ -25,6 +25,11 @@ public sealed class FailingFileSystem : IFileSystem
     public byte[] ReadAllBytes(string path) =>
         Unreadable.Contains(Path.GetFileName(path)) ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : _real.ReadAllBytes(path);
 
+    public string? NotRegular(string path) => _real.NotRegular(path);
+
+    public byte[]? ReadAtMost(string path, long maxBytes) =>
+        Unreadable.Contains(Path.GetFileName(path)) ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : _real.ReadAtMost(path, maxBytes);
+
     public void CreateDirectory(string path)
     {
         if (!_real.DirectoryExists(path)) Refuse(path);

@@ -126,8 +126,9 @@ public class BannerLayoutTests
         Assert.Equal(root.Bottom, back.Top, 1);
     }
 
+    /// <summary>Each backdrop's every call says the height it was handed, also when it is the height told before.</summary>
     [Fact]
-    public void TheReservedHeightIsLoggedOncePerChangeAcrossNewScreensAndReloads()
+    public void EveryCallLogsTheHeightItWasHandedAcrossNewScreensAndReloads()
     {
         using var game = new AdsGame(dpi: 96f);
         game.Host.Frames(3);
@@ -140,7 +141,9 @@ public class BannerLayoutTests
         Game.Screens.Flow.LoadingManager.Instance.Load(Game.Basics.SceneNames.Main);
         game.Host.Seconds(10);
         var logged = game.LogLines().Where(l => l.StartsWith("SET IMAGE SIZE: ", StringComparison.Ordinal)).ToList();
-        Assert.Equal("SET IMAGE SIZE: " + banner.ToString(System.Globalization.CultureInfo.InvariantCulture), logged[^1]);
-        Assert.Equal(logged.Count, logged.Distinct().Count());
+        var handed = new[] { banner, 50f }.Select(h => "SET IMAGE SIZE: " + h.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.All(logged, line => Assert.Contains(line, handed));
+        // The new screens and the reloaded scene say the banner's height again.
+        Assert.True(logged.Count(l => l == handed[0]) >= 3, string.Join(" | ", logged));
     }
 }

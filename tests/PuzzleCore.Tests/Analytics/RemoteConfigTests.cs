@@ -187,4 +187,30 @@ public sealed class RemoteConfigTests : IDisposable
         _host.Dispose();
         _dir.Delete(true);
     }
+
+    /// <summary>
+    /// The designer's way to a fetch: the ad tools' button, pressed where it is on the screen, fetches and
+    /// activates the file of the data folder and logs its values and keys.
+    /// </summary>
+    [Fact]
+    public void TheAdToolsButtonFetchesTheFileAndLogsItsValues()
+    {
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1, DataFolder = Path.Combine(_dir.FullName, "played") });
+        File.WriteAllText(Path.Combine(host.Runtime.DataPath!, LocalRemoteConfig.FileName),
+            "{\"vexby_key_string\":\"from the designer\",\"vexby_key_num\":42,\"vexby_key_json\":\"{}\",\"vexby_key_bool\":true}");
+        host.StartPastTheGate(Game.Scenes.GameScenes.BuildOrder(new Game.Basics.GameConfig { AdTools = true }));
+        host.Frames(30);
+        var button = host.Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<Paddock.Engine.UI.Button>()).Single(b => b.GameObject.Name == "Remote config");
+        var from = host.Runtime.Log.Recent.Count;
+
+        host.Tap(TestGame.Centre(button));
+        host.Frames(3);
+
+        var log = host.Runtime.Log.Recent.Skip(from).Select(e => e.Message).ToList();
+        Assert.Contains("Fetch completed successfully!", log);
+        Assert.Contains("vexby_key_string: from the designer", log);
+        Assert.Contains("vexby_key_num: 42", log);
+        Assert.Contains("vexby_key_bool: True", log);
+        Assert.Contains("Current Keys:", log);
+    }
 }

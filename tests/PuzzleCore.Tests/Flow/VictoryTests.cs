@@ -255,4 +255,18 @@ public sealed class VictoryTests
             Assert.Equal(balance + 120, Game.Services.ManagersContainer.Instance.GetCurrencyManager()!.CurrencyCount);
         }
     }
+
+    /// <summary>The fireworks hide on their first frame, before any sound of theirs exists: the sound manager says so.</summary>
+    [Fact]
+    public void TheFirstHideOfTheFireworksIsWarnedAsAMissingSoundAndLaterHidesAreQuiet()
+    {
+        using var game = TestGame.Start([FortyToWin, Next]);
+        const string Missing = "[Audio Manager]_Can't stop missing sound: Fireworks";
+        Assert.Single(game.Runtime.Log.Recent, e => e.Message == Missing && e.Level == Paddock.Engine.Diagnostics.LogLevel.Warning);
+
+        game.Score.AddScore(40);
+        Assert.True(game.Victory.fireworksController!.IsPlaying);
+        game.Victory.fireworksController.HideFireworks();
+        Assert.Single(game.Runtime.Log.Recent, e => e.Message == Missing);
+    }
 }

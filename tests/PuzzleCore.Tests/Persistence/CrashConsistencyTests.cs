@@ -43,7 +43,13 @@ public sealed class CrashConsistencyTests : IDisposable
         public override string ToString() => $"level {Level}, {Coins} coins, boosters {Boosters}" + (Board != null ? $", board [{Board}] score {Score}" : "");
     }
 
-    public CrashConsistencyTests() => Directory.CreateDirectory(_dir);
+    private readonly Xunit.Abstractions.ITestOutputHelper _output;
+
+    public CrashConsistencyTests(Xunit.Abstractions.ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_dir);
+    }
 
     public void Dispose()
     {
@@ -84,6 +90,7 @@ public sealed class CrashConsistencyTests : IDisposable
                 failures.Add($"crash after change {point.Count}{(point.Half ? " and half of the next" : "")} (frame {frame}, {Describe(ops, point)}): {problem}");
         });
 
+        _output.WriteLine($"{ops.Count} file changes over {truth[^1].Frame} frames ({played.Purchases} purchases, {played.BoostersFired} boosters fired, {played.Claims} claims, {played.Defeats} defeats); {points.Count} crash points checked, {failures.Count} went wrong");
         Assert.True(failures.IsEmpty, $"{failures.Count} of {points.Count} crash points went wrong:\n" + string.Join("\n", failures.Take(12)));
     }
 

@@ -31,6 +31,8 @@ internal sealed class RecordingFileSystem(string folder, Func<int> frame) : IFil
     public bool DirectoryExists(string path) => _real.DirectoryExists(path);
     public long FileLength(string path) => _real.FileLength(path);
     public byte[] ReadAllBytes(string path) => _real.ReadAllBytes(path);
+    public string? NotRegular(string path) => _real.NotRegular(path);
+    public byte[]? ReadAtMost(string path, long maxBytes) => _real.ReadAtMost(path, maxBytes);
     public void CreateDirectory(string path) => _real.CreateDirectory(path);
     public IEnumerable<string> EnumerateFiles(string folder, string pattern) => _real.EnumerateFiles(folder, pattern);
     // The claim's content is nobody's progress; only being held counts, and a crash lets go of it.

@@ -161,7 +161,11 @@ public sealed class SaveFileTests : IDisposable
         Assert.Empty(managers.boosterManager.State.BoosterTypeCount);
         Assert.Contains("\"BoosterTypeCount\": []", _folder.ReadSave());
         Assert.Contains("\"Sound\": false", _folder.ReadSave());
-        Assert.Empty(SaveFolder.Errors(host));
+        // Not a file the game wrote: said in one line that names every lacking member, and a copy kept.
+        var told = Assert.Single(SaveFolder.Errors(host)).Message;
+        foreach (var member in new[] { "CurrentLevel", "CurrencyCount", "Sound", "BoosterTypeCount" })
+            Assert.Contains($"\"{member}\"", told);
+        Assert.Single(_folder.DamagedCopies());
     }
 
     [Fact]

@@ -55,9 +55,8 @@ public sealed class FireworksController : Component
     public void HideFireworks()
     {
         IsPlaying = false;
-        // Before the first show there is no fireworks player to stop (and nothing to warn about).
-        if (SoundManager.Instance.SourceOf(SoundType.Fireworks) != null)
-            SoundManager.Instance.StopSound(SoundType.Fireworks);
+        // Also on the first frame, before any show: the sound manager then warns that there is no fireworks sound to stop.
+        SoundManager.Instance.StopSound(SoundType.Fireworks);
         foreach (var effect in sparks) effect.Stop();
         foreach (var effect in rayFlashes) effect.Stop();
     }
