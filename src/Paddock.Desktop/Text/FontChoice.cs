@@ -45,9 +45,9 @@ public static class FontChoice
         var japanese = language == "JP";
         // The other script's faces come last: most characters are shared, so they beat drawing nothing.
         var paths = (japanese ? Japanese : SimplifiedChinese)
-            .Concat(FcList(japanese ? ":lang=ja" : ":lang=zh-cn"))
+            .Concat(FontFiles(japanese ? ":lang=ja" : ":lang=zh-cn"))
             .Concat(japanese ? SimplifiedChinese : Japanese)
-            .Concat(FcList(japanese ? ":lang=zh-cn" : ":lang=ja"))
+            .Concat(FontFiles(japanese ? ":lang=zh-cn" : ":lang=ja"))
             .Where(File.Exists)
             .Distinct();
         var wanted = needed.EnumerateRunes().Where(r => r.Value > 0x2000).Select(r => r.Value).Distinct().ToArray();
@@ -77,6 +77,13 @@ public static class FontChoice
         return sb.ToString();
     }
 
+    /// <summary>The font files and collections fontconfig lists for a pattern, in name order.</summary>
+    private static IEnumerable<string> FontFiles(string pattern) =>
+        FcList(pattern)
+            .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
+                || f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
+            .OrderBy(f => f, StringComparer.Ordinal);
+
     /// <summary>Asks fontconfig for the faces matching a pattern, passing it as one argument (no shell).</summary>
     public static IEnumerable<string> FcList(string pattern)
     {
@@ -90,12 +97,7 @@ public static class FontChoice
             if (p == null) return [];
             var output = p.StandardOutput.ReadToEnd();
             if (!p.WaitForExit(3000)) { p.Kill(); return []; }
-            return p.ExitCode == 0
-                ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-                    .Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
-                        || f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase))
-                    .OrderBy(f => f, StringComparer.Ordinal)
-                : [];
+            return p.ExitCode == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : [];
         }
         catch (System.ComponentModel.Win32Exception) { return []; }
         catch (InvalidOperationException) { return []; }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Game.Localization;
@@ -159,7 +158,7 @@ public sealed class FontSet : IDisposable
         foreach (var path in candidates)
             if (File.Exists(path)) return path;
         // fontconfig knows which faces cover a language; prefer bold sans ones.
-        var listed = FcList(":lang=" + language)
+        var listed = FontChoice.FcList(":lang=" + language)
             .Where(IsLoadable)
             .OrderBy(f => Path.GetFileName(f).Contains("Bold", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
             .ThenBy(f => Path.GetFileName(f).Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 0 : 1)
@@ -187,25 +186,6 @@ public sealed class FontSet : IDisposable
 
     private static bool IsLoadable(string path) =>
         File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
-
-    /// <summary>Asks fontconfig for the faces matching a pattern, passing it as one argument (no shell).</summary>
-    private static IEnumerable<string> FcList(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-list") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}\n");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p == null) return [];
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(3000)) { p.Kill(); return []; }
-            return p.ExitCode == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : [];
-        }
-        catch (System.ComponentModel.Win32Exception) { return []; }
-        catch (InvalidOperationException) { return []; }
-    }
 
     public void Dispose()
     {

@@ -89,13 +89,7 @@ public sealed class AdmobController : Component, IDisableAdsListener, IServiceHo
     /// <summary>The banner's measured height in pixels, or the configured default before a banner controller exists.</summary>
     public float AdBannerHeight => _bannerController?.AdBannerHeight ?? bannerConfig.defaultBannerDpi;
 
-    internal IAdNetwork Network => adNetwork ??= SimulatedAdNetwork.Find() ?? NewNetwork();
-
-    private static SimulatedAdNetwork NewNetwork()
-    {
-        var go = new GameObject(nameof(SimulatedAdNetwork));
-        return go.AddComponent<SimulatedAdNetwork>();
-    }
+    internal IAdNetwork Network => adNetwork ??= SimulatedAdNetwork.FindOrCreate();
 
     protected override void Awake()
     {

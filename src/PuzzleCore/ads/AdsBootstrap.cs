@@ -21,7 +21,7 @@ public static class AdsBootstrap
         var offline = config.Ads == AdsMode.Offline;
         if (config.Ads == AdsMode.Off) AdsStaticData.DisableAds();
 
-        var network = new GameObject(nameof(SimulatedAdNetwork)).AddComponent<SimulatedAdNetwork>();
+        var network = SimulatedAdNetwork.FindOrCreate();
         network.Behaviour = SimulatedAdBehaviour.For(config.Ads);
         network.Behaviour.AutoClose = config.AdsAutoClose;
 

@@ -57,6 +57,10 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     /// <summary>The stand-in of the running game, or none.</summary>
     public static SimulatedAdNetwork? Find() => Runtime.Current.FindFirst<SimulatedAdNetwork>();
 
+    /// <summary>The stand-in of the running game, made (for the whole run) if there is none yet: the one place that makes it.</summary>
+    public static SimulatedAdNetwork FindOrCreate() =>
+        Find() ?? new GameObject(nameof(SimulatedAdNetwork)).AddComponent<SimulatedAdNetwork>();
+
     protected override void Awake() => GameObject.Runtime.DontDestroyOnLoad(GameObject);
 
     protected override void Update()

@@ -95,7 +95,7 @@ public static class BoosterLooks
             parts.Add(new ShapePart(ShapeKind.Sphere, at, new Vector3(1.0f + 0.25f * MathF.Cos(i * 0.9f)), i % 3 == 0 ? DustDark : Dust));
         }
         parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(0, 1.15f, 0), new Vector3(1.6f, 1.3f, 1.6f), Dust));
-        parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(0.1f, 1.75f, -0.1f), new Vector3(1.0f, 0.8f, 1.0f), Looks.Shade(Dust, 0.25f)));
+        parts.Add(new ShapePart(ShapeKind.Sphere, new Vector3(0.1f, 1.75f, -0.1f), new Vector3(1.0f, 0.8f, 1.0f), Dust.Shade(0.25f)));
         return parts;
     }
 
@@ -132,7 +132,7 @@ public static class BoosterLooks
         fx.StartSize = new FloatRange(0.45f, 0.9f);
         fx.EndSizeFactor = 1.8f;
         fx.StartColor = Dust with { A = 0.85f };
-        fx.EndColor = Looks.Shade(Dust, 0.3f) with { A = 0f };
+        fx.EndColor = Dust.Shade(0.3f) with { A = 0f };
         fx.Gravity = new Vector3(0, 0.6f, 0);
         fx.MaxParticles = 80;
         fx.Bursts.Add(new ParticleBurst(0f, 18));
@@ -142,11 +142,11 @@ public static class BoosterLooks
     public static IReadOnlyList<ShapePart> Mound() =>
     [
         new(ShapeKind.Sphere, new Vector3(0, 0.12f, 0), new Vector3(1.0f, 0.7f, 1.35f), Soil),
-        new(ShapeKind.Sphere, new Vector3(0, 0.38f, 0.2f), new Vector3(0.62f, 0.42f, 0.7f), Looks.Shade(Soil, 0.15f)),
+        new(ShapeKind.Sphere, new Vector3(0, 0.38f, 0.2f), new Vector3(0.62f, 0.42f, 0.7f), Soil.Shade(0.15f)),
         new(ShapeKind.Sphere, new Vector3(0.42f, 0.1f, -0.4f), new Vector3(0.3f, 0.22f, 0.3f), SoilDark),
         new(ShapeKind.Sphere, new Vector3(-0.4f, 0.12f, 0.42f), new Vector3(0.26f, 0.2f, 0.26f), SoilDark),
         new(ShapeKind.Sphere, new Vector3(0.1f, 0.58f, -0.05f), new Vector3(0.22f, 0.16f, 0.22f), SoilDark),
-        new(ShapeKind.Sphere, new Vector3(-0.22f, 0.5f, -0.3f), new Vector3(0.18f, 0.14f, 0.18f), Looks.Shade(Soil, 0.25f)),
+        new(ShapeKind.Sphere, new Vector3(-0.22f, 0.5f, -0.3f), new Vector3(0.18f, 0.14f, 0.18f), Soil.Shade(0.25f)),
         // The tip of the pink nose breaking through the front of the hump.
         new(ShapeKind.Sphere, new Vector3(0, 0.3f, 0.66f), new Vector3(0.16f, 0.13f, 0.14f), Pink),
     ];
@@ -175,7 +175,7 @@ public static class BoosterLooks
         new(ShapeKind.Disc, new Vector3(0, 0.01f, 0), new Vector3(1.0f, 0.02f, 1.0f), SoilDark),
         new(ShapeKind.Sphere, new Vector3(0, 0.08f, 0), new Vector3(0.95f, 0.3f, 0.95f), Soil),
         new(ShapeKind.Capsule, new Vector3(0, 0.45f, 0), new Vector3(0.58f, 0.8f, 0.55f), Fur),
-        new(ShapeKind.Sphere, new Vector3(0, 0.78f, 0.16f), new Vector3(0.44f, 0.36f, 0.42f), Looks.Shade(Fur, 0.1f)),
+        new(ShapeKind.Sphere, new Vector3(0, 0.78f, 0.16f), new Vector3(0.44f, 0.36f, 0.42f), Fur.Shade(0.1f)),
         new(ShapeKind.Sphere, new Vector3(0, 0.76f, 0.38f), new Vector3(0.16f, 0.13f, 0.14f), Pink),
         new(ShapeKind.Sphere, new Vector3(0.11f, 0.88f, 0.3f), new Vector3(0.05f), Ink),
         new(ShapeKind.Sphere, new Vector3(-0.11f, 0.88f, 0.3f), new Vector3(0.05f), Ink),

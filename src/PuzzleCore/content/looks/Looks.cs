@@ -62,11 +62,6 @@ public static class Looks
         _ => BadgeShape.Star,
     };
 
-    /// <summary>Mixes towards white (amount above 0) or black (below 0).</summary>
-    public static Color Shade(Color c, float amount) => amount >= 0
-        ? Color.Lerp(c, Color.White, amount)
-        : Color.Lerp(c, Color.Black, -amount);
-
     private static readonly Color Ink = Color.FromHex("#2B2233");
     private static readonly Color Blush = Color.FromHex("#FF8FA3").WithAlpha(1f);
     private static readonly Color Cream = Color.FromHex("#FFF4DE");
@@ -76,8 +71,8 @@ public static class Looks
     {
         public List<ShapePart> Parts { get; } = new();
         public Color Fur { get; } = fur;
-        public Color Light => Shade(Fur, 0.55f);
-        public Color Dark => Shade(Fur, -0.3f);
+        public Color Light => Fur.Shade(0.55f);
+        public Color Dark => Fur.Shade(-0.3f);
         /// <summary>
         /// Where the badge sits and how far it leans back from facing forward: on top of the head, nearly
         /// flat, because the game's camera looks down on the board and sees the tops of heads best.
@@ -165,7 +160,7 @@ public static class Looks
         f.Mirror(ShapeKind.Sphere, new(0.04f, 1.01f, 0.37f), new(0.03f), Ink);
         // Ossicones and small ears.
         f.Mirror(ShapeKind.Cylinder, new(0.07f, 1.2f, 0.08f), new(0.045f, 0.14f, 0.045f), f.Dark);
-        f.Mirror(ShapeKind.Sphere, new(0.07f, 1.28f, 0.08f), new(0.07f), Shade(f.Fur, -0.5f));
+        f.Mirror(ShapeKind.Sphere, new(0.07f, 1.28f, 0.08f), new(0.07f), f.Fur.Shade(-0.5f));
         f.Mirror(ShapeKind.Sphere, new(0.15f, 1.12f, 0.06f), new(0.12f, 0.05f, 0.07f), f.Fur, new(0, 0, 25));
         f.Eyes(1.1f, 0.22f, 0.1f, 0.07f);
         // Patches: darker blobs sunk into body and neck.
@@ -207,7 +202,7 @@ public static class Looks
         // Dark limbs and a dark band over the shoulders.
         f.Mirror(ShapeKind.Capsule, new(0.27f, 0.33f, 0.1f), new(0.15f, 0.3f, 0.15f), Ink, new(-20, 0, 30));
         f.Mirror(ShapeKind.Sphere, new(0.16f, 0.07f, 0.14f), new(0.2f, 0.14f, 0.22f), Ink);
-        f.Add(ShapeKind.Sphere, new(0, 0.74f, 0.02f), new(0.6f, 0.52f, 0.52f), Shade(f.Fur, 0.35f));
+        f.Add(ShapeKind.Sphere, new(0, 0.74f, 0.02f), new(0.6f, 0.52f, 0.52f), f.Fur.Shade(0.35f));
         // Round black ears and the eye patches that make a panda.
         f.Mirror(ShapeKind.Sphere, new(0.21f, 0.98f, -0.02f), new(0.19f, 0.19f, 0.12f), Ink);
         f.Mirror(ShapeKind.Sphere, new(0.12f, 0.76f, 0.22f), new(0.16f, 0.2f, 0.08f), Ink, new(0, 0, -35));
@@ -231,7 +226,7 @@ public static class Looks
         f.Add(ShapeKind.Sphere, new(0, 0.64f, 0.12f), new(0.52f, 0.46f, 0.46f), f.Fur);
         // The flat round snout with two nostrils.
         f.Add(ShapeKind.Cylinder, new(0, 0.6f, 0.35f), new(0.24f, 0.1f, 0.18f), f.Light, new(90, 0, 0));
-        f.Mirror(ShapeKind.Sphere, new(0.05f, 0.6f, 0.4f), new(0.045f, 0.06f, 0.03f), Shade(f.Fur, -0.5f));
+        f.Mirror(ShapeKind.Sphere, new(0.05f, 0.6f, 0.4f), new(0.045f, 0.06f, 0.03f), f.Fur.Shade(-0.5f));
         // Ears folded forward.
         f.Mirror(ShapeKind.Cone, new(0.17f, 0.88f, 0.12f), new(0.16f, 0.18f, 0.07f), f.Dark, new(35, 0, -25));
         f.Eyes(0.74f, 0.32f, 0.13f, 0.075f);
@@ -290,7 +285,7 @@ public static class Looks
     {
         var shape = Badge(color);
         var face = Color.White;
-        var rim = color is FigureColor.Yellow or FigureColor.Green ? Shade(f.Fur, -0.55f) : Shade(f.Fur, -0.35f);
+        var rim = color is FigureColor.Yellow or FigureColor.Green ? f.Fur.Shade(-0.55f) : f.Fur.Shade(-0.35f);
         var s = f.BadgeSize;
         var lean = f.BadgeLean;
         var at = f.BadgeAt;

@@ -41,9 +41,9 @@ public static class MeadowLooks
     [
         new(ShapeKind.Cone, new Vector3(0, 0.15f, 0), new Vector3(0.1f, 0.3f, 0.07f), Grass),
         new(ShapeKind.Cone, new Vector3(-0.08f, 0.11f, 0.03f), new Vector3(0.09f, 0.24f, 0.06f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f), Looks.Shade(Grass, 0.15f)),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f), Grass.Shade(0.15f)),
         new(ShapeKind.Cone, new Vector3(0.08f, 0.1f, -0.02f), new Vector3(0.09f, 0.22f, 0.06f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f), Looks.Shade(Grass, -0.1f)),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f), Grass.Shade(-0.1f)),
     ];
 
     /// <summary>A flat grey stone half sunk into the grass.</summary>
