@@ -22,6 +22,7 @@ public static class AlreadyRunning
     public static int Tell(LaunchOptions options, string dataFolder)
     {
         Console.Error.WriteLine($"paddock: {Message} ({dataFolder})");
+        if (!options.Headless) Rendering.SoftwareRasteriser.LeaveRoomForTheGame();
         if (!options.Headless && WindowPrerequisites.Problem() == null)
             ShowWindow(options, dataFolder);
         return 1;

@@ -20,6 +20,8 @@ public static class Bench
     public static int Run(Runtime runtime, SceneRenderer renderer, int frames, LaunchOptions options)
     {
         Raylib.SetTargetFPS(0);
+        // What drawing costs is measured: every frame is drawn, also those that would rest.
+        renderer.AlwaysDraw = true;
         var empty = Measure(frames, () =>
         {
             Raylib.BeginDrawing();

@@ -20,6 +20,10 @@ public sealed record LaunchOptions
     public Game.Basics.BoosterType? Booster { get; init; }
     public string? OpenWindow { get; init; }
     public int? BenchFrames { get; init; }
+    /// <summary>Seconds of a resting window to measure the processor time of, focused and then unfocused.</summary>
+    public int? BenchRest { get; init; }
+    /// <summary>Frames of a headless run after which the managed heap is measured after a full collection.</summary>
+    public IReadOnlyList<int> HeapAt { get; init; } = [];
     public int? Balance { get; init; }
     public bool Demo { get; init; }
     public bool Msaa { get; init; }
@@ -72,6 +76,10 @@ public static class CommandLine
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
           --bench-ad            with --bench-frames: measure with an interstitial on screen
+          --bench-rest N        leave the window on the first board and print the processor time of N
+                                seconds of it focused, then N seconds unfocused (in a scratch folder)
+          --heap-at N,M,...     headless: after frames N, M, ... collect garbage fully and print the
+                                managed heap that is left (a steady game keeps it flat)
           --balance N           play every level N times as the bot plays, one seed a game, and
                                 print a table of the levels (headless; --levels picks the file)
           --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
@@ -129,7 +137,9 @@ public static class CommandLine
                         var other => throw new FormatException($"--policy-theme expects dark or light, got '{other}'"),
                     } },
                     "--bench-frames" => o with { BenchFrames = Int(1) },
+                    "--bench-rest" => o with { BenchRest = Int(1) },
                     "--balance" => o with { Balance = Int(1) },
+                    "--heap-at" => o with { HeapAt = ParseFrames(a, Value()) },
                     "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },
                     "--msaa" => o with { Msaa = true },
@@ -166,9 +176,9 @@ public static class CommandLine
             error = "--replay plays the recorded options and seed; give it only --headless, --data-dir or --screenshot besides";
             return null;
         }
-        if (o.Record != null && (o.Demo || o.BenchFrames != null))
+        if (o.Record != null && (o.Demo || o.BenchFrames != null || o.BenchRest != null))
         {
-            error = "--record does not record --demo or --bench-frames runs";
+            error = "--record does not record --demo, --bench-frames or --bench-rest runs";
             return null;
         }
         return o;
@@ -196,6 +206,15 @@ public static class CommandLine
             return null;
         }
         return Parse(words, out error);
+    }
+
+    private static int[] ParseFrames(string option, string v)
+    {
+        var frames = v.Split(',').Select(part =>
+            int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n
+            : throw new FormatException($"{option} expects frame numbers of at least 1 separated by commas, got '{v}'")).ToArray();
+        Array.Sort(frames);
+        return frames;
     }
 
     private static Game.Basics.AdsMode ParseAds(string v) => v.ToLowerInvariant() switch

@@ -38,11 +38,17 @@ public static class HeadlessRun
             ReplayPlayer.Play(runtime, replay, (frame, _) => runtime.Tick(frame.Step));
         else
         {
-            var frames = options.Frames ?? 600;
+            var frames = options.Frames ?? options.HeapAt.LastOrDefault(600);
+            var heapAt = 0;
             for (var i = 0; i < frames && !runtime.QuitRequested; i++)
             {
                 runtime.Tick(host.Step);
                 recorder?.Frame(runtime, host.Step, runtime.Screen.Width, runtime.Screen.Height, runtime.Screen.FullScreen);
+                while (heapAt < options.HeapAt.Count && options.HeapAt[heapAt] == i + 1)
+                {
+                    heapAt++;
+                    HeapReport.Print(i + 1, host.Step);
+                }
             }
         }
         runtime.Log.Info($"Headless run finished after {runtime.Clock.FrameCount} frames");

@@ -29,6 +29,7 @@ public static class Program
             return BalanceRun.Run(rounds, options.LevelsFile);
         if (options.WriteIcon != null)
         {
+            Rendering.SoftwareRasteriser.LeaveRoomForTheGame();
             var problem = Platform.WindowPrerequisites.Problem();
             if (problem != null) return StartupReport.Fail(problem, null);
             if (Interface.GameIcon.Write(options.WriteIcon)) return 0;

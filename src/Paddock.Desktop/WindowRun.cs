@@ -27,8 +27,10 @@ public static class WindowRun
     {
         // A measuring run keeps the player's folder as it was: its level file, save, log and window size go to
         // a folder of its own, unless a folder is given.
-        using var scratch = options.BenchFrames != null ? new ScratchFolder("bench") : null;
+        using var scratch = options.BenchFrames != null || options.BenchRest != null ? new ScratchFolder("bench") : null;
         var dataFolder = DataFolder.Resolve(options.DataDir ?? scratch?.Path);
+        // Before the check below makes its OpenGL context: the rasteriser starts its threads with the first one.
+        SoftwareRasteriser.LeaveRoomForTheGame();
         var problem = WindowPrerequisites.Problem();
         if (problem != null) return StartupReport.Fail(problem, dataFolder);
         var remembered = WindowMemory.Load(dataFolder, out var windowFileDamage);
@@ -40,7 +42,6 @@ public static class WindowRun
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        SoftwareRasteriser.LeaveRoomForTheGame();
         Raylib.InitWindow(size.Width, size.Height, "Paddock");
         if (!Raylib.IsWindowReady()) return StartupReport.Fail(WindowPrerequisites.NoWindow, dataFolder);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -73,6 +74,11 @@ public static class WindowRun
             canvas.Draw(rt);
             banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
         };
+        renderer.FingerprintOverlay = (rt, print) =>
+        {
+            canvas.Fingerprint(rt, print);
+            banner.Fingerprint(rt.Screen.Width, rt.Screen.Height, Raylib.GetTime(), print);
+        };
         runtime.Interface.TextMeasurer = new FontMeasurer(fonts);
         using var input = new RaylibInput(runtime.Log.Info);
         runtime.Renderer = renderer;
@@ -98,7 +104,7 @@ public static class WindowRun
             : GameScenes.BuildOrder(config);
         runtime.Scenes.SetBuildOrder(buildOrder);
         // The benchmark measures the game, not the privacy question of its fresh scratch folder.
-        if (options.BenchFrames != null) runtime.Prefs.SetInt(Game.Policy.PolicyManager.PREFS_KEY, 1);
+        if (options.BenchFrames != null || options.BenchRest != null) runtime.Prefs.SetInt(Game.Policy.PolicyManager.PREFS_KEY, 1);
         if (options.LayoutTour != null) StartTour(runtime, options.LayoutTour);
         runtime.Scenes.LoadScene(0);
 
@@ -145,9 +151,14 @@ public static class WindowRun
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var targetFps = int.MinValue;
+        var framesPerSecond = 0;
+        var pacer = new FramePacer();
+        // The loop keeps its own pace: a frame that rests shows nothing, and raylib waits only after showing one.
+        Raylib.SetTargetFPS(0);
         var screenshotTaken = false;
         var appState = new AppStateWatch();
         var pointerShape = new PointerShape();
+        var restBench = options.BenchRest is { } restSeconds ? new RestBench(restSeconds) : null;
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
@@ -157,7 +168,7 @@ public static class WindowRun
             if (runtime.Clock.TargetFrameRate != targetFps)
             {
                 targetFps = runtime.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFps > 0 ? targetFps : DefaultFrameRate());
+                framesPerSecond = targetFps > 0 ? targetFps : DefaultFrameRate();
             }
             if (appState.Update(runtime) is { } minimised) recorder?.AppState(minimised);
             runtime.Screen.Width = Raylib.GetScreenWidth();
@@ -183,7 +194,8 @@ public static class WindowRun
                 // After the first frame, so that drawing the icon does not hold back the first look at the game.
                 Interface.GameIcon.SetOnWindow();
             }
-            if (lastFrame) break;
+            if (lastFrame || restBench?.Frame(runtime, renderer) == true) break;
+            pacer.Wait(framesPerSecond);
         }
         if (options.Screenshot != null && !screenshotTaken)
             runtime.Log.Warning("No screenshot was written");

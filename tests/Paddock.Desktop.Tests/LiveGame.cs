@@ -34,6 +34,8 @@ internal sealed class LiveGame : IDisposable
 
     public bool HasExited => _process.HasExited;
     public int ExitCode => _process.ExitCode;
+    /// <summary>The game's process id (its threads are under /proc).</summary>
+    public int Id => _process.Id;
 
     /// <summary>Every line so far.</summary>
     public string Output

@@ -15,23 +15,38 @@ namespace Paddock.Desktop.Interface;
 /// <summary>
 /// Draws every canvas over the 3D view, bottom canvas first and each in child order: images (sprites, plain
 /// and rounded rectangles, straight and radial fills) and labels, run by run in their own colours, with the
-/// transparency of their groups.
+/// transparency of their groups. Everything goes through a painter (see <see cref="ICanvasPainter"/>): the same walk
+/// takes the frame's fingerprint and draws it.
 /// </summary>
 public sealed class CanvasRenderer
 {
-    private readonly FontSet _fonts;
     private readonly Action<Graphic, float> _visit;
+    private readonly ICanvasPainter _draws;
+    private ICanvasPainter _painter;
 
     public CanvasRenderer(FontSet fonts)
     {
-        _fonts = fonts;
+        _draws = _painter = new RaylibCanvasPainter(fonts);
         _visit = DrawGraphic;
     }
 
     public int GraphicsDrawn { get; private set; }
 
-    public void Draw(Runtime runtime)
+    public void Draw(Runtime runtime) => Walk(runtime, _draws);
+
+    /// <summary>Mixes what <see cref="Draw"/> would draw now into <paramref name="print"/>, drawing nothing.</summary>
+    public void Fingerprint(Runtime runtime, FrameFingerprint print)
     {
+        if (_fingerprinter == null || _fingerprinted != print) (_fingerprinter, _fingerprinted) = (new FingerprintCanvasPainter(print), print);
+        Walk(runtime, _fingerprinter);
+    }
+
+    private FingerprintCanvasPainter? _fingerprinter;
+    private FrameFingerprint? _fingerprinted;
+
+    private void Walk(Runtime runtime, ICanvasPainter painter)
+    {
+        _painter = painter;
         GraphicsDrawn = 0;
         var ui = runtime.Interface;
         var canvases = ui.CanvasesInDrawOrder;
@@ -80,8 +95,8 @@ public sealed class CanvasRenderer
                 // A soft halo round a bright core: octagons read as round on small sparks and cost little; a big
                 // flash gets more sides, or its corners show.
                 var sides = r <= 10f ? 8 : Math.Min(40, (int)(r * 0.8f));
-                Raylib.DrawPoly(c, sides, r, 0f, SceneRenderer.ToRaylib(colour with { A = colour.A * 0.4f }));
-                Raylib.DrawPoly(c, sides, r * 0.6f, 180f / sides, SceneRenderer.ToRaylib(colour));
+                _painter.Poly(c, sides, r, 0f, SceneRenderer.ToRaylib(colour with { A = colour.A * 0.4f }));
+                _painter.Poly(c, sides, r * 0.6f, 180f / sides, SceneRenderer.ToRaylib(colour));
                 GraphicsDrawn++;
             }
         }
@@ -115,10 +130,10 @@ public sealed class CanvasRenderer
             image.RadialSlice(out var start, out var sweep);
             var c = new Vector2(screen.X + screen.Width / 2, screen.Y + screen.Height / 2);
             var r = MathF.Min(screen.Width, screen.Height) / 2;
-            if (image.FillAmount >= 1f && id.Length > 0) { SpriteArt.Draw(id, ToRay(screen), tint, corner); return; }
+            if (image.FillAmount >= 1f && id.Length > 0) { _painter.Sprite(id, ToRay(screen), tint, corner); return; }
             // raylib measures angles clockwise on the screen from +x as well.
             var (a0, a1) = sweep >= 0 ? (start, start + sweep) : (start + sweep, start);
-            Raylib.DrawCircleSector(c, r, a0, a1, Math.Max(8, (int)(MathF.Abs(sweep) / 6)), tint);
+            _painter.Sector(c, r, a0, a1, Math.Max(8, (int)(MathF.Abs(sweep) / 6)), tint);
             return;
         }
 
@@ -135,16 +150,16 @@ public sealed class CanvasRenderer
         if (id.Length == 0)
         {
             // A plain bar keeps its round ends when partly filled.
-            SpriteArt.Rounded(ToRay(filled), tint, MathF.Min(corner, MathF.Min(filled.Width, filled.Height) / 2));
+            _painter.Rounded(ToRay(filled), tint, MathF.Min(corner, MathF.Min(filled.Width, filled.Height) / 2));
             return;
         }
         if (clipped)
         {
-            Raylib.BeginScissorMode((int)MathF.Floor(filled.X), (int)MathF.Floor(filled.Y), (int)MathF.Ceiling(filled.Width), (int)MathF.Ceiling(filled.Height));
-            SpriteArt.Draw(id, ToRay(screen), tint, corner);
-            Raylib.EndScissorMode();
+            _painter.BeginClip((int)MathF.Floor(filled.X), (int)MathF.Floor(filled.Y), (int)MathF.Ceiling(filled.Width), (int)MathF.Ceiling(filled.Height));
+            _painter.Sprite(id, ToRay(screen), tint, corner);
+            _painter.EndClip();
         }
-        else SpriteArt.Draw(id, ToRay(screen), tint, corner);
+        else _painter.Sprite(id, ToRay(screen), tint, corner);
     }
 
     private void DrawLabel(Label label, float groupAlpha)
@@ -155,17 +170,23 @@ public sealed class CanvasRenderer
         var pixelSize = label.PixelFontSize;
         if (pixelSize < 1f) return;
         GraphicsDrawn++;
-        foreach (var line in lines)
-            foreach (var run in line.Runs)
+        // Indexed: a foreach over the read-only lists would box their enumerators, twice a frame per label.
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var runs = line.Runs;
+            for (var k = 0; k < runs.Count; k++)
             {
+                var run = runs[k];
                 if (run.Text.Length == 0) continue;
                 var r = label.ScreenRectOf(line, run);
                 var color = SceneRenderer.ToRaylib(label.DrawColor(run, groupAlpha));
                 var y = r.Y + (r.Height - pixelSize) * 0.5f;
-                _fonts.Draw(run.Text, new Vector2(MathF.Round(r.X), MathF.Round(y)), pixelSize, color);
+                _painter.Text(run.Text, new Vector2(MathF.Round(r.X), MathF.Round(y)), pixelSize, color);
                 if (run.LinkId != null)
-                    Raylib.DrawRectangleRec(new Rectangle(r.X, y + pixelSize * 0.98f, r.Width, MathF.Max(1f, pixelSize * 0.06f)), color);
+                    _painter.Rect(new Rectangle(r.X, y + pixelSize * 0.98f, r.Width, MathF.Max(1f, pixelSize * 0.06f)), color);
             }
+        }
     }
 
     private static Rectangle ToRay(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);

@@ -92,6 +92,23 @@ public sealed class FaultBanner
         return frame with { PointerWentDown = false, PointerWentUp = false, PointerHeld = false };
     }
 
+    /// <summary>Mixes what <see cref="Draw"/> would show now into a frame's fingerprint.</summary>
+    public void Fingerprint(float width, float height, double now, Rendering.FrameFingerprint print)
+    {
+        if (LayoutFor(width, height) is not { } l)
+        {
+            print.Add(0);
+            return;
+        }
+        var shownAt = _shownNumber == _notice.BannerNumber ? _shownAt : now;
+        var t = Math.Clamp((float)((now - shownAt) / SlideSeconds), 0f, 1f);
+        var dy = -(l.Panel.Y + l.Panel.Height + 8) * (1f - t);
+        print.Add(_notice.BannerNumber);
+        print.Add(t);
+        print.Add(Inside(l.Close with { Y = l.Close.Y + dy }, Raylib.GetMousePosition()));
+        foreach (var line in l.Lines) print.Add(line);
+    }
+
     public void Draw(float width, float height, FontSet fonts, double now)
     {
         if (LayoutFor(width, height) is not { } l) return;

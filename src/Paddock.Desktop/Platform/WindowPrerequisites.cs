@@ -93,41 +93,51 @@ public static class WindowPrerequisites
 
     /// <summary>
     /// Makes an OpenGL context on the display the way GLFW will (GLX, a double-buffered RGBA window config),
-    /// and drops it again, on the connection <see cref="XDisplayOpens"/> made. raylib goes on drawing when GLFW
-    /// fails to make one, which crashes the process.
+    /// and drops it again. raylib goes on drawing when GLFW fails to make one, which crashes the process. It is
+    /// made on a connection of its own, closed after: the driver keeps what it set up for a connection (a
+    /// software rasteriser's whole pool of threads) until that connection closes, and the one
+    /// <see cref="XDisplayOpens"/> made stays open for the whole run.
     /// </summary>
     private static unsafe bool GlxContextOpens()
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !(NativeLibrary.TryLoad("libGLX.so.0", out var glx) || NativeLibrary.TryLoad("libGL.so.1", out glx)))
             return false;
         IntPtr Export(IntPtr lib, string name) => NativeLibrary.TryGetExport(lib, name, out var f) ? f : IntPtr.Zero;
+        var open = (delegate* unmanaged<byte*, IntPtr>)Export(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged<IntPtr, int>)Export(x11, "XCloseDisplay");
         var defaultScreen = (delegate* unmanaged<IntPtr, int>)Export(x11, "XDefaultScreen");
         var free = (delegate* unmanaged<IntPtr, int>)Export(x11, "XFree");
         var queryExtension = (delegate* unmanaged<IntPtr, int*, int*, int>)Export(glx, "glXQueryExtension");
         var chooseConfig = (delegate* unmanaged<IntPtr, int, int*, int*, IntPtr*>)Export(glx, "glXChooseFBConfig");
         var createContext = (delegate* unmanaged<IntPtr, IntPtr, int, IntPtr, int, IntPtr>)Export(glx, "glXCreateNewContext");
         var destroyContext = (delegate* unmanaged<IntPtr, IntPtr, void>)Export(glx, "glXDestroyContext");
-        if (defaultScreen == null || free == null || queryExtension == null
+        if (open == null || close == null || defaultScreen == null || free == null || queryExtension == null
             || chooseConfig == null || createContext == null || destroyContext == null)
             return false;
 
         const int RenderType = 0x8011, RgbaBit = 0x1, DrawableType = 0x8010, WindowBit = 0x1, DoubleBuffer = 5, RgbaType = 0x8014;
-        var display = _display;
+        // The connection that holds the server stays open, so closing this one cannot make it reset.
+        if (_display == IntPtr.Zero) return false;
+        var display = open(null);
         if (display == IntPtr.Zero) return false;
-        int error, evt, count;
-        if (queryExtension(display, &error, &evt) == 0) return false;
-        var attributes = stackalloc int[] { RenderType, RgbaBit, DrawableType, WindowBit, DoubleBuffer, 1, 0 };
-        var configs = chooseConfig(display, defaultScreen(display), attributes, &count);
-        if (configs == null) return false;
         try
         {
-            if (count == 0) return false;
-            var context = createContext(display, configs[0], RgbaType, IntPtr.Zero, 1);
-            if (context == IntPtr.Zero) return false;
-            destroyContext(display, context);
-            return true;
+            int error, evt, count;
+            if (queryExtension(display, &error, &evt) == 0) return false;
+            var attributes = stackalloc int[] { RenderType, RgbaBit, DrawableType, WindowBit, DoubleBuffer, 1, 0 };
+            var configs = chooseConfig(display, defaultScreen(display), attributes, &count);
+            if (configs == null) return false;
+            try
+            {
+                if (count == 0) return false;
+                var context = createContext(display, configs[0], RgbaType, IntPtr.Zero, 1);
+                if (context == IntPtr.Zero) return false;
+                destroyContext(display, context);
+                return true;
+            }
+            finally { free((IntPtr)configs); }
         }
-        finally { free((IntPtr)configs); }
+        finally { close(display); }
     }
 
     // Held open for the whole run, never closed: an X server such as Xvfb resets when its last client leaves,

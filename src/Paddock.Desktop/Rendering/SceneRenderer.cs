@@ -60,35 +60,107 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     /// <summary>Whether the last frame's 3D view lay under a window's dim (and was drawn at reduced size).</summary>
     public bool LastViewVeiled { get; private set; }
 
+    /// <summary>Draws every frame, resting or not (the benchmark measures what drawing costs).</summary>
+    public bool AlwaysDraw { get; set; }
+    /// <summary>Whether a frame is drawn or rests; its counts say how many of each there were.</summary>
+    public PresentGate Gate { get; } = new();
+    /// <summary>Whether the last frame was drawn and shown (false: the picture on screen was still right).</summary>
+    public bool LastFrameDrawn { get; private set; }
+    /// <summary>Mixes what <see cref="DrawOverlay"/> would draw now into a frame's fingerprint.</summary>
+    public Action<Runtime, FrameFingerprint>? FingerprintOverlay { get; set; }
+
+    private readonly FrameFingerprint _print = new();
+    private readonly FrameFingerprint _scratch = new();
+    private readonly FrameFingerprint _drawnPrint = new();
+
     public void Render(Runtime runtime)
     {
-        Raylib.BeginDrawing();
+        var focused = runtime.Input.HasFocus;
+        var minimised = Raylib.IsWindowMinimized();
+        var forced = AlwaysDraw || FrameDrawn != null;
+        if (!forced && !Gate.MayDraw(Raylib.GetTime(), focused, minimised))
+        {
+            // No picture can be shown now (minimised, or unfocused and drawn a moment ago): not even a fingerprint.
+            Gate.Rest(focused, minimised);
+            Rest();
+            return;
+        }
         var camera = EngineCamera.Main;
         var sky = camera?.Background ?? DefaultSky;
-        LastDrawCalls = 0;
-        LastVertices = 0;
+        int width = runtime.Screen.Width, height = runtime.Screen.Height;
         var veilWasOver = _veilWasOver;
         _veilWasOver = false;
-        if (runtime.Interface.TopCoveringCanvas() >= 0)
+        LastViewVeiled = false;
+        // A full-screen interface (an ad) hides the view: the 3D pass would be wasted.
+        var hidden = runtime.Interface.TopCoveringCanvas() >= 0;
+
+        // First what the frame would show, as a fingerprint: the view's looks as they are placed and moving, its
+        // particles and world texts, then the interface. Equal to the picture on screen: nothing is drawn.
+        _print.Reset();
+        _print.Add(width);
+        _print.Add(height);
+        _print.Add(sky);
+        _print.Add(hidden || camera == null);
+        var covered = false;
+        var view = default(Camera3D);
+        var renewVeiled = false;
+        ulong veiledContent = 0;
+        if (!hidden && camera != null)
         {
-            // A full-screen interface (an ad) hides the view: the 3D pass would be wasted.
-            NativeGl.Clear(ToRaylib(sky), keepColour: false);
-        }
-        else if (camera != null)
-        {
-            var view = ViewOf(camera);
-            var covered = Collect(runtime, camera);
-            int width = runtime.Screen.Width, height = runtime.Screen.Height;
+            view = ViewOf(camera);
+            covered = Collect(runtime, camera, out var still, out var moving);
             _veilWasOver = ViewVeil.AnyOver(runtime, _veils);
             LastViewVeiled = ReduceVeiledView && _veilWasOver;
+            _scratch.Reset();
+            AddView(_scratch, view);
+            _scratch.Add(camera.NearClip);
+            _scratch.Add(camera.FarClip);
+            _scratch.Add(covered);
+            AddParticles(runtime, _scratch);
+            if (LastViewVeiled)
+            {
+                // Under the dim the figures' idle motion does not show: the picture is renewed when what stands
+                // on the board changes, not while they only breathe.
+                _scratch.Add(still);
+                veiledContent = _scratch.Value;
+                renewVeiled = _veiled.WantsRenewal(width, height, fresh: !veilWasOver, veiledContent);
+                _print.Add(renewVeiled ? veiledContent : _veiled.ShownContent);
+            }
+            else
+            {
+                _scratch.Add(moving);
+                _print.Add(_scratch.Value);
+            }
+            DrawWorldTexts(runtime, camera, _print);
+        }
+        FingerprintOverlay?.Invoke(runtime, _print);
+
+        if (!Gate.ShouldDraw(_print.Value, Raylib.GetTime(), focused, minimised, forced))
+        {
+            Rest();
+            return;
+        }
+        LastFrameDrawn = true;
+
+        Raylib.BeginDrawing();
+        LastDrawCalls = 0;
+        LastVertices = 0;
+        if (hidden || camera == null)
+        {
+            NativeGl.Clear(ToRaylib(sky), keepColour: false);
+            if (!hidden) DrawSkyGradient(sky, width, height, behindScene: false);
+        }
+        else
+        {
             if (LastViewVeiled)
             {
                 // Under a window's dim the board is seen faintly: it is drawn at half size into a picture of its
-                // own, renewed every few frames and stretched smoothly over the window in between.
-                if (_veiled.Begin(width, height, fresh: !veilWasOver))
+                // own, renewed when it changes (every few frames at most) and stretched smoothly over the window.
+                if (renewVeiled && _veiled.Begin(width, height))
                 {
                     NativeGl.Clear(ToRaylib(sky), keepColour: covered);
                     Draw3D(runtime, camera, view, sky, covered, _veiled.Width, _veiled.Height);
+                    _veiled.Renewed(veiledContent);
                 }
                 _veiled.EndAndShow(width, height);
             }
@@ -98,12 +170,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 NativeGl.Clear(ToRaylib(sky), keepColour: covered);
                 Draw3D(runtime, camera, view, sky, covered, width, height);
             }
-            DrawWorldTexts(runtime, camera);
-        }
-        else
-        {
-            NativeGl.Clear(ToRaylib(sky), keepColour: false);
-            DrawSkyGradient(sky, runtime.Screen.Width, runtime.Screen.Height, behindScene: false);
+            DrawWorldTexts(runtime, camera, null);
         }
         DrawOverlay?.Invoke(runtime);
         if (FrameDrawn != null)
@@ -113,6 +180,38 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             FrameDrawn();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>A frame that is not drawn: the picture on screen stays; the input is read as the end of a drawn frame would.</summary>
+    private void Rest()
+    {
+        LastFrameDrawn = false;
+        Raylib.PollInputEvents();
+    }
+
+    private static void AddView(FrameFingerprint print, in Camera3D view)
+    {
+        print.Add(view.Position);
+        print.Add(view.Target);
+        print.Add(view.Up);
+        print.Add(view.FovY);
+        print.Add((int)view.Projection);
+    }
+
+    /// <summary>The 3D particles as <see cref="DrawParticles"/> would draw them.</summary>
+    private static void AddParticles(Runtime runtime, FrameFingerprint print)
+    {
+        foreach (var effect in ParticleEffect.All(runtime))
+        {
+            if (effect.IsDestroyed || !effect.GameObject.ActiveInHierarchy || effect.ParticleCount == 0) continue;
+            if (Interface.CanvasRenderer.OwnCanvas(effect) != null) continue;
+            foreach (var p in effect.Particles)
+            {
+                print.Add(p.Position);
+                print.Add(p.Size);
+                print.Add(p.Color);
+            }
+        }
     }
 
     /// <summary>
@@ -170,10 +269,15 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     /// Sorts the frame's looks into opaque and translucent lists and gathers their shadows. Returns whether an
     /// opaque backdrop fills the whole view, so that no sky can show.
     /// </summary>
-    private bool Collect(Runtime runtime, EngineCamera camera)
+    private bool Collect(Runtime runtime, EngineCamera camera, out ulong still, out ulong moving)
     {
         var pos = camera.Transform.Position;
         var covered = false;
+        // Two fingerprints of the looks: as placed, and as drawn with the figures' own motion on top.
+        var placed = _scratch;
+        placed.Reset();
+        var drawn = _drawnPrint;
+        drawn.Reset();
         _opaque.Clear();
         _translucent.Clear();
         _shadows.Clear();
@@ -183,7 +287,13 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             var mesh = _meshes.Get(look);
             if (mesh == null) continue;
             var world = look.Transform.LocalToWorldMatrix;
+            placed.AddIdentity(mesh);
+            placed.Add(world);
+            placed.Add(look.Tint);
+            placed.Add(look.Unlit);
+            placed.Add(look.CastsShadow);
             world = FigureMotion.Of(look, runtime.Clock.Time) * world;
+            drawn.Add(world);
             var centre = new Vector3(world.M41, world.M42, world.M43);
             // Wide looks count from their nearest point, so they come after the small ones standing on them.
             var distance = Vector3.DistanceSquared(centre, pos) + mesh.FootprintRadius * mesh.FootprintRadius * 4f;
@@ -200,6 +310,9 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 _shadows.Add((feet, mesh.FootprintRadius * MathF.Max(scale.X, scale.Z) * 0.95f, 0.28f * look.Tint.A));
             }
         }
+        still = placed.Value;
+        drawn.Add(still);
+        moving = drawn.Value;
         return covered;
     }
 
@@ -333,7 +446,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f), 0, 255);
 
-    private void DrawWorldTexts(Runtime runtime, EngineCamera camera)
+    /// <summary>The world texts facing the camera; with <paramref name="print"/> only their fingerprint is taken.</summary>
+    private void DrawWorldTexts(Runtime runtime, EngineCamera camera, FrameFingerprint? print)
     {
         var texts = runtime.FindAll(_texts);
         if (texts.Count == 0) return;
@@ -347,6 +461,15 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             var top = camera.WorldToScreenPoint(p + up * text.Size);
             var size = MathF.Abs(s.Y - top.Y);
             if (size < 2f) continue;
+            if (print != null)
+            {
+                print.Add(text.Text);
+                print.Add(s);
+                print.Add(size);
+                print.Add(text.Color);
+                print.Add(text.Outline);
+                continue;
+            }
             var measured = _fonts.Measure(text.Text, size);
             var at = new Vector2(s.X - measured.X * 0.5f, s.Y - measured.Y * 0.5f);
             if (text.Outline.A > 0.003f)

@@ -6,9 +6,9 @@ namespace Paddock.Desktop.Rendering;
 /// <summary>
 /// An off-screen picture at half the window's size for a 3D view that lies under a dimmed backdrop: drawn
 /// there, then stretched over the window with smooth filtering. Made when first needed and again when the
-/// window's size changes. The picture is renewed every <see cref="RenewEvery"/> frames: idling figures seen
-/// through the dim move at a third of the frame rate, which does not show, and the frames in between cost a
-/// stretch of the picture instead of the whole board.
+/// window's size changes. The picture is renewed when the view changes, at most every <see cref="RenewEvery"/>
+/// frames (figures seen moving through the dim at a third of the frame rate do not show it), and the frames in
+/// between cost a stretch of the picture instead of the whole board.
 /// </summary>
 internal sealed class VeiledView : IDisposable
 {
@@ -22,12 +22,25 @@ internal sealed class VeiledView : IDisposable
     public int Width { get; private set; }
     public int Height { get; private set; }
 
+    /// <summary>The fingerprint of what the picture shows now.</summary>
+    public ulong ShownContent { get; private set; }
+    private bool _stale = true;
+
     /// <summary>
-    /// Starts a frame of the veiled view. Returns whether the picture is to be renewed now: then what follows,
-    /// until <see cref="EndAndShow"/>, is drawn into it. <paramref name="fresh"/> asks for a new picture (the
-    /// view was just veiled; what the old one shows is out of date).
+    /// Whether the picture is to be renewed this frame, for a view whose fingerprint is <paramref name="content"/>:
+    /// when it is new (<paramref name="fresh"/>: the view was just veiled, what the old one shows is out of date;
+    /// or the window's size changed), or when the view changed and the picture has been shown for
+    /// <see cref="RenewEvery"/> frames.
     /// </summary>
-    public bool Begin(int screenWidth, int screenHeight, bool fresh)
+    public bool WantsRenewal(int screenWidth, int screenHeight, bool fresh, ulong content)
+    {
+        if (fresh || !_loaded || Math.Max(1, screenWidth / 2) != Width || Math.Max(1, screenHeight / 2) != Height) _stale = true;
+        _sinceRenewed++;
+        return _stale || (content != ShownContent && _sinceRenewed >= RenewEvery);
+    }
+
+    /// <summary>Starts drawing into the picture (made, or made again at the window's size, first). Returns true.</summary>
+    public bool Begin(int screenWidth, int screenHeight)
     {
         int w = Math.Max(1, screenWidth / 2), h = Math.Max(1, screenHeight / 2);
         if (!_loaded || w != Width || h != Height)
@@ -36,13 +49,18 @@ internal sealed class VeiledView : IDisposable
             _target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             (Width, Height, _loaded) = (w, h, true);
-            fresh = true;
         }
-        if (!fresh && ++_sinceRenewed < RenewEvery) return false;
-        _sinceRenewed = 0;
         _renewing = true;
         Raylib.BeginTextureMode(_target);
         return true;
+    }
+
+    /// <summary>The picture now shows the view whose fingerprint is <paramref name="content"/>.</summary>
+    public void Renewed(ulong content)
+    {
+        ShownContent = content;
+        _stale = false;
+        _sinceRenewed = 0;
     }
 
     private bool _renewing;

@@ -22,6 +22,7 @@ internal sealed class Broadphase
     /// <summary>Finds the overlapping pairs among the colliders; <paramref name="wanted"/> picks which ones matter.</summary>
     public void Find(List<Collider> colliders, float margin, Func<Collider, Collider, bool>? wanted = null, bool sorted = true)
     {
+        Release();
         _count = colliders.Count;
         if (_items.Length < _count)
         {
@@ -68,6 +69,18 @@ internal sealed class Broadphase
         // Repeatable order: by the first collider's registration, then the second's.
         if (sorted && PairCount > 1)
             _pairs.AsSpan(0, PairCount).Sort(PairOrder);
+    }
+
+    /// <summary>
+    /// Drops the last pass's colliders and pairs: a slot left over would keep a collider that has left the world,
+    /// and with it its whole scene, alive.
+    /// </summary>
+    public void Release()
+    {
+        Array.Clear(_items, 0, _count);
+        Array.Clear(_pairs, 0, PairCount);
+        _count = 0;
+        PairCount = 0;
     }
 
     private static readonly Comparison<(Collider A, Collider B)> PairOrder = static (x, y) =>

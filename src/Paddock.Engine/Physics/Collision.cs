@@ -21,4 +21,11 @@ public sealed class Collision
     public Vector3 Point { get; internal set; }
     /// <summary>Contact normal, pointing from the other collider towards this one.</summary>
     public Vector3 Normal { get; internal set; }
+
+    /// <summary>Forgets the other side once the contact has ended, so that a reused object holds nothing.</summary>
+    internal void Release()
+    {
+        Collider = null!;
+        Rigidbody = null;
+    }
 }

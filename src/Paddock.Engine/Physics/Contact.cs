@@ -15,4 +15,12 @@ internal sealed class Contact : TrackedPair<Collider>
     public Rigidbody? BodyB;
     public readonly Collision ForA = new();
     public readonly Collision ForB = new();
+
+    public override void Release()
+    {
+        base.Release();
+        BodyA = BodyB = null;
+        ForA.Release();
+        ForB.Release();
+    }
 }

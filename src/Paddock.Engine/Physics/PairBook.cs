@@ -9,6 +9,16 @@ internal abstract class TrackedPair<TCollider> where TCollider : class
     public int LastSeenStep;
     public int EnteredStep;
     public bool Ended;
+
+    /// <summary>
+    /// Lets go of everything the pair points at before it waits in the pool: a pooled pair that still held its
+    /// colliders would keep their objects, and through their transforms whole destroyed scenes, alive.
+    /// </summary>
+    public virtual void Release()
+    {
+        A = null!;
+        B = null!;
+    }
 }
 
 /// <summary>
@@ -85,7 +95,10 @@ internal sealed class PairBook<TCollider, TPair> where TCollider : class where T
     public void Recycle(int count)
     {
         for (var i = 0; i < count; i++)
+        {
+            Ended[i].Release();
             _pool.Push(Ended[i]);
+        }
         Ended.RemoveRange(0, count);
     }
 

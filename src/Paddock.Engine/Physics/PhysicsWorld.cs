@@ -147,7 +147,11 @@ public sealed class PhysicsWorld
         _treeCollidersVersion = _collidersVersion;
     }
 
-    internal void CollidersChanged() => _collidersVersion++;
+    internal void CollidersChanged()
+    {
+        _collidersVersion++;
+        _tree.Release();
+    }
 
     /// <summary>Grows whenever a transform of this runtime moves, so the ray tree knows when to rebuild.</summary>
     internal int TransformStamp;

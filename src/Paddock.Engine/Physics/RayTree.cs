@@ -31,6 +31,17 @@ internal sealed class RayTree
     private int _count;
     private int[] _stack = new int[64];
 
+    /// <summary>
+    /// Lets go of every collider until the next build: the set changed, and a tree that is only rebuilt at the
+    /// next ray would keep the removed ones, and their scenes, alive until then.
+    /// </summary>
+    public void Release()
+    {
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _nodeCount = 0;
+    }
+
     public void Build(List<Collider> colliders)
     {
         _count = colliders.Count;
@@ -56,6 +67,8 @@ internal sealed class RayTree
         _nodeCount = 0;
         if (_count > 0)
             BuildNode(0, _count);
+        // The sorting scratch would otherwise keep colliders that have since left the world alive.
+        Array.Clear(_sorted, 0, _count);
     }
 
     private int BuildNode(int start, int count)

@@ -138,6 +138,11 @@ internal sealed class Solver
                 SubStep(h);
             foreach (var b in _active)
                 UpdateSleep(b, dt);
+            // Nothing of this step is kept for the next: a stale row or pair would keep a body that is destroyed
+            // meanwhile, and its scene, alive while the world rests.
+            _broadphase.Release();
+            Array.Clear(_rows, 0, _rowCount);
+            _rowCount = 0;
         }
         foreach (var b in bodies)
             b.ForceAccum = Vector3.Zero;

@@ -123,31 +123,57 @@ public sealed class InterfaceSystem
     /// on top), with the product of the group alphas down to it. Nested canvases that draw on their own are
     /// left out; they come in their own turn.
     /// </summary>
-    public void Walk(Canvas canvas, Action<RectTransform, float> visit) =>
-        WalkCanvas(canvas, (rect, _, alpha) => visit(rect, alpha));
+    public void Walk(Canvas canvas, Action<RectTransform, float> visit)
+    {
+        var rects = new RectsVisit(visit);
+        WalkCanvas(canvas, ref rects);
+    }
 
     /// <summary>Visits every drawable graphic of a canvas in drawing order, with the group alpha above it.</summary>
-    public void WalkGraphics(Canvas canvas, Action<Graphic, float> visit) =>
-        WalkGraphics(canvas, (g, _, alpha) => visit(g, alpha));
+    public void WalkGraphics(Canvas canvas, Action<Graphic, float> visit)
+    {
+        var graphics = new GraphicsVisit(visit, null);
+        WalkCanvas(canvas, ref graphics);
+    }
 
     /// <summary>
     /// Visits every drawable graphic of a canvas in drawing order with its screen rectangle (as
     /// <see cref="RectTransform.ScreenRect"/> gives it, worked out on the way down) and the group alpha.
     /// </summary>
-    public void WalkGraphics(Canvas canvas, DrawVisitor visit) =>
-        WalkCanvas(canvas, (rect, screenRect, alpha) =>
+    public void WalkGraphics(Canvas canvas, DrawVisitor visit)
+    {
+        var graphics = new GraphicsVisit(null, visit);
+        WalkCanvas(canvas, ref graphics);
+    }
+
+    public delegate void DrawVisitor(Graphic graphic, RectangleF screenRect, float groupAlpha);
+
+    // The walks are drawn every frame: their visitors are structs, so that a walk allocates nothing.
+    private interface IRectVisit
+    {
+        void Visit(RectTransform rect, RectangleF screenRect, float alpha);
+    }
+
+    private readonly struct RectsVisit(Action<RectTransform, float> visit) : IRectVisit
+    {
+        public void Visit(RectTransform rect, RectangleF screenRect, float alpha) => visit(rect, alpha);
+    }
+
+    private readonly struct GraphicsVisit(Action<Graphic, float>? plain, DrawVisitor? placed) : IRectVisit
+    {
+        public void Visit(RectTransform rect, RectangleF screenRect, float alpha)
         {
             var components = rect.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is Graphic { IsActiveAndEnabled: true } g)
-                    visit(g, screenRect, alpha);
-        });
+                {
+                    if (placed != null) placed(g, screenRect, alpha);
+                    else plain!(g, alpha);
+                }
+        }
+    }
 
-    public delegate void DrawVisitor(Graphic graphic, RectangleF screenRect, float groupAlpha);
-
-    private delegate void RectVisitor(RectTransform rect, RectangleF screenRect, float alpha);
-
-    private void WalkCanvas(Canvas canvas, RectVisitor visit)
+    private void WalkCanvas<TVisit>(Canvas canvas, ref TVisit visit) where TVisit : struct, IRectVisit
     {
         if (!canvas.GameObject.ActiveInHierarchy) return;
         canvas.RootCanvas.FitToScreen();
@@ -156,16 +182,16 @@ public sealed class InterfaceSystem
         var parentRect = root.ParentRect?.SyncChain();
         root.Sync(parentRect);
         var parentWorld = root.Transform.Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity;
-        WalkNode(root, canvas, parentRect, parentWorld, above, Runtime.Screen.Height, visit);
+        WalkNode(root, canvas, parentRect, parentWorld, above, Runtime.Screen.Height, ref visit);
     }
 
-    private static void WalkNode(RectTransform rect, Canvas owner, RectangleF? parentRect, in Matrix4x4 parentWorld, float alpha,
-        float screenHeight, RectVisitor visit)
+    private static void WalkNode<TVisit>(RectTransform rect, Canvas owner, RectangleF? parentRect, in Matrix4x4 parentWorld, float alpha,
+        float screenHeight, ref TVisit visit) where TVisit : struct, IRectVisit
     {
         var world = rect.Transform.LocalMatrix * parentWorld;
         var own = rect.RectOfSize(rect.SizeWithin(parentRect?.Size.ToVector2() ?? Vector2.Zero));
         alpha *= CanvasGroup.OwnAlpha(rect.Transform);
-        visit(rect, RectTransform.ScreenBounds(own, world, screenHeight), alpha);
+        visit.Visit(rect, RectTransform.ScreenBounds(own, world, screenHeight), alpha);
         var children = rect.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -175,7 +201,7 @@ public sealed class InterfaceSystem
             if (childRect == null) continue;
             if (child.GetComponent<Canvas>() is { IsDrawnSeparately: true } nested && nested != owner) continue;
             childRect.Sync(own);
-            WalkNode(childRect, owner, own, world, alpha, screenHeight, visit);
+            WalkNode(childRect, owner, own, world, alpha, screenHeight, ref visit);
         }
     }
 

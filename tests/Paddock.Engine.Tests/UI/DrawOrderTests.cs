@@ -1,5 +1,6 @@
 using System.Numerics;
 using Paddock.Engine.Objects;
+using Paddock.Engine.Tests.Core;
 using Paddock.Engine.UI;
 using static Paddock.Engine.Tests.UI.UiBuild;
 
@@ -92,5 +93,31 @@ public sealed class DrawOrderTests
             seen++;
         });
         Assert.Equal(3, seen);
+    }
+
+    /// <summary>The window walks every canvas twice a frame (its fingerprint, then its drawing): no garbage.</summary>
+    [Fact]
+    public void WalkingACanvasAllocatesNothing()
+    {
+        using var rt = new Runtime();
+        var canvas = Canvas();
+        var window = Image(canvas, "window", new Vector2(400, 400));
+        for (var i = 0; i < 10; i++) Image(window, $"item {i}", new Vector2(20, 20), new Vector2(i * 25, 0));
+        var graphics = 0;
+        var rects = 0;
+        Action<Graphic, float> countGraphic = (_, _) => graphics++;
+        Action<RectTransform, float> countRect = (_, _) => rects++;
+        InterfaceSystem.DrawVisitor countPlaced = (_, _, _) => graphics++;
+        void WalkAll()
+        {
+            rt.Interface.WalkGraphics(canvas, countGraphic);
+            rt.Interface.WalkGraphics(canvas, countPlaced);
+            rt.Interface.Walk(canvas, countRect);
+        }
+        WalkAll();
+        // The window and its ten items, twice; the canvas's own rectangle besides them.
+        Assert.Equal((2 * 11, 12), (graphics, rects));
+
+        Assert.Equal(0, Allocations.During(WalkAll));
     }
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Paddock.Desktop.Rendering;
+using Paddock.Desktop.Text;
+using Raylib_cs;
+
+namespace Paddock.Desktop.Interface;
+
+/// <summary>
+/// What the interface is drawn with. The canvas renderer walks the interface once with a painter that only
+/// takes a fingerprint of the calls, and again with the one that draws, when the picture changed; so every
+/// drawing call of the interface must go through here, or a change it makes would not wake a resting window.
+/// </summary>
+public interface ICanvasPainter
+{
+    void Sprite(string id, Rectangle r, Color tint, float cornerPixels);
+    void Rounded(Rectangle r, Color tint, float cornerPixels);
+    void Sector(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, Color tint);
+    void Rect(Rectangle r, Color tint);
+    void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint);
+    void Text(string text, Vector2 topLeft, float size, Color tint);
+    void BeginClip(int x, int y, int width, int height);
+    void EndClip();
+}
+
+/// <summary>Draws into the window with raylib.</summary>
+public sealed class RaylibCanvasPainter(FontSet fonts) : ICanvasPainter
+{
+    public void Sprite(string id, Rectangle r, Color tint, float cornerPixels) => SpriteArt.Draw(id, r, tint, cornerPixels);
+    public void Rounded(Rectangle r, Color tint, float cornerPixels) => SpriteArt.Rounded(r, tint, cornerPixels);
+    public void Sector(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, Color tint) =>
+        Raylib.DrawCircleSector(centre, radius, fromDegrees, toDegrees, segments, tint);
+    public void Rect(Rectangle r, Color tint) => Raylib.DrawRectangleRec(r, tint);
+    public void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint) => Raylib.DrawPoly(centre, sides, radius, rotation, tint);
+    public void Text(string text, Vector2 topLeft, float size, Color tint) => fonts.Draw(text, topLeft, size, tint);
+    public void BeginClip(int x, int y, int width, int height) => Raylib.BeginScissorMode(x, y, width, height);
+    public void EndClip() => Raylib.EndScissorMode();
+}
+
+/// <summary>Draws nothing: mixes every call and its arguments into a frame's fingerprint.</summary>
+public sealed class FingerprintCanvasPainter(FrameFingerprint print) : ICanvasPainter
+{
+    public void Sprite(string id, Rectangle r, Color tint, float cornerPixels)
+    {
+        print.Add(1);
+        print.Add(id);
+        print.Add(r);
+        print.Add(tint);
+        print.Add(cornerPixels);
+    }
+
+    public void Rounded(Rectangle r, Color tint, float cornerPixels)
+    {
+        print.Add(2);
+        print.Add(r);
+        print.Add(tint);
+        print.Add(cornerPixels);
+    }
+
+    public void Sector(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, Color tint)
+    {
+        print.Add(3);
+        print.Add(centre);
+        print.Add(radius);
+        print.Add(fromDegrees);
+        print.Add(toDegrees);
+        print.Add(segments);
+        print.Add(tint);
+    }
+
+    public void Rect(Rectangle r, Color tint)
+    {
+        print.Add(4);
+        print.Add(r);
+        print.Add(tint);
+    }
+
+    public void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint)
+    {
+        print.Add(5);
+        print.Add(centre);
+        print.Add(sides);
+        print.Add(radius);
+        print.Add(rotation);
+        print.Add(tint);
+    }
+
+    public void Text(string text, Vector2 topLeft, float size, Color tint)
+    {
+        print.Add(6);
+        print.Add(text);
+        print.Add(topLeft);
+        print.Add(size);
+        print.Add(tint);
+    }
+
+    public void BeginClip(int x, int y, int width, int height)
+    {
+        print.Add(7);
+        print.Add(x);
+        print.Add(y);
+        print.Add(width);
+        print.Add(height);
+    }
+
+    public void EndClip() => print.Add(8);
+}
