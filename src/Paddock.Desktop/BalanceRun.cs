@@ -5,36 +5,82 @@ using Game.Basics;
 
 namespace Paddock.Desktop;
 
-/// <summary>Plays every level many times headless and prints how each fared (see <see cref="LevelBalance"/>).</summary>
+/// <summary>Plays every level many times headless, with and without boosters, and prints how each fared (see <see cref="LevelBalance"/>).</summary>
 public static class BalanceRun
 {
-    public static int Run(int rounds, string? levelsFile)
+    public static int Run(int rounds, string? levelsFile, bool? boostersOnly = null, string? chart = null)
     {
-        var started = DateTime.UtcNow;
-        var lastShown = DateTime.MinValue;
-        var outcomes = LevelBalance.Run(new GameConfig { LevelsFile = levelsFile }, rounds, (done, total) =>
-        {
-            var now = DateTime.UtcNow;
-            if (done < total && now - lastShown < TimeSpan.FromSeconds(0.5)) return;
-            lastShown = now;
-            Console.Error.Write(string.Create(CultureInfo.InvariantCulture, $"\rbalance: {done}/{total} games, {(now - started).TotalSeconds:0} s"));
-            if (done == total) Console.Error.WriteLine();
-        });
-        Console.Write(Table(outcomes));
+        var config = new GameConfig { LevelsFile = levelsFile };
+        IReadOnlyList<LevelOutcome>? with = null, without = null;
+        if (boostersOnly != false) with = Play(config, rounds, true, "with boosters");
+        if (boostersOnly != true) without = Play(config, rounds, false, "without boosters");
+        Console.Write(Table(with, without));
+        if (chart != null)
+            File.WriteAllText(chart, BalanceChart.Svg(with, without));
         return 0;
     }
 
-    /// <summary>A Markdown table, one row per level (numbered as the player sees them).</summary>
-    public static string Table(IReadOnlyList<LevelOutcome> outcomes)
+    /// <summary>
+    /// Plays <paramref name="campaigns"/> campaigns of the first 30 levels from a new save and prints, per level,
+    /// the median coins and stock on arriving, with the range of the coins: the figures <see cref="TypicalStock"/> keeps.
+    /// </summary>
+    public static int Campaigns(int campaigns, string? levelsFile)
     {
-        var sb = new StringBuilder();
-        sb.AppendLine("| Level | Games | Won | Median placements | Lines | By kind | By colour | Both |");
-        sb.AppendLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
-        foreach (var o in outcomes)
+        var started = DateTime.UtcNow;
+        var runs = LevelBalance.Campaigns(new GameConfig { LevelsFile = levelsFile }, 30, campaigns);
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"campaigns: {campaigns} in {(DateTime.UtcNow - started).TotalSeconds:0} s"));
+        Console.WriteLine("| Level | Coins (median) | Coins (lowest–highest) | Flood | Brawl | Mole |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|");
+        for (var level = 0; level < runs[0].Length; level++)
         {
+            var arrived = runs.Select(r => r[level]).ToList();
+            int Median(Func<PlayerStock, int> of) => arrived.Select(of).Order().ElementAt(arrived.Count / 2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {level + 1} | {Median(s => s.Coins)} | {arrived.Min(s => s.Coins)}–{arrived.Max(s => s.Coins)} | {Median(s => s.Flood)} | {Median(s => s.Brawl)} | {Median(s => s.Mole)} |"));
+        }
+        return 0;
+    }
+
+    private static IReadOnlyList<LevelOutcome> Play(GameConfig config, int rounds, bool boosters, string what)
+    {
+        var started = DateTime.UtcNow;
+        var lastShown = DateTime.MinValue;
+        var gate = new object();
+        var outcomes = LevelBalance.Run(config, new BalanceOptions { Rounds = rounds, Boosters = boosters }, (done, total) =>
+        {
+            lock (gate)
+            {
+                var now = DateTime.UtcNow;
+                if (done < total && now - lastShown < TimeSpan.FromSeconds(0.5)) return;
+                lastShown = now;
+                Console.Error.Write(string.Create(CultureInfo.InvariantCulture, $"\rbalance {what}: {done}/{total} games, {(now - started).TotalSeconds:0} s   "));
+                if (done == total) Console.Error.WriteLine();
+            }
+        });
+        return outcomes;
+    }
+
+    /// <summary>
+    /// A Markdown table, one row per level (numbered as the player sees them): its designed band, the win rates
+    /// with and without boosters, and how the games with boosters went (the other run's when only that one ran).
+    /// </summary>
+    public static string Table(IReadOnlyList<LevelOutcome>? with, IReadOnlyList<LevelOutcome>? without)
+    {
+        var main = with ?? without ?? [];
+        var sb = new StringBuilder();
+        sb.AppendLine("| Level | Band | With boosters | In band | Without | Boosters fired | Median placements | Lines | By kind | By colour | Both |");
+        sb.AppendLine("|---:|---:|---:|:---:|---:|---:|---:|---:|---:|---:|---:|");
+        for (var i = 0; i < main.Count; i++)
+        {
+            var o = main[i];
+            var number = o.Level + 1;
+            var (low, high) = DesignedCurve.Band(number);
             string Share(int part) => o.Lines == 0 ? "–" : string.Create(CultureInfo.InvariantCulture, $"{100.0 * part / o.Lines:0} %");
+            string Rate(IReadOnlyList<LevelOutcome>? run) => run == null ? "–" : string.Create(CultureInfo.InvariantCulture, $"{100 * run[i].WinRate:0} %");
+            var inBand = with == null ? "–" : DesignedCurve.InBand(number, with[i].WinRate) ? "yes" : "**no**";
+            var fired = with == null ? "–" : string.Create(CultureInfo.InvariantCulture, $"{100.0 * with[i].BoostersFired / Math.Max(1, with[i].Games):0} %");
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {o.Level + 1} | {o.Games} | {100 * o.WinRate:0} % | {o.MedianPlacements:0.#} | {o.Lines} | {Share(o.LinesByKind)} | {Share(o.LinesByColour)} | {Share(o.LinesByBoth)} |"));
+                $"| {number} | {100 * low:0}–{100 * high:0} % | {Rate(with)} | {inBand} | {Rate(without)} | {fired} | {o.MedianPlacements:0.#} | {o.Lines} | {Share(o.LinesByKind)} | {Share(o.LinesByColour)} | {Share(o.LinesByBoth)} |"));
         }
         return sb.ToString();
     }

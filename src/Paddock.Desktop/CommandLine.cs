@@ -25,6 +25,16 @@ public sealed record LaunchOptions
     /// <summary>Frames of a headless run after which the managed heap is measured after a full collection.</summary>
     public IReadOnlyList<int> HeapAt { get; init; } = [];
     public int? Balance { get; init; }
+    /// <summary>With --balance: the games with boosters only, or without only; both when not set.</summary>
+    public bool? BalanceBoosters { get; init; }
+    public string? Chart { get; init; }
+    public int? Campaigns { get; init; }
+    public bool GenerateLevels { get; init; }
+    public int? Count { get; init; }
+    public int? From { get; init; }
+    public int? Retune { get; init; }
+    public int? Rounds { get; init; }
+    public string? Out { get; init; }
     public bool Demo { get; init; }
     public bool Msaa { get; init; }
     public bool ShowHelp { get; init; }
@@ -80,8 +90,23 @@ public static class CommandLine
                                 seconds of it focused, then N seconds unfocused (in a scratch folder)
           --heap-at N,M,...     headless: after frames N, M, ... collect garbage fully and print the
                                 managed heap that is left (a steady game keeps it flat)
-          --balance N           play every level N times as the bot plays, one seed a game, and
-                                print a table of the levels (headless; --levels picks the file)
+          --balance N           play every level N times as the bot plays, one seed a game, with
+                                and without boosters, and print a table of the levels against
+                                their designed band (headless; --levels picks the file)
+          --boosters on|off     with --balance: only the games with (on) or without (off) boosters
+          --chart FILE          with --balance: also write the win rates as an SVG chart to FILE
+          --campaigns N         play the first 30 levels N times in order from a new save, as the
+                                bot plays, and print the coins and boosters it has on arriving
+                                at each (the stock the balance with boosters starts from)
+          --generate-levels     the level maker: keep the levels before --from (of --levels or the
+                                built-in file), draw the rest from --seed, tune every target by
+                                play with boosters, and write the catalogue to --out
+          --count N             with --generate-levels: the catalogue's size (default 300)
+          --from N              with --generate-levels: the first level to make (default: the one
+                                after the last kept level)
+          --retune N            with --generate-levels: also tune the targets of kept levels N on
+          --rounds N            with --generate-levels: games a level per tuning round (default 200)
+          --out FILE            with --generate-levels: where the catalogue goes
           --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
           --write-sounds DIR    write the game's music and sounds as WAV files into DIR and exit
@@ -140,6 +165,20 @@ public static class CommandLine
                     "--bench-rest" => o with { BenchRest = Int(1) },
                     "--balance" => o with { Balance = Int(1) },
                     "--heap-at" => o with { HeapAt = ParseFrames(a, Value()) },
+                    "--boosters" => o with { BalanceBoosters = Value().ToLowerInvariant() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        var other => throw new FormatException($"--boosters expects on or off, got '{other}'"),
+                    } },
+                    "--chart" => o with { Chart = Value() },
+                    "--campaigns" => o with { Campaigns = Int(1) },
+                    "--generate-levels" => o with { GenerateLevels = true },
+                    "--count" => o with { Count = Int(1) },
+                    "--from" => o with { From = Int(2) },
+                    "--retune" => o with { Retune = Int(2) },
+                    "--rounds" => o with { Rounds = Int(1) },
+                    "--out" => o with { Out = Value() },
                     "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },
                     "--msaa" => o with { Msaa = true },
@@ -174,6 +213,21 @@ public static class CommandLine
         if (o.Replay != null && (o.Record != null || o.Autoplay || o.GameOptions.Count > 0 || o.Seed != null || o.Frames != null || o.LevelsFile != null))
         {
             error = "--replay plays the recorded options and seed; give it only --headless, --data-dir or --screenshot besides";
+            return null;
+        }
+        if (o.GenerateLevels && o.Out == null)
+        {
+            error = "--generate-levels needs --out FILE";
+            return null;
+        }
+        if (!o.GenerateLevels && (o.Count != null || o.From != null || o.Retune != null || o.Rounds != null || o.Out != null))
+        {
+            error = "--count, --from, --retune, --rounds and --out go with --generate-levels";
+            return null;
+        }
+        if (o.Balance == null && (o.BalanceBoosters != null || o.Chart != null))
+        {
+            error = "--boosters and --chart go with --balance";
             return null;
         }
         if (o.Record != null && (o.Demo || o.BenchFrames != null || o.BenchRest != null))

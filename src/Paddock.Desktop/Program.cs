@@ -26,7 +26,11 @@ public static class Program
         if (options.WriteSounds != null)
             return SoundExport.Write(options.WriteSounds);
         if (options.Balance is { } rounds)
-            return BalanceRun.Run(rounds, options.LevelsFile);
+            return BalanceRun.Run(rounds, options.LevelsFile, options.BalanceBoosters, options.Chart);
+        if (options.Campaigns is { } campaigns)
+            return BalanceRun.Campaigns(campaigns, options.LevelsFile);
+        if (options.GenerateLevels)
+            return GenerateLevelsRun.Run(options);
         if (options.WriteIcon != null)
         {
             Rendering.SoftwareRasteriser.LeaveRoomForTheGame();

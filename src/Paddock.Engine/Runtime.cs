@@ -86,6 +86,12 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>
+    /// False stops the physics steps (and so their contacts): for a headless tool that needs only what the game's
+    /// code decides, not how bodies move.
+    /// </summary>
+    public bool PhysicsEnabled { get; set; } = true;
     public TweenEngine Tweens { get; }
     public InterfaceSystem Interface { get; }
     public AudioSystem Audio { get; }
@@ -128,7 +134,7 @@ public sealed class Runtime : IDisposable
             }
             Interface.RoutePointer(Input);
 
-            _physicsAccumulator += Clock.DeltaTime;
+            _physicsAccumulator = PhysicsEnabled ? _physicsAccumulator + Clock.DeltaTime : 0f;
             var steps = 0;
             while (_physicsAccumulator >= Clock.FixedDeltaTime && steps < 8)
             {

@@ -21,6 +21,13 @@ public sealed class CommandLineTests
         { "--ads no-fill", "ads=NoFill" },
         { "--ads OFFLINE --ad-tools", "ads=Offline adtools" },
         { "--ads off --bench-frames 10 --bench-ad", "ads=Off bench=10 benchad" },
+        { "--balance 200", "balance=200" },
+        { "--balance 50 --boosters ON --chart c.svg", "balance=50 boosters=True chart=c.svg" },
+        { "--balance 5 --boosters off", "balance=5 boosters=False" },
+        { "--campaigns 100", "campaigns=100" },
+        { "--generate-levels --out l.json", "generate out=l.json" },
+        { "--generate-levels --count 300 --seed 7 --from 31 --retune 4 --rounds 50 --out l.json",
+            "count=300 from=31 generate out=l.json retune=4 rounds=50 seed=7" },
     };
 
     [Theory]
@@ -47,6 +54,13 @@ public sealed class CommandLineTests
     [InlineData("--windowed", "--windowed")]
     [InlineData("--ads sometimes", "--ads")]
     [InlineData("--ads", "--ads")]
+    [InlineData("--generate-levels", "--out")]
+    [InlineData("--count 300", "--generate-levels")]
+    [InlineData("--out l.json", "--generate-levels")]
+    [InlineData("--generate-levels --out l.json --from 1", "--from")]
+    [InlineData("--chart c.svg", "--balance")]
+    [InlineData("--balance 20 --boosters maybe", "--boosters")]
+    [InlineData("--campaigns 0", "--campaigns")]
     public void RejectsBadOptionsNamingThem(string line, string named)
     {
         var o = CommandLine.Parse(Split(line), out var error);
@@ -77,6 +91,16 @@ public sealed class CommandLineTests
         if (o.Ads != Game.Basics.AdsMode.Fill) parts.Add($"ads={o.Ads}");
         if (o.AdTools) parts.Add("adtools");
         if (o.BenchAd) parts.Add("benchad");
+        if (o.Balance is { } balance) parts.Add($"balance={balance}");
+        if (o.BalanceBoosters is { } boosters) parts.Add($"boosters={boosters}");
+        if (o.Chart is { } chart) parts.Add($"chart={chart}");
+        if (o.Campaigns is { } campaigns) parts.Add($"campaigns={campaigns}");
+        if (o.GenerateLevels) parts.Add("generate");
+        if (o.Count is { } count) parts.Add($"count={count}");
+        if (o.From is { } from) parts.Add($"from={from}");
+        if (o.Retune is { } retune) parts.Add($"retune={retune}");
+        if (o.Rounds is { } rounds) parts.Add($"rounds={rounds}");
+        if (o.Out is { } output) parts.Add($"out={output}");
         parts.Sort(StringComparer.Ordinal);
         return string.Join(' ', parts);
     }

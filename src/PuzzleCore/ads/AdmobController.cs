@@ -35,8 +35,7 @@ namespace Game.Ads;
 public sealed class AdmobController : Component, IDisableAdsListener, IServiceHost, IInternetConnectionObserver
 {
     // The instance registered in the current run (see RuntimeSlot).
-    private static readonly RuntimeSlot<AdmobController> Registered = new();
-    private static AdmobController? _instance { get => Registered.Value; set => Registered.Value = value; }
+    private static readonly RunService<AdmobController> Service = new();
 
     public AdsGlobalConfig globalConfig = new();
     public RewardedAdsConfig rewardedAdsConfig = new();
@@ -68,8 +67,7 @@ public sealed class AdmobController : Component, IDisableAdsListener, IServiceHo
     private bool _initialProcess;
 
     /// <summary>The live orchestrator of the running game, or none.</summary>
-    public static AdmobController? Instance =>
-        _instance.IsLive() && Runtime.HasCurrent && _instance!.GameObject.Runtime == Runtime.Current ? _instance : null;
+    public static AdmobController? Instance => Service.Find();
 
     public bool IsShowing => _isShowing;
     public bool IsBannerInitialized => _isBannerInitialized;
@@ -93,12 +91,11 @@ public sealed class AdmobController : Component, IDisableAdsListener, IServiceHo
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        if (!Service.Claim(this))
         {
             GameObject.Runtime.Destroy(GameObject);
             return;
         }
-        _instance = this;
         GameObject.Runtime.DontDestroyOnLoad(GameObject);
     }
 

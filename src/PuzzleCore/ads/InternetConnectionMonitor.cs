@@ -18,8 +18,7 @@ namespace Game.Ads;
 public sealed class InternetConnectionMonitor : Component, IInternetConnectionMonitor, IInternetConnectionNotifier
 {
     // The instance registered in the current run (see RuntimeSlot).
-    private static readonly RuntimeSlot<InternetConnectionMonitor> Registered = new();
-    private static InternetConnectionMonitor? _instance { get => Registered.Value; set => Registered.Value = value; }
+    private static readonly RunService<InternetConnectionMonitor> Service = new();
 
     public InternetConnectionMonitorConfig config = new();
     /// <summary>Where pings go out; a scripted ping (answering after two frames) when none is set.</summary>
@@ -30,19 +29,17 @@ public sealed class InternetConnectionMonitor : Component, IInternetConnectionMo
     private ConnectionState _connectionState = ConnectionState.Disconnected;
     private readonly List<IInternetConnectionObserver> _connectionListeners = new();
 
-    public static InternetConnectionMonitor? Instance =>
-        _instance.IsLive() && Runtime.HasCurrent && _instance!.GameObject.Runtime == Runtime.Current ? _instance : null;
+    public static InternetConnectionMonitor? Instance => Service.Find();
 
     public ConnectionState ConnectionState => _connectionState;
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        if (!Service.Claim(this))
         {
             GameObject.Runtime.Destroy(GameObject);
             return;
         }
-        _instance = this;
         GameObject.Runtime.DontDestroyOnLoad(GameObject);
         ping ??= new ScriptedPing();
         reachability ??= new ScriptedReachability();

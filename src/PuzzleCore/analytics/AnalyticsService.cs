@@ -13,22 +13,19 @@ public sealed class AnalyticsService : Component
     public const string DefeatEventKey = "Defeat_{0}";
 
     // The instance registered in the current run (see RuntimeSlot).
-    private static readonly RuntimeSlot<AnalyticsService> Registered = new();
-    private static AnalyticsService? _instance { get => Registered.Value; set => Registered.Value = value; }
+    private static readonly RunService<AnalyticsService> Service = new();
 
     /// <summary>The live service of the running game, or none.</summary>
-    public static AnalyticsService? Instance =>
-        _instance is { IsDestroyed: false } i && Runtime.HasCurrent && i.GameObject.Runtime == Runtime.Current ? i : null;
+    public static AnalyticsService? Instance => Service.Find();
 
     protected override void Awake()
     {
-        if (Instance != null)
+        if (!Service.Claim(this))
         {
             // One already lives (a later scene brought another): this one goes at once.
             GameObject.Runtime.DestroyImmediate(GameObject);
             return;
         }
-        _instance = this;
         GameObject.Runtime.DontDestroyOnLoad(GameObject);
     }
 

@@ -25,7 +25,7 @@ public sealed class AutoplayBot : Component
     public float readSeconds = 1.5f;
 
     /// <summary>The bar's booster is fired when no more than this share of the board's cells is free.</summary>
-    public float nearlyFullShare = 0.2f;
+    public float nearlyFullShare = BoosterChoice.NearlyFullShare;
 
     /// <summary>What the bot remembers from one level to the next: it is rebuilt with every game scene.</summary>
     private sealed class Memory
@@ -127,37 +127,11 @@ public sealed class AutoplayBot : Component
     }
 
     /// <summary>The buy button of the cheapest booster in the open shop that the coins pay for.</summary>
-    private Button? BoosterToBuy()
-    {
-        var coins = Services.ManagersContainer.Instance.GetCurrencyManager()?.CurrencyCount ?? 0;
-        Button? best = null;
-        var bestPrice = int.MaxValue;
-        foreach (var entry in GameObject.Runtime.FindAll<Boosters.BoosterElement>())
-        {
-            if (entry.GetBoosterInfo is not { } info || entry.buyButton is not { } buy || !Ready(buy)) continue;
-            if (info.DefaultPrice <= coins && info.DefaultPrice < bestPrice)
-                (best, bestPrice) = (buy, info.DefaultPrice);
-        }
-        return best;
-    }
+    private Button? BoosterToBuy() => BoosterChoice.ToBuy(GameObject.Runtime, Ready);
 
     /// <summary>With the board nearly full, the first booster of the heads-up bar that is in stock and can act.</summary>
-    private Button? BoosterToFire(MapModel map)
-    {
-        if (_firedThisLevel) return null;
-        var cells = map.GetCellsMatrix();
-        var free = 0;
-        foreach (var cell in cells)
-            if (cell.IsCellAvailableToFigure()) free++;
-        if (free > cells.Length * nearlyFullShare) return null;
-        var runtime = GameObject.Runtime;
-        var dispatcher = runtime.FindFirst<Boosters.BoostersController>();
-        if ((object?)runtime.FindFirst<HUDWindow>()?.boostersUseItemsController is not Boosters.BoostersUseItemsController bar || dispatcher == null) return null;
-        foreach (var item in bar.Items)
-            if (!item.IsAds && item.GetBoosterInfo is { } info && dispatcher.IsBoosterCanBeActivated(info.BoosterType) && item.useButton is { } use && Ready(use))
-                return use;
-        return null;
-    }
+    private Button? BoosterToFire(MapModel map) =>
+        _firedThisLevel ? null : BoosterChoice.ToFire(GameObject.Runtime, map, Ready, nearlyFullShare);
 
     private static bool Ready(Button button) =>
         button.IsLive() && button.GameObject.ActiveInHierarchy && button.IsInteractable() && button.OnClick.ListenerCount > 0;

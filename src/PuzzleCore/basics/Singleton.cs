@@ -16,12 +16,13 @@ public abstract class Singleton<T> : Component where T : Component, new()
     // games in one process, such as tests running side by side, never hand each other their services.
     private sealed class Slot
     {
-        public T? Instance;
         public OnActivatedDelegate? Typed;
         public OnActivatedDelegateOfT? Plain;
     }
 
     private static Slot SlotOf(Runtime runtime) => runtime.State.GetOrAdd(typeof(Singleton<T>), () => new Slot());
+
+    private static readonly RunService<T> Service = new();
 
     /// <summary>Hears every activation and deactivation of this service in the current runtime.</summary>
     public static event OnActivatedDelegate? onActivated
@@ -38,30 +39,30 @@ public abstract class Singleton<T> : Component where T : Component, new()
 
     public static T Instance
     {
-        get
-        {
-            var runtime = Runtime.Current;
-            var slot = SlotOf(runtime);
-            if (slot.Instance.IsLive())
-                return slot.Instance!;
-            slot.Instance = runtime.FindFirst<T>();
-            if (slot.Instance != null)
-            {
-                var count = runtime.FindAll<T>().Count;
-                if (count >= 2)
-                    throw new InvalidOperationException("Too many (" + count + ") prefab singletons of type: " + typeof(T).Name);
-                return slot.Instance;
-            }
-            var name = typeof(T).FullName ?? typeof(T).Name;
-            var holder = runtime.FindObjectByName(name) ?? runtime.FindObjectByName(name + "(Clone)") ?? new GameObject(name);
-            slot.Instance = holder.GetComponent<T>() ?? holder.AddComponent<T>();
-            return slot.Instance;
-        }
-        set => SlotOf(Runtime.Current).Instance = value;
+        get => Service.Get(Locate);
+        set => Service.Set(value);
     }
 
     /// <summary>True when a live cached instance exists; does not look anything up.</summary>
-    public static bool IsAwake => Runtime.HasCurrent && SlotOf(Runtime.Current).Instance.IsLive();
+    public static bool IsAwake => Service.Find() != null;
+
+    /// <summary>The one placed in the loaded scenes (two of them are an error), or an empty one under the type's name.</summary>
+    private static T Locate(Runtime runtime)
+    {
+        var placed = runtime.FindFirst<T>();
+        if (placed != null)
+        {
+            // Kept even when there are too many, so that only the first lookup fails.
+            Service.Set(placed);
+            var count = runtime.FindAll<T>().Count;
+            if (count >= 2)
+                throw new InvalidOperationException("Too many (" + count + ") prefab singletons of type: " + typeof(T).Name);
+            return placed;
+        }
+        var name = typeof(T).FullName ?? typeof(T).Name;
+        var holder = runtime.FindObjectByName(name) ?? runtime.FindObjectByName(name + "(Clone)") ?? new GameObject(name);
+        return holder.GetComponent<T>() ?? holder.AddComponent<T>();
+    }
 
     /// <summary>Activates the service's object, optionally moving it under a parent (keeping its world placement).</summary>
     public static T Activate(GameObject? parent)
@@ -87,7 +88,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
 
     protected override void OnDisable() => Announce(false);
 
-    protected override void OnApplicationQuit() => SlotOf(GameObject.Runtime).Instance = null;
+    protected override void OnApplicationQuit() => Service.Set(null);
 
     private void Announce(bool enable)
     {

@@ -13,27 +13,29 @@ public class VLocalizationManager : VTextSource
     public const string TABLE = "Localization";
     public const string AUTO_OBJECT_NAME = "Auto_VLocalizationManager";
 
-    // The instance registered in the current run (see RuntimeSlot).
-    private static readonly RuntimeSlot<VLocalizationManager> Registered = new();
-    private static VLocalizationManager? _instance { get => Registered.Value; set => Registered.Value = value; }
+    private static readonly RunService<VLocalizationManager> Service = new();
 
     public static VLocalizationManager Instance
     {
         get
         {
+            if (Service.Find() is { } live)
+                return live;
             var runtime = Runtime.Current;
-            if (_instance.IsLive())
-                return _instance!;
             var placed = runtime.FindFirst<VLocalizationManager>();
             if (placed != null)
-                return _instance = placed;
+            {
+                Service.Set(placed);
+                return placed;
+            }
 
             var holder = new GameObject(AUTO_OBJECT_NAME);
             runtime.DontDestroyOnLoad(holder);
             var made = holder.AddComponent<VLocalizationManager>();
             made.resource = TABLE;
             made.runtimeLanguageDefinition = true;
-            _instance = made;
+            // Kept before it reads its table, so that a lookup while it does finds this one.
+            Service.Set(made);
             made.Init();
             return made;
         }

@@ -21,12 +21,11 @@ public sealed class GameSettingsManager : StateManager<GameSettingsState>
 
     private bool _isGamePaused;
     // The instance registered in the current run (see RuntimeSlot).
-    private static readonly RuntimeSlot<GameSettingsManager> Registered = new();
-    private static GameSettingsManager? _instance { get => Registered.Value; set => Registered.Value = value; }
+    private static readonly RunService<GameSettingsManager> Service = new();
     private LoadingManager? _loadingManager;
 
     /// <summary>The registered live instance, or none.</summary>
-    public static GameSettingsManager? Instance => _instance.OrNone();
+    public static GameSettingsManager? Instance => Service.Find();
 
     public bool Vibrations => State?.Vibration ?? true;
     public bool Sounds => State?.Sound ?? true;
@@ -34,9 +33,8 @@ public sealed class GameSettingsManager : StateManager<GameSettingsState>
 
     protected override void Awake()
     {
-        if (Instance == null)
-            _instance = this;
-        else
+        // A second one goes at the end of the frame.
+        if (!Service.Claim(this))
             GameObject.Runtime.Destroy(GameObject);
         base.Awake();
     }
@@ -55,8 +53,6 @@ public sealed class GameSettingsManager : StateManager<GameSettingsState>
     {
         if (_loadingManager != null)
             _loadingManager.LoadLevelEvent -= UnPause;
-        if (_instance == this)
-            _instance = null;
     }
 
     public void VibrationsActive(bool active)

@@ -130,5 +130,37 @@ public sealed class SingletonTests
         Assert.NotNull(RuntimeSlotProbe.Value);
     }
 
+    /// <summary>
+    /// The one-service rule every front stands on: the first claim wins, a second is refused while the first
+    /// lives, a destroyed one or one of another runtime is none, and then a new one may take the place.
+    /// </summary>
+    [Fact]
+    public void AServiceOfTheRunIsTheFirstLiveOneOfThatRuntime()
+    {
+        var service = new RunService<Probe>();
+        using var older = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        var elsewhere = new GameObject("elsewhere").AddComponent<Probe>();
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 2 });
+        Assert.Null(service.Find());
+
+        service.Set(elsewhere);
+        Assert.Null(service.Find());
+
+        var first = new GameObject("first").AddComponent<Probe>();
+        var second = new GameObject("second").AddComponent<Probe>();
+        Assert.True(service.Claim(first));
+        Assert.True(service.Claim(first));
+        Assert.False(service.Claim(second));
+        Assert.Same(first, service.Find());
+        Assert.Same(first, service.Get(_ => second));
+
+        host.Runtime.DestroyImmediate(first.GameObject);
+        Assert.Null(service.Find());
+        Assert.Same(second, service.Get(_ => second));
+        Assert.False(service.Claim(first));
+    }
+
+    public sealed class Probe : Component;
+
     private static readonly RuntimeSlot<object> RuntimeSlotProbe = new();
 }

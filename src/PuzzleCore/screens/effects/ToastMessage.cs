@@ -11,12 +11,12 @@ namespace Game.Screens.Effects;
 public sealed class ToastMessage
 {
     // One per run of the game, so that a panel of an ended run is never used.
-    private static readonly PerRuntime<ToastMessage> PerRun = new(_ => new ToastMessage());
+    private static readonly RunService<ToastMessage> Service = new();
 
     private CustomToast? m_customToastInstance;
 
     /// <summary>The toast helper of the current run.</summary>
-    public static ToastMessage Instance => PerRun.Current;
+    public static ToastMessage Instance => Service.Get(_ => new ToastMessage());
 
     /// <summary>Shows a text on the scene's toast panel, if the scene has one.</summary>
     public static void ShowCustom(string text) => Instance.ShowCustomText(text);
