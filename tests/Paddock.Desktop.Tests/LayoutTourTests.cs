@@ -97,7 +97,7 @@ public sealed class LayoutTourTests
         private static readonly ConcurrentDictionary<(int W, int H), Lazy<Task<Tour>>> Started = new();
         private static readonly Lazy<bool> AllStarted = new(() =>
         {
-            foreach (var row in Sizes) Start(((int)row[0], (int)row[1]));
+            foreach (var row in Sizes) Start(row.Data);
             return true;
         });
 
