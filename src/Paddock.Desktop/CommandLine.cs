@@ -49,6 +49,7 @@ public sealed record LaunchOptions
     public bool AdTools { get; init; }
     public string? Record { get; init; }
     public string? Replay { get; init; }
+    public string? LayoutTour { get; init; }
     /// <summary>The options given that shape the game itself, as written: what a recording keeps.</summary>
     public IReadOnlyList<string> GameOptions { get; init; } = [];
 }
@@ -61,7 +62,8 @@ public static class CommandLine
           --data-dir DIR        keep the save file, preferences and log in DIR
           --lang CODE           interface language: EN, RU, CN, JP, DE or PT (any other code or
                                 locale, such as FR or zh_TW, shows English)
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default: three quarters of the
+                                monitor, or the size it had when last closed)
           --fullscreen          start in fullscreen
           --levels FILE         play the level catalogue in FILE
           --policy-url URL      link this https page as the privacy policy (default: the page
@@ -123,6 +125,8 @@ public static class CommandLine
           --replay FILE         play a recorded run again, frame by frame (headless or in the window,
                                 in a scratch folder unless --data-dir is given); exits 1 when it ends
                                 with another save file than the recording
+          --layout-tour DIR     open every screen in turn and write what each lays out, and pictures
+                                of the scene alone, into DIR; then quit
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and an error message.</summary>
@@ -201,6 +205,7 @@ public static class CommandLine
                     "--check-type" => o with { CheckType = true },
                     "--record" => o with { Record = Value() },
                     "--replay" => o with { Replay = Value() },
+                    "--layout-tour" => o with { LayoutTour = Value() },
                     "--open-window" => o with { OpenWindow = Value().ToLowerInvariant() switch
                     {
                         "pause" => "pause",

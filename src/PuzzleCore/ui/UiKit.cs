@@ -79,6 +79,17 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>Gives a rectangle, placed for the portrait layout, its place in the landscape layout.</summary>
+    public static OrientedPlacement InLandscape(RectTransform rect, Placement landscape)
+    {
+        var portrait = Placement.Of(rect);
+        var placement = rect.GameObject.AddComponent<OrientedPlacement>();
+        placement.portrait = portrait;
+        placement.landscape = landscape;
+        placement.Refresh();
+        return placement;
+    }
+
     /// <summary>A rectangle covering its parent, less the insets.</summary>
     public static RectTransform Stretched(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
@@ -147,16 +158,21 @@ internal static class UiKit
         window.GameObject.AddComponent<CanvasGroup>();
         var room = Stretched("Room", window.Transform);
         var fit = Rect("Fit", room.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize);
-        fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48);
+        // Room above for a title plaque standing over the card's top edge: a low landscape window shrinks the card
+        // until the plaque is inside too.
+        fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48 + 2 * PlaqueOverhang);
         var card = Stretched("Card", fit.Transform);
         Image(card, Content.Looks.Sprites.Panel, Color.White, 48);
         return (window, card);
     }
 
+    /// <summary>How far a title plaque stands out over its card's top edge.</summary>
+    private const float PlaqueOverhang = 59;
+
     /// <summary>A raised plaque over the top edge of a card with the window's title on it.</summary>
     public static Label TitlePlaque(Transform card, string title, float width)
     {
-        var plaque = Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(width * 0.86f, 118));
+        var plaque = Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(width * 0.86f, 2 * PlaqueOverhang));
         Image(plaque, Content.Looks.Sprites.ButtonRed, Color.White, 40, blocks: false);
         return Caption(Stretched("Text", plaque.Transform, 36, 16, 36, 12), title, TypeScale.TITLE, Content.Looks.Sprites.ButtonRed);
     }

@@ -180,6 +180,8 @@ public sealed class BoosterShopTests
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     public void TheCardAndItsCrossKeepClearOfTheWindowEdgesAndTheBoosterBar(int width, int height)
     {
         using var game = Game();
@@ -199,6 +201,7 @@ public sealed class BoosterShopTests
             Assert.InRange(rect.Right, margin, width - margin);
             Assert.InRange(rect.Top, margin, height - margin);
         }
-        Assert.True(card.Bottom < bar.Top, $"card ends at {card.Bottom}, the booster bar starts at {bar.Top}");
+        // Under the card in portrait, beside the board in landscape: never under the card either way.
+        Assert.False(card.IntersectsWith(bar), $"the card {card} meets the booster bar {bar}");
     }
 }

@@ -30,7 +30,10 @@ public static class BoosterBars
         bar.boostersItemParent = rect.Transform;
         bar.itemTemplate = new Template("BoosterUseItem", Item);
         bar.recheckMovesAfterPress = inDefeatWindow;
-        rect.GameObject.AddComponent<RowLayout>().step = Step;
+        var row = rect.GameObject.AddComponent<RowLayout>();
+        row.step = Step;
+        // The display's bar stands upright beside the board in landscape; the defeat window's stays a row in its card.
+        row.uprightInLandscape = !inDefeatWindow;
         return bar;
     }
 

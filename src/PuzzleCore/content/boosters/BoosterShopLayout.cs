@@ -25,6 +25,8 @@ public static class BoosterShopLayout
     public static readonly Vector2 CardSize = new(660, 900);
     /// <summary>Kept free around the card, both sides together, in canvas units.</summary>
     public static readonly Vector2 CardMargin = new(96, 300);
+    /// <summary>In landscape the booster bar stands beside the board, not under the card: only the plaque's room.</summary>
+    public static readonly Vector2 LandscapeCardMargin = new(96, 180);
 
     private static readonly Color RowColor = Color.FromHex("#F3E6D3");
     private static readonly Color BadgeColor = Color.FromHex("#F0524A");
@@ -36,7 +38,9 @@ public static class BoosterShopLayout
         var (window, card) = UiKit.Window("BoosterWindow", parent, CardSize);
         // Room around the card for the plaque over its top edge and the cross on its corner, and clear of the
         // booster bar at the bottom of the screen: the card shrinks rather than touch the window's edges.
-        card.Transform.Parent!.GameObject.GetComponent<FitWithin>()!.margin = CardMargin;
+        var fit = card.Transform.Parent!.GameObject.GetComponent<FitWithin>()!;
+        fit.margin = CardMargin;
+        fit.landscapeMargin = LandscapeCardMargin;
         var shop = window.GameObject.AddComponent<BoosterWindow>();
         UiKit.TitlePlaque(card.Transform, Text(TitleKey), 560);
 
