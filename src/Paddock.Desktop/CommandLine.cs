@@ -88,8 +88,9 @@ public static class CommandLine
           --bench-ad            with --bench-frames: measure with an interstitial on screen
           --bench-rest N        leave the window on the first board and print the processor time of N
                                 seconds of it focused, then N seconds unfocused (in a scratch folder)
-          --heap-at N,M,...     headless: after frames N, M, ... collect garbage fully and print the
-                                managed heap that is left (a steady game keeps it flat)
+          --heap-at N,M,...     after frames N, M, ... (headless, or of the window) collect garbage
+                                fully and print the managed heap that is left (a steady game keeps
+                                it flat) and the process's resident memory
           --balance N           play every level N times as the bot plays, one seed a game, with
                                 and without boosters, and print a table of the levels against
                                 their designed band (headless; --levels picks the file)

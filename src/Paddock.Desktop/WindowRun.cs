@@ -67,6 +67,9 @@ public static class WindowRun
 
         var fonts = new FontSet(runtime.Log, Game.Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
         var renderer = new SceneRenderer(fonts);
+        // A booster or a new board brings several figures never shown before at once; their meshes are built
+        // ahead, one a frame.
+        foreach (var (id, parts) in FigureMeshes.All()) renderer.Prepare(id, parts);
         var canvas = new Interface.CanvasRenderer(fonts);
         var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X, Interface.FaultBannerText.For);
         renderer.DrawOverlay = rt =>
@@ -159,6 +162,7 @@ public static class WindowRun
         var appState = new AppStateWatch();
         var pointerShape = new PointerShape();
         var restBench = options.BenchRest is { } restSeconds ? new RestBench(restSeconds) : null;
+        var heapAt = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
@@ -188,6 +192,11 @@ public static class WindowRun
             last = now;
             audio.Update(runtime);
             frames++;
+            while (heapAt < options.HeapAt.Count && options.HeapAt[heapAt] == frames)
+            {
+                heapAt++;
+                HeapReport.Print(frames, 1f / Math.Max(1, framesPerSecond));
+            }
             if (frames == 1)
             {
                 runtime.Log.Info(FormattableString.Invariant($"First frame drawn {SinceProcessStart():F3} s after the start"));
