@@ -99,7 +99,7 @@ public static class WindowRun
         var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(scratch!.Path) : null);
         var config = new GameConfig
         {
-            LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdTools = options.AdTools, OpenWindow = options.OpenWindow,
+            LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdTools = options.AdTools, OpenWindow = options.OpenWindow, CheckType = options.CheckType,
             PrivacyPolicyUrl = options.PolicyUrl, DarkPolicyTheme = options.DarkPolicy,
             // The window pings for real (the shipped target is loopback, where the stand-in network lives); a
             // recorded or replayed run takes the scripted answers, whose timing does not depend on the machine.

@@ -11,13 +11,11 @@ namespace Paddock.Desktop.Tests;
 /// </summary>
 public sealed class LayoutTourTests
 {
-    private static readonly (int Width, int Height)[] Shapes =
-    [
-        (1024, 768), (1280, 800), (1680, 1050), (1280, 720), (1920, 1080), (2560, 1440),
-        (2560, 1080), (3440, 1440), (540, 960), (720, 1280), (1080, 1920),
-    ];
-
-    public static readonly TheoryData<int, int> Sizes = new(Shapes);
+    public static readonly TheoryData<int, int> Sizes = new()
+    {
+        { 1024, 768 }, { 1280, 800 }, { 1680, 1050 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 },
+        { 2560, 1080 }, { 3440, 1440 }, { 540, 960 }, { 720, 1280 }, { 1080, 1920 },
+    };
 
     /// <summary>The screens the tour must have reached: a missing one would pass every check unseen.</summary>
     private static readonly string[] Steps =
@@ -99,7 +97,7 @@ public sealed class LayoutTourTests
         private static readonly ConcurrentDictionary<(int W, int H), Lazy<Task<Tour>>> Started = new();
         private static readonly Lazy<bool> AllStarted = new(() =>
         {
-            foreach (var shape in Shapes) Start(shape);
+            foreach (var row in Sizes) Start(row.Data);
             return true;
         });
 

@@ -33,7 +33,7 @@ public sealed class SimulatedBannerStrip : Component
         UiKit.Image(badge, "", Color.FromHex("#F2B233"), 8);
         var texts = Localization.VLocalizationManager.Instance;
         var component = go.AddComponent<SimulatedBannerStrip>();
-        component._texts.Add(Text(UiKit.Span("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), Color.White, TextAlign.Center));
+        component._texts.Add(Text(UiKit.Span("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), UiKit.Ink, TextAlign.Center));
         component._texts.Add(Text(UiKit.Span("Title", strip.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.97f, 0.88f)),
             texts.GetLocalText("ad_banner_label"), UiKit.Ink, TextAlign.MiddleLeft));
         component._view = view;

@@ -76,6 +76,7 @@ public static class HudLayout
         progress.progressLine = fill;
         hud.progressBar = progress;
         hud.progressText = UiKit.Label(UiKit.Stretched("Text", scoreBar.Transform, 20, 6, 20, 6), "0/0", 36, Color.White);
+        hud.progressText.Outline = Content.Looks.SpritePalette.CaptionEdge;
         var star = UiKit.Rect("Star", scoreBar.Transform, new Vector2(1, 0.5f), new Vector2(24, 4), new Vector2(96, 96));
         UiKit.Image(star, Sprites.Star, Color.White, blocks: false);
 
