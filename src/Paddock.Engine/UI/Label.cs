@@ -26,7 +26,7 @@ public class Label : Graphic
     private int _laidVersion = -1;
     private Vector2 _laidSize;
     private ITextMeasurer? _laidMeasurer;
-    private float _laidPixelsPerUnit;
+    private float _laidFloorStep;
     private IReadOnlyList<TextLine> _lines = Array.Empty<TextLine>();
     private float _resolvedFontSize;
     private float _textHeight;
@@ -177,12 +177,15 @@ public class Label : Graphic
         var measurer = GameObject.Runtime.Interface.TextMeasurer;
         var size = RectTransform.Size;
         var ppu = _minPixelSize > 0 ? RectTransform.PixelsPerUnit : 0f;
-        if (_laidVersion == _version && _laidSize == size && ReferenceEquals(_laidMeasurer, measurer) && _laidPixelsPerUnit == ppu)
+        // Best fit reads the scale only through the whole size its floor rounds up to, so a label under a
+        // pulsing scale is laid out again only when that size changes, not on every frame of the pulse.
+        var floorStep = _bestFit ? MathF.Ceiling(Floor(ppu)) : 0f;
+        if (_laidVersion == _version && _laidSize == size && ReferenceEquals(_laidMeasurer, measurer) && _laidFloorStep == floorStep)
             return;
         _laidVersion = _version;
         _laidSize = size;
         _laidMeasurer = measurer;
-        _laidPixelsPerUnit = ppu;
+        _laidFloorStep = floorStep;
 
         var runs = BuildRuns();
         var fontSize = _fontSize;
@@ -218,7 +221,7 @@ public class Label : Graphic
             var broken = Largest(runs, size, measurer, floor, true, _maxLines);
             if (broken > oneLine) return (broken, true);
         }
-        return (oneLine >= 0 ? oneLine : MathF.Min(MathF.Max(floor, _minFontSize), MathF.Max(_maxFontSize, floor)), _wordWrap);
+        return (oneLine >= 0 ? oneLine : MathF.Min(MathF.Ceiling(MathF.Max(floor, _minFontSize)), MathF.Max(_maxFontSize, MathF.Ceiling(floor))), _wordWrap);
     }
 
     /// <summary>The largest whole size from the floor up at which the text fits, or −1.</summary>

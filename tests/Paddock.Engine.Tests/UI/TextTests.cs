@@ -146,4 +146,36 @@ public sealed class TextTests
         Assert.Equal((expected, fits), (label.ResolvedFontSize, label.TextFits));
         Assert.True(label.PixelFontSize >= 14f - 1e-3f);
     }
+
+    /// <summary>
+    /// A best-fit label under a pulsing scale is laid out again only when the whole size its pixel floor
+    /// rounds up to changes, so a pulse does not lay it out on every frame; the floor still holds.
+    /// </summary>
+    [Fact]
+    public void BestFitIsLaidAgainOnlyWhenItsFloorStepChanges()
+    {
+        using var rt = new Runtime();
+        var canvas = Canvas();
+        var pulse = new GameObject("pulse", canvas.Transform).AddComponent<RectTransform>();
+        pulse.SizeDelta = new Vector2(1000, 1000);
+        var label = new GameObject("fit", pulse.Transform).AddComponent<Label>();
+        label.RectTransform.SizeDelta = new Vector2(20, 10);
+        label.Text = "far too much text for this box";
+        label.BestFit = true;
+        label.MinFontSize = 10;
+        label.MaxFontSize = 72;
+        label.MinPixelSize = 14;
+
+        pulse.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var laid = label.Layout;
+        Assert.Equal(28f, label.ResolvedFontSize);
+
+        pulse.Transform.LocalScale = new Vector3(0.505f, 0.505f, 1f);
+        Assert.Same(laid, label.Layout);
+        Assert.True(label.PixelFontSize >= 14f - 1e-3f);
+
+        pulse.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
+        Assert.NotSame(laid, label.Layout);
+        Assert.Equal(35f, label.ResolvedFontSize);
+    }
 }
