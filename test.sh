@@ -8,10 +8,11 @@ cd "$(dirname "$0")"
 # X libraries raylib (GLFW) loads, Mesa's software OpenGL, Xvfb with xauth for xvfb-run, ALSA, a TrueType
 # font with Cyrillic, and Japanese, Simplified Chinese and Korean faces so texts in those scripts are drawn
 # and checked too; xdotool sends real presses and key taps through the X server to the game's window; clang
-# and zlib for the release's program, which is compiled to native code.
+# and zlib for the release's program, which is compiled to native code; appstreamcli and desktop-file-validate
+# check the release's metadata and menu entry.
 PACKAGES=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxinerama1 libxcursor1
           libxi6 libxext6 libxrender1 libxfixes3 fontconfig fonts-dejavu-core fonts-ipafont-gothic
-          fonts-wqy-microhei fonts-nanum xdotool clang zlib1g-dev)
+          fonts-wqy-microhei fonts-nanum xdotool clang zlib1g-dev appstream desktop-file-utils)
 
 say() { echo "test.sh: $*" >&2; }
 

@@ -2,17 +2,19 @@
 # Installs Paddock for the current user (no root needed):
 #   the program   ~/.local/lib/paddock/
 #   a command     ~/.local/bin/paddock (a link to the program)
-#   a menu entry  ~/.local/share/applications/paddock.desktop
-#   the icon      ~/.local/share/icons/hicolor/256x256/apps/paddock.png
+#   a menu entry  ~/.local/share/applications/games.paddock.Paddock.desktop
+#   the icons     ~/.local/share/icons/hicolor/NxN/apps/games.paddock.Paddock.png (16 to 512 pixels)
+#   its metadata  ~/.local/share/metainfo/games.paddock.Paddock.metainfo.xml (for software centres)
 # Run it again to update; ~/.local/lib/paddock/uninstall.sh removes exactly these. Progress is kept in the
 # game's data folder, which neither script touches.
 set -eu
 
+id=games.paddock.Paddock
 here=$(cd "$(dirname "$0")" && pwd)
 lib="$HOME/.local/lib/paddock"
 bin="$HOME/.local/bin"
-apps="$HOME/.local/share/applications"
-icons="$HOME/.local/share/icons/hicolor/256x256/apps"
+share="$HOME/.local/share"
+apps="$share/applications"
 
 if [ ! -x "$here/Paddock" ]; then
   echo "install.sh: run it from the unpacked Paddock folder (no Paddock program beside it)" >&2
@@ -23,15 +25,26 @@ if [ "$here" = "$lib" ]; then
   exit 1
 fi
 
-mkdir -p "$lib" "$bin" "$apps" "$icons"
-# An older version's files go first, so none of them linger beside the new ones.
+# An older version's files go first, so none of them linger beside the new ones (the first versions named
+# their menu entry and icon paddock).
+if [ -x "$lib/uninstall.sh" ]; then "$lib/uninstall.sh" >/dev/null; fi
+rm -f "$apps/paddock.desktop" "$share/icons/hicolor/256x256/apps/paddock.png"
 rm -rf "$lib"
-cp -R "$here" "$lib"
+mkdir -p "$lib" "$bin" "$apps" "$share/metainfo"
+cp -R "$here/." "$lib/"
 rm -f "$lib/install.sh"
 ln -sfn "$lib/Paddock" "$bin/paddock"
 # The menu may not search ~/.local/bin, so the entry names the program by its full path.
-sed -e "s|^Exec=.*|Exec=\"$lib/Paddock\"|" -e "s|^TryExec=.*|TryExec=$lib/Paddock|" "$here/paddock.desktop" > "$apps/paddock.desktop"
-cp "$here/paddock.png" "$icons/paddock.png"
+sed -e "s|^Exec=.*|Exec=\"$lib/Paddock\"|" -e "s|^TryExec=.*|TryExec=$lib/Paddock|" "$here/$id.desktop" > "$apps/$id.desktop"
+for size in 16 32 48 64 128 256 512; do
+  mkdir -p "$share/icons/hicolor/${size}x${size}/apps"
+  cp "$here/icons/hicolor/${size}x${size}/apps/$id.png" "$share/icons/hicolor/${size}x${size}/apps/$id.png"
+done
+cp "$here/$id.metainfo.xml" "$share/metainfo/$id.metainfo.xml"
+# Menus read the icon theme's cache where there is one; refresh it (nothing to do where there is none).
+if command -v gtk-update-icon-cache >/dev/null && [ -f "$share/icons/hicolor/icon-theme.cache" ]; then
+  gtk-update-icon-cache -q "$share/icons/hicolor" || true
+fi
 
 echo "Paddock is installed: start it from the desktop menu, or with: paddock"
 case ":$PATH:" in

@@ -37,9 +37,11 @@ public sealed record LaunchOptions
     public string? Out { get; init; }
     public bool Demo { get; init; }
     public bool Msaa { get; init; }
+    public bool Verbose { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
     public string? WriteIcon { get; init; }
+    public string? WriteIcons { get; init; }
     public string? WriteSounds { get; init; }
     public Game.Basics.AdsMode Ads { get; init; } = Game.Basics.AdsMode.Fill;
     public bool BenchAd { get; init; }
@@ -68,6 +70,8 @@ public static class CommandLine
           --ads MODE            the local stand-in ad network: fill (default; ads load after a
                                 short delay), no-fill (nothing loads), offline (no connection),
                                 off (ads disabled: no banner or interstitials, videos still play)
+          --verbose             print every log line to the terminal, not only warnings and
+                                errors (the log file in the data folder keeps them all)
           --help                show this help
           --version             show the version
 
@@ -86,8 +90,9 @@ public static class CommandLine
           --bench-ad            with --bench-frames: measure with an interstitial on screen
           --bench-rest N        leave the window on the first board and print the processor time of N
                                 seconds of it focused, then N seconds unfocused (in a scratch folder)
-          --heap-at N,M,...     headless: after frames N, M, ... collect garbage fully and print the
-                                managed heap that is left (a steady game keeps it flat)
+          --heap-at N,M,...     after frames N, M, ... (headless, or of the window) collect garbage
+                                fully and print the managed heap that is left (a steady game keeps
+                                it flat) and the process's resident memory
           --balance N           play every level N times as the bot plays, one seed a game, with
                                 and without boosters, and print a table of the levels against
                                 their designed band (headless; --levels picks the file)
@@ -107,6 +112,8 @@ public static class CommandLine
           --out FILE            with --generate-levels: where the catalogue goes
           --ad-tools            a panel of buttons that show each kind of ad, disable ads, and so on
           --write-icon FILE     write the game's icon as a 256x256 PNG and exit (needs a display)
+          --write-icons DIR     write the icon in the sizes of a desktop icon theme (DIR/NxN/apps)
+                                and as a macOS .icns file, and exit (needs a display)
           --write-sounds DIR    write the game's music and sounds as WAV files into DIR and exit
           --record FILE         write the run to FILE: seed, options, every frame's step and input
           --replay FILE         play a recorded run again, frame by frame (headless or in the window,
@@ -178,9 +185,11 @@ public static class CommandLine
                     "--booster" => o with { Booster = ParseBooster(Value()) },
                     "--demo" => o with { Demo = true },
                     "--msaa" => o with { Msaa = true },
+                    "--verbose" => o with { Verbose = true },
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--version" => o with { ShowVersion = true },
                     "--write-icon" => o with { WriteIcon = Value() },
+                    "--write-icons" => o with { WriteIcons = Value() },
                     "--write-sounds" => o with { WriteSounds = Value() },
                     "--ads" => o with { Ads = ParseAds(Value()) },
                     "--bench-ad" => o with { BenchAd = true },

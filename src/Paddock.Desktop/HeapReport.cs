@@ -20,11 +20,14 @@ public static class HeapReport
         return GC.GetTotalMemory(forceFullCollection: false);
     }
 
-    /// <summary>One line: the frame, its game minute at <paramref name="step"/> seconds a frame, and the bytes.</summary>
+    /// <summary>
+    /// One line: the frame, its game minute at <paramref name="step"/> seconds a frame, the bytes, and beside
+    /// them the whole process's resident memory (native libraries, the driver's buffers and the heap's own slack).
+    /// </summary>
     public static void Print(int frame, float step)
     {
         var bytes = Measure();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Prefix}{frame} (game minute {frame * step / 60f:0.0}): {bytes} bytes ({bytes / 1048576.0:0.00} MB)"));
+            $"{Prefix}{frame} (game minute {frame * step / 60f:0.0}): {bytes} bytes ({bytes / 1048576.0:0.00} MB); process working set {Environment.WorkingSet / 1048576.0:0.0} MB"));
     }
 }

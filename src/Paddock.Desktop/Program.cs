@@ -31,13 +31,13 @@ public static class Program
             return BalanceRun.Campaigns(campaigns, options.LevelsFile);
         if (options.GenerateLevels)
             return GenerateLevelsRun.Run(options);
-        if (options.WriteIcon != null)
+        if ((options.WriteIcon ?? options.WriteIcons) is { } iconPath)
         {
             Rendering.SoftwareRasteriser.LeaveRoomForTheGame();
             var problem = Platform.WindowPrerequisites.Problem();
             if (problem != null) return StartupReport.Fail(problem, null);
-            if (Interface.GameIcon.Write(options.WriteIcon)) return 0;
-            Console.Error.WriteLine($"paddock: could not write the icon to {options.WriteIcon}");
+            if (options.WriteIcon != null ? Interface.GameIcon.Write(iconPath) : Interface.GameIcon.WriteSet(iconPath)) return 0;
+            Console.Error.WriteLine($"paddock: could not write the icon to {iconPath}");
             return 1;
         }
         Replay.RunRecord? replay = null;
@@ -51,7 +51,7 @@ public static class Program
                 Console.Error.WriteLine($"paddock: the recording {options.Replay} cannot be replayed: {problem}");
                 return 2;
             }
-            options = recorded with { Headless = options.Headless, DataDir = options.DataDir, Screenshot = options.Screenshot, Replay = options.Replay };
+            options = recorded with { Headless = options.Headless, DataDir = options.DataDir, Screenshot = options.Screenshot, Replay = options.Replay, Verbose = options.Verbose };
         }
         using var replayScratch = replay != null && options.DataDir == null ? new ScratchFolder("replay") : null;
         if (replayScratch != null) options = options with { DataDir = replayScratch.Path };

@@ -32,6 +32,7 @@ public static class WindowRun
         SoftwareRasteriser.LeaveRoomForTheGame();
         var problem = WindowPrerequisites.Problem();
         if (problem != null) return StartupReport.Fail(problem, dataFolder);
+        using var signals = new QuitSignals();
         var remembered = WindowMemory.Load(dataFolder, out var windowFileDamage);
         var size = replay != null ? (Width: replay.Frames[0].ScreenWidth, Height: replay.Frames[0].ScreenHeight)
             : WindowMemory.Choose(options.Size, remembered, (0, 0), (DefaultWidth, DefaultHeight));
@@ -58,7 +59,9 @@ public static class WindowRun
             ScreenHeight = Raylib.GetScreenHeight(),
             Device = device,
             ConsoleLog = true,
+            ConsoleLevel = LogHeader.ConsoleLevel(options),
             FileLog = true,
+            LogHeader = LogHeader.Line(NativeGl.Renderer()),
         });
         device.AttachLog(runtime.Log);
         if (windowFileDamage != null) WindowMemory.KeepDamaged(dataFolder, windowFileDamage, runtime.Log, runtime.Files);
@@ -66,6 +69,9 @@ public static class WindowRun
 
         var fonts = new FontSet(runtime.Log, Game.Localization.VLocalizationManager.Instance.language) { PixelScale = dpiScale > 0 ? dpiScale : 1f };
         var renderer = new SceneRenderer(fonts);
+        // A booster or a new board brings several figures never shown before at once; their meshes are built
+        // ahead, one a frame.
+        foreach (var (id, parts) in FigureMeshes.All()) renderer.Prepare(id, parts);
         var canvas = new Interface.CanvasRenderer(fonts);
         var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X, Interface.FaultBannerText.For);
         renderer.DrawOverlay = rt =>
@@ -108,8 +114,8 @@ public static class WindowRun
 
         var code = options.BenchFrames is { } benchFrames
             ? Bench.Run(runtime, renderer, benchFrames, options)
-            : replay != null ? Replayed(options, runtime, replay, audio)
-            : Loop(options, runtime, device, renderer, input, audio, ref size, recorder);
+            : replay != null ? Replayed(options, runtime, replay, audio, signals)
+            : Loop(options, runtime, device, renderer, input, audio, ref size, recorder, signals);
 
         WindowMemory.Save(dataFolder, size.Width, size.Height, runtime.Files);
         runtime.Shutdown();
@@ -122,7 +128,7 @@ public static class WindowRun
     }
 
     /// <summary>A recorded run in the window: its own steps and input, drawn as it goes; closing the window stops it.</summary>
-    private static int Replayed(LaunchOptions options, Runtime runtime, Replay.RunRecord replay, AudioOut audio)
+    private static int Replayed(LaunchOptions options, Runtime runtime, Replay.RunRecord replay, AudioOut audio, QuitSignals signals)
     {
         var renderer = (SceneRenderer)runtime.Renderer!;
         var stopped = false;
@@ -136,14 +142,14 @@ public static class WindowRun
                 renderer.FrameDrawn = () => Screenshot.Write(options.Screenshot, runtime.Log);
             runtime.Tick(frame.Step);
             audio.Update(runtime);
-        }, () => stopped = stopped || Raylib.WindowShouldClose());
+        }, () => stopped = stopped || Raylib.WindowShouldClose() || signals.Received != null);
         runtime.Log.Info($"Window replay stopped after {runtime.Clock.FrameCount} frames");
         if (!stopped) return 0;
         Console.Error.WriteLine("paddock: the replay was stopped before its end");
         return 1;
     }
 
-    private static int Loop(LaunchOptions options, Runtime runtime, DesktopDevice device, SceneRenderer renderer, RaylibInput input, AudioOut audio, ref (int Width, int Height) size, Replay.RunRecorder? recorder)
+    private static int Loop(LaunchOptions options, Runtime runtime, DesktopDevice device, SceneRenderer renderer, RaylibInput input, AudioOut audio, ref (int Width, int Height) size, Replay.RunRecorder? recorder, QuitSignals signals)
     {
         var frames = 0;
         var clock = Stopwatch.StartNew();
@@ -157,9 +163,15 @@ public static class WindowRun
         var appState = new AppStateWatch();
         var pointerShape = new PointerShape();
         var restBench = options.BenchRest is { } restSeconds ? new RestBench(restSeconds) : null;
+        var heapAt = 0;
         while (true)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested || device.QuitCalled) break;
+            if (signals.Received is { } signal)
+            {
+                runtime.Log.Info($"{signal} received: the game quits as when its window is closed");
+                break;
+            }
             if (input.TakeWindowToggle()) ToggleFullscreen(ref size);
             if (device.TakeFullScreenRequest() is { } wanted && wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 ToggleFullscreen(ref size);
@@ -186,6 +198,11 @@ public static class WindowRun
             last = now;
             audio.Update(runtime);
             frames++;
+            while (heapAt < options.HeapAt.Count && options.HeapAt[heapAt] == frames)
+            {
+                heapAt++;
+                HeapReport.Print(frames, 1f / Math.Max(1, framesPerSecond));
+            }
             if (frames == 1)
             {
                 runtime.Log.Info(FormattableString.Invariant($"First frame drawn {SinceProcessStart():F3} s after the start"));

@@ -43,7 +43,7 @@ public sealed class Runtime : IDisposable
         Clock = new Clock();
         Log = new Log(() => Clock.UnscaledTime);
         if (options.ConsoleLog)
-            Log.AddSink(new ConsoleLogSink());
+            Log.AddSink(new ConsoleLogSink { MinimumLevel = options.ConsoleLevel });
         Random = new SharedRandom(options.Seed);
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
         Device = options.Device ?? new HeadlessDevice();
@@ -52,7 +52,7 @@ public sealed class Runtime : IDisposable
         Files = options.Files ?? RealFileSystem.Instance;
         FileFaults = new FileFaultNotice(options.ConsoleLog ? Console.Error : null);
         if (options.FileLog && DataPath != null)
-            _fileLog = OpenLogFile(DataPath);
+            _fileLog = OpenLogFile(DataPath, options.LogHeader);
         Prefs = new PreferencesStore(DataPath, Log, Files, FileFaults);
         Input = new InputState();
         Lifecycle = new Lifecycle(this);
@@ -324,12 +324,13 @@ public sealed class Runtime : IDisposable
     }
 
     // A folder that refuses the log (read-only, another user's file, a full disk) only costs the log file.
-    private FileLogSink? OpenLogFile(string folder)
+    private FileLogSink? OpenLogFile(string folder, string? header)
     {
         var path = Path.Combine(folder, "paddock.log");
         try
         {
             var sink = new FileLogSink(path, Files) { Faulted = e => FileFaults.ReportNoLog(e, path) };
+            if (header != null) sink.WriteHeader(header);
             Log.AddSink(sink);
             return sink;
         }

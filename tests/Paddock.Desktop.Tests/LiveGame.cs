@@ -19,6 +19,8 @@ internal sealed class LiveGame : IDisposable
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         VirtualDisplay.Use(psi);
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Paddock.dll"));
+        // The tests follow the game by its log lines, which the terminal shows only when asked.
+        psi.ArgumentList.Add("--verbose");
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
         _process = Process.Start(psi)!;
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Enqueue(e.Data); };
@@ -72,6 +74,14 @@ internal sealed class LiveGame : IDisposable
     }
 
     public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
+
+    /// <summary>Sends the game a signal by name ("TERM"), as <c>kill</c> from a terminal or the desktop's logout does.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, _process.Id.ToString()]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -s {name} failed");
+    }
 
     /// <summary>The game's window, once it is mapped.</summary>
     public string Window => _window ??= Xdotool("search", "--sync", "--onlyvisible", "--pid", _process.Id.ToString()).Split('\n')[0].Trim();

@@ -59,4 +59,25 @@ public sealed class MeshBuilderTests
         Assert.Contains(Color.Blue, b.Colors);
         Assert.All(b.Indices, i => Assert.InRange(i, 0, b.VertexCount - 1));
     }
+
+    /// <summary>
+    /// The window builds every figure's mesh ahead of its first showing: each figure the catalogue makes must
+    /// find its mesh there, or the frame that first shows it builds it after all.
+    /// </summary>
+    [Fact]
+    public void EveryFigureTheCatalogueMakesFindsItsMeshPreparedAhead()
+    {
+        using var host = new Paddock.Engine.Hosting.HeadlessHost(new Paddock.Engine.Hosting.RuntimeOptions { Seed = 1 });
+        var cache = new MeshCache();
+        foreach (var (id, parts) in FigureMeshes.All()) cache.Prepare(id, parts);
+        var prepared = cache.Count;
+        var templates = Game.Content.Catalogue.FigureCatalogue.Create().figureModels;
+        Assert.NotEmpty(templates);
+        foreach (var template in templates)
+        {
+            var look = template.Instantiate().GetComponent<ShapeLook>()!;
+            Assert.NotNull(cache.Get(look));
+            Assert.True(cache.Count == prepared, $"{template.Name}: its mesh was not prepared ahead");
+        }
+    }
 }

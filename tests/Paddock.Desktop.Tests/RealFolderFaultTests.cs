@@ -74,7 +74,7 @@ public sealed class RealFolderFaultTests : IDisposable
         Directory.CreateDirectory(data);
         var game = Path.Combine(AppContext.BaseDirectory, "Paddock.dll");
         var script = $"mount -t tmpfs -o size=128k tmpfs '{data}' && (dd if=/dev/zero of='{data}/filler' bs=4k 2>/dev/null; true) && " +
-                     $"exec dotnet '{game}' --headless --frames 240 --seed 3 --data-dir '{data}'";
+                     $"exec dotnet '{game}' --verbose --headless --frames 240 --seed 3 --data-dir '{data}'";
 
         var (code, output) = Start("unshare", ["-rm", "sh", "-c", script]);
 
@@ -114,7 +114,7 @@ public sealed class RealFolderFaultTests : IDisposable
     private (int Code, string Output) Run(string[] prefix, string data)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Paddock.dll");
-        string[] args = [.. prefix[1..], "env", $"HOME={_dir}", "DOTNET_CLI_HOME=" + _dir, "dotnet", game, "--headless", "--frames", "240", "--seed", "3", "--data-dir", data];
+        string[] args = [.. prefix[1..], "env", $"HOME={_dir}", "DOTNET_CLI_HOME=" + _dir, "dotnet", game, "--verbose", "--headless", "--frames", "240", "--seed", "3", "--data-dir", data];
         return Start(prefix[0], args);
     }
 

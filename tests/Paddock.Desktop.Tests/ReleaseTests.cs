@@ -9,13 +9,16 @@ public sealed class ReleaseBuild : IDisposable
     public readonly int BuildCode;
     public readonly string BuildOutput;
     public readonly string? Archive;
+    /// <summary>release.sh's output folder.</summary>
+    public readonly string Out;
     /// <summary>The unpacked program's folder.</summary>
     public readonly string? Program;
 
     public ReleaseBuild()
     {
+        Out = Path.Combine(Dir.FullName, "out");
         if (!OperatingSystem.IsLinux()) { BuildOutput = ""; return; }
-        var outDir = Path.Combine(Dir.FullName, "out");
+        var outDir = Out;
         (BuildCode, BuildOutput) = ReleaseTests.Run("bash", [Path.Combine(ReleaseTests.RepositoryRoot(), "release.sh"), "--only", "linux-x64", "--out", outDir]);
         if (BuildCode != 0) return;
         Archive = Directory.GetFiles(outDir, "paddock-*-linux-x64.tar.gz").SingleOrDefault();
@@ -43,13 +46,18 @@ public sealed class ReleaseBuild : IDisposable
 /// </summary>
 public sealed class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
 {
+    private const string Id = "games.paddock.Paddock";
+    private static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256, 512];
+
     private static readonly string[] Installed =
     [
         ".local/lib/paddock/Paddock",
         ".local/lib/paddock/libraylib.so",
+        ".local/lib/paddock/LICENSE",
         ".local/bin/paddock",
-        ".local/share/applications/paddock.desktop",
-        ".local/share/icons/hicolor/256x256/apps/paddock.png",
+        $".local/share/applications/{Id}.desktop",
+        $".local/share/metainfo/{Id}.metainfo.xml",
+        .. IconSizes.Select(n => $".local/share/icons/hicolor/{n}x{n}/apps/{Id}.png"),
     ];
 
     [Fact]
@@ -60,24 +68,44 @@ public sealed class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBu
         try
         {
             var program = release.Unpacked();
-            foreach (var file in new[] { "Paddock", "libraylib.so", "paddock.png", "paddock.desktop", "install.sh", "uninstall.sh", "policy/privacy-policy.xhtml" })
+            foreach (var file in new[] { "Paddock", "libraylib.so", $"{Id}.desktop", $"{Id}.metainfo.xml", "install.sh", "uninstall.sh",
+                         "policy/privacy-policy.xhtml", "LICENSE", "THIRD-PARTY-NOTICES.txt", "dotnet-THIRD-PARTY-NOTICES.txt" })
                 Assert.True(File.Exists(Path.Combine(program, file)), $"{file} is not in the archive");
-            var icon = PngFile.Read(Path.Combine(program, "paddock.png"));
-            Assert.Equal((256, 256), (icon.Width, icon.Height));
-            Assert.True(icon.DistinctColors() > 200, "the icon looks blank");
-            Assert.Contains("Name=Paddock", File.ReadAllText(Path.Combine(program, "paddock.desktop")));
+            foreach (var size in IconSizes)
+            {
+                var icon = PngFile.Read(Path.Combine(program, $"icons/hicolor/{size}x{size}/apps/{Id}.png"));
+                Assert.Equal((size, size), (icon.Width, icon.Height));
+                Assert.True(icon.DistinctColors() > 20, $"the {size} pixel icon looks blank");
+            }
+            // The same pictures make the macOS icon.
+            var apple = Paddock.Desktop.Interface.AppleIcon.Read(File.ReadAllBytes(Path.Combine(release.Out, "icons", $"{Id}.icns")));
+            Assert.Contains(apple, c => c.Type == "ic09" && c.Data.SequenceEqual(File.ReadAllBytes(Path.Combine(program, $"icons/hicolor/512x512/apps/{Id}.png"))));
+            Assert.Contains("MIT License", File.ReadAllText(Path.Combine(program, "LICENSE")));
+            var notices = File.ReadAllText(Path.Combine(program, "THIRD-PARTY-NOTICES.txt"));
+            foreach (var shipped in new[] { "raylib", "Raylib-cs", ".NET" }) Assert.Contains(shipped, notices);
+
+            // What a desktop and a software centre read must pass their own checks.
+            var entry = Path.Combine(program, $"{Id}.desktop");
+            Assert.Contains("Name=Paddock", File.ReadAllText(entry));
+            Assert.Contains($"Icon={Id}", File.ReadAllText(entry));
+            var (validEntry, entryReport) = Run("desktop-file-validate", [entry]);
+            Assert.True(validEntry == 0 && entryReport.Trim() == "", entryReport);
+            var metainfo = Path.Combine(program, $"{Id}.metainfo.xml");
+            Assert.Contains($"<release version=\"{GameVersion.Current}\" date=\"20", File.ReadAllText(metainfo));
+            var (validMetainfo, metainfoReport) = Run("appstreamcli", ["validate", "--no-net", metainfo]);
+            Assert.True(validMetainfo == 0, metainfoReport);
 
             var (ran, runOutput) = Run(Path.Combine(program, "Paddock"), ["--headless", "--frames", "60", "--data-dir", Path.Combine(dir.FullName, "data")]);
             Assert.True(ran == 0, $"the unpacked game failed ({ran})\n{runOutput}");
-            Assert.Contains("Headless run finished after 60 frames", runOutput);
+            Assert.Contains("Headless run finished after 60 frames", File.ReadAllText(Path.Combine(dir.FullName, "data", "paddock.log")));
 
             var home = Directory.CreateDirectory(Path.Combine(dir.FullName, "home")).FullName;
             var asPlayer = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null };
             var (installed, installOutput) = Run(Path.Combine(program, "install.sh"), [], asPlayer);
             Assert.True(installed == 0, installOutput);
             foreach (var path in Installed) Assert.True(File.Exists(Path.Combine(home, path)), $"{path} was not installed");
-            var entry = File.ReadAllText(Path.Combine(home, Installed[3]));
-            Assert.Contains($"Exec=\"{home}/.local/lib/paddock/Paddock\"", entry);
+            var menuEntry = File.ReadAllText(Path.Combine(home, $".local/share/applications/{Id}.desktop"));
+            Assert.Contains($"Exec=\"{home}/.local/lib/paddock/Paddock\"", menuEntry);
 
             // The bot accepts the privacy policy on this first start, as a player would, and plays on.
             var (played, playOutput) = Run(Path.Combine(home, ".local/bin/paddock"), ["--headless", "--autoplay", "--frames", "240"], asPlayer);
@@ -87,8 +115,10 @@ public sealed class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBu
 
             var (removed, removeOutput) = Run(Path.Combine(home, ".local/lib/paddock/uninstall.sh"), [], asPlayer);
             Assert.True(removed == 0, removeOutput);
-            foreach (var path in Installed) Assert.False(File.Exists(Path.Combine(home, path)), $"{path} was left behind");
-            Assert.False(Directory.Exists(Path.Combine(home, ".local/lib/paddock")));
+            // Exactly what install.sh wrote is gone: the progress is all that is left in the home.
+            var left = Directory.GetFiles(home, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(home, f))
+                .Where(f => !f.StartsWith(".local/share/paddock/", StringComparison.Ordinal) && !f.StartsWith(".dotnet", StringComparison.Ordinal));
+            Assert.Empty(left);
             Assert.True(File.Exists(save), "uninstalling removed the progress");
         }
         finally { dir.Delete(true); }
@@ -122,13 +152,14 @@ public sealed class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBu
                 Assert.True(File.ReadAllBytes(Path.Combine(jit, file)).SequenceEqual(File.ReadAllBytes(Path.Combine(native, file))), $"{file} differs");
             Assert.Equal(File.Exists(Path.Combine(jit, "level.json")), File.Exists(Path.Combine(native, "level.json")));
             Assert.Equal(LogLines(jit), LogLines(native));
+            Assert.Contains("(native code)", File.ReadLines(Path.Combine(native, "paddock.log")).First());
         }
         finally { dir.Delete(true); }
     }
 
-    /// <summary>The log's lines without their time column.</summary>
+    /// <summary>The log's lines without its header (build and date) and their time column.</summary>
     private static string[] LogLines(string dataDir) =>
-        File.ReadAllLines(Path.Combine(dataDir, "paddock.log")).Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"^\s*[0-9.]+ ", "")).ToArray();
+        File.ReadAllLines(Path.Combine(dataDir, "paddock.log")).Skip(1).Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"^\s*[0-9.]+ ", "")).ToArray();
 
     // A mount namespace of the test's own in which .NET's folder and the ICU libraries are empty.
     private const string HideRuntime =

@@ -114,6 +114,32 @@ public sealed class StartupTests
         finally { dir.Delete(true); }
     }
 
+    /// <summary>
+    /// The player's terminal shows warnings and errors only; the log file keeps every line, after a header that
+    /// names the version, the system, .NET and the date; --verbose prints every line to the terminal too.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTerminalShowsWarningsAndTheLogKeepsEveryLine(bool verbose)
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-terminal-");
+        try
+        {
+            var data = Path.Combine(dir.FullName, "data");
+            string[] args = ["--headless", "--autoplay", "--frames", "120", "--seed", "1", "--data-dir", data];
+            var (code, stdout, stderr) = Run(verbose ? [.. args, "--verbose"] : args, withoutDisplay: false);
+            Assert.True(code == 0, $"exit code {code}\n{stdout}{stderr}");
+            var log = File.ReadAllLines(Path.Combine(data, StartupReport.LogFileName));
+            Assert.Matches(@"^Paddock \d+\.\d+\.\d+ \(JIT\) · .+ · \.NET 10\.\S+ · no OpenGL \(headless\) · \d{4}-\d\d-\d\d \d\d:\d\d:\d\d UTC$", log[0]);
+            Assert.Contains(log, l => l.EndsWith("INFO    FIREBASE INITIALIZED", StringComparison.Ordinal));
+            Assert.Contains(log, l => l.Contains("Headless run finished", StringComparison.Ordinal));
+            Assert.Equal(verbose, (stdout + stderr).Contains("FIREBASE INITIALIZED", StringComparison.Ordinal));
+            Assert.Equal(verbose, (stdout + stderr).Contains("Headless run finished", StringComparison.Ordinal));
+        }
+        finally { dir.Delete(true); }
+    }
+
     private static int InkPixels(PngFile png) =>
         png.Pixels.Count(p => (p >> 16 & 0xFF) < 110 && (p >> 8 & 0xFF) < 100 && (p & 0xFF) < 130);
 
@@ -145,5 +171,36 @@ public sealed class StartupTests
             return (-1, "", "the game did not finish in two minutes");
         }
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
+
+/// <summary>A system whose C library is older than the bundled raylib's needs is told so, not to reinstall.</summary>
+public sealed class CLibraryTests
+{
+    [Theory]
+    // the system's glibc, the versions the library asks for → the version said to be needed (null: nothing said)
+    [InlineData("2.31", "GLIBC_2.2.5 GLIBC_2.35 GLIBC_2.17", "2.35")]
+    [InlineData("2.34", "GLIBC_2.34 GLIBC_2.35", "2.35")]
+    [InlineData("2.35", "GLIBC_2.34 GLIBC_2.35", null)]
+    [InlineData("2.39", "GLIBC_2.35", null)]
+    [InlineData(null, "GLIBC_2.35", null)]           // not glibc (musl): nothing known to say
+    [InlineData("2.31", "GLIBCXX_3.4", null)]         // no glibc version needs at all
+    public void SaysWhichGlibcTheWindowNeeds(string? system, string asked, string? needed)
+    {
+        var library = System.Text.Encoding.Latin1.GetBytes("\x7f" + "ELF\0" + string.Join("", asked.Split(' ').Select(v => v + "\0")));
+        var said = CLibrary.Verdict(system, library);
+        if (needed == null) { Assert.Null(said); return; }
+        Assert.NotNull(said);
+        Assert.Contains($"glibc {system}, older than the glibc {needed}", said);
+        Assert.DoesNotContain("reinstall", said);
+    }
+
+    [Fact]
+    public void TheBundledLibraryRunsOnThisSystem()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var library = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so"));
+        Assert.NotNull(CLibrary.Needed(library));
+        Assert.Null(CLibrary.Verdict());
     }
 }

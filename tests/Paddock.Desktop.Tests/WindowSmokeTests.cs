@@ -139,6 +139,8 @@ public sealed class WindowSmokeTests
         VirtualDisplay.Use(psi);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         psi.ArgumentList.Add(game);
+        // The tests read the game's log lines, which the terminal shows only when asked.
+        psi.ArgumentList.Add("--verbose");
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -2,9 +2,13 @@ using PuzzleCore.Tests.Persistence;
 
 namespace PuzzleCore.Tests;
 
-/// <summary>The test assembly also runs as a child process for tests that must kill a running game.</summary>
+/// <summary>
+/// The test program: it runs the tests, as xunit's own generated entry point would, and also runs as the
+/// child process of the tests that must kill a running game.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args) =>
-        args is [SaveWorker.Mode, var dir] ? SaveWorker.Run(dir) : 2;
+        args is [SaveWorker.Mode, var dir] ? SaveWorker.Run(dir)
+            : Xunit.Runner.InProc.SystemConsole.ConsoleRunner.Run(args).GetAwaiter().GetResult();
 }

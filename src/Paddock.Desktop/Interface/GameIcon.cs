@@ -10,7 +10,7 @@ namespace Paddock.Desktop.Interface;
 /// <summary>
 /// The game's icon, drawn by the game's own art: a yellow cat from the figure looks, lit as on the board,
 /// standing on a rounded meadow tile under a sky. The window shows it as its icon; `--write-icon` writes it
-/// as the PNG that the desktop menu shows.
+/// as a PNG, `--write-icons` in every size the desktop menus and the macOS bundle take.
 /// </summary>
 public static class GameIcon
 {
@@ -59,25 +59,50 @@ public static class GameIcon
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>The sizes a desktop's icon theme looks for, smallest (a panel) to largest (a software centre).</summary>
+    public static readonly int[] ThemeSizes = [16, 32, 48, 64, 128, 256, 512];
+
     /// <summary>Opens a hidden window just long enough to draw the icon, and writes it as a PNG.</summary>
-    public static bool Write(string path)
+    public static bool Write(string path) => InHiddenWindow(() => Export(MenuSize, path));
+
+    /// <summary>
+    /// Writes the icon at every <see cref="ThemeSizes"/> size into a folder laid out as the hicolor theme
+    /// (<c>NxN/apps/ID.png</c>, each drawn at its own size rather than scaled from one), and the macOS icon
+    /// <c>ID.icns</c> made of the same pictures.
+    /// </summary>
+    public static bool WriteSet(string folder) => InHiddenWindow(() =>
+    {
+        var pictures = new Dictionary<int, string>();
+        foreach (var size in ThemeSizes)
+        {
+            var file = Path.Combine(folder, $"{size}x{size}", "apps", DesktopId.Name + ".png");
+            if (!Export(size, file)) return false;
+            pictures[size] = file;
+        }
+        File.WriteAllBytes(Path.Combine(folder, DesktopId.Name + ".icns"), AppleIcon.Pack(pictures.ToDictionary(p => p.Key, p => File.ReadAllBytes(p.Value))));
+        return true;
+    });
+
+    private static bool InHiddenWindow(Func<bool> draw)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "Paddock");
         if (!Raylib.IsWindowReady()) return false;
+        try { return draw(); }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    private static bool Export(int size, string path)
+    {
+        var image = Render(size);
         try
         {
-            var image = Render(MenuSize);
-            try
-            {
-                var full = Path.GetFullPath(path);
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                return Raylib.ExportImage(image, full);
-            }
-            finally { Raylib.UnloadImage(image); }
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return Raylib.ExportImage(image, full);
         }
-        finally { Raylib.CloseWindow(); }
+        finally { Raylib.UnloadImage(image); }
     }
 
     private static void DrawCat()

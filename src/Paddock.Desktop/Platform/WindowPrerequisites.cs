@@ -18,7 +18,7 @@ public static class WindowPrerequisites
     public static string? Problem() => Problem(
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS(),
         Environment.GetEnvironmentVariable,
-        RaylibLoads,
+        () => RaylibLoads() || (TooOldCLibrary = CLibrary.Verdict()) == null,
         // Left loaded: GLFW loads the same libraries next, and unloading Mesa's or Xlib's is not always safe.
         name => NativeLibrary.TryLoad(name, out _),
         () => SoonTrue(XDisplayOpens, XServerMayBeThere),
@@ -58,7 +58,8 @@ public static class WindowPrerequisites
         Func<string, bool> libraryLoads, Func<bool> displayOpens, Func<bool> openGlStarts)
     {
         if (!raylibLoads())
-            return $"the raylib library ({RaylibFileName}) is missing beside the game or cannot be loaded; reinstall Paddock, {Headless}";
+            return TooOldCLibrary is { } old ? $"{old}, {Headless}"
+                : $"the raylib library ({RaylibFileName}) is missing beside the game or cannot be loaded; reinstall Paddock, {Headless}";
         // Windows and macOS always have their own window system; the X11 checks are for Linux and the BSDs.
         if (nativeWindowing) return null;
         if (string.IsNullOrEmpty(environment("DISPLAY")))
@@ -78,6 +79,9 @@ public static class WindowPrerequisites
             return $"OpenGL does not start on the display {environment("DISPLAY")} (no GLX driver); on Debian/Ubuntu: sudo apt-get install {GlPackages}, {Headless}";
         return null;
     }
+
+    // Why raylib did not load when it is the system's C library that is too old for it (reinstalling cannot help).
+    private static string? TooOldCLibrary;
 
     /// <summary>Said when raylib itself reports that the window did not open.</summary>
     public static string NoWindow => OperatingSystem.IsLinux()

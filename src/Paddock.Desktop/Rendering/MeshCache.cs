@@ -66,6 +66,15 @@ public sealed class MeshCache
         return anon;
     }
 
+    /// <summary>
+    /// Builds the mesh of a look id before anything shows it, so that the frame that first does (a booster
+    /// bringing several new figures at once) does not pay for it. An id already built is left as it is.
+    /// </summary>
+    public void Prepare(string lookId, Func<IReadOnlyList<ShapePart>> parts)
+    {
+        if (!_byId.ContainsKey(lookId)) _byId[lookId] = Build(parts());
+    }
+
     public static LookMesh Build(IReadOnlyList<ShapePart> parts)
     {
         var b = new MeshBuilder();

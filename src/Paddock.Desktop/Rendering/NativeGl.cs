@@ -49,6 +49,16 @@ internal static unsafe class NativeGl
         GlClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
+    /// <summary>The OpenGL renderer's name of the current context ("llvmpipe (LLVM 15.0.6, 256 bits)"), or none.</summary>
+    public static string? Renderer()
+    {
+        const uint RendererName = 0x1F01;
+        var getString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
+        if (getString == null) return null;
+        var text = getString(RendererName);
+        return text == null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
+    }
+
     private static IntPtr Load()
     {
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]

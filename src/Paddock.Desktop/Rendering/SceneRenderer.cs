@@ -73,8 +73,17 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly FrameFingerprint _scratch = new();
     private readonly FrameFingerprint _drawnPrint = new();
 
+    private readonly Queue<(string Id, Func<IReadOnlyList<ShapePart>> Parts)> _toPrepare = new();
+
+    /// <summary>
+    /// Looks to build ahead of their first showing, one a frame (about a millisecond each here), while the
+    /// loading screen and the first board are up.
+    /// </summary>
+    public void Prepare(string lookId, Func<IReadOnlyList<ShapePart>> parts) => _toPrepare.Enqueue((lookId, parts));
+
     public void Render(Runtime runtime)
     {
+        if (_toPrepare.TryDequeue(out var next)) _meshes.Prepare(next.Id, next.Parts);
         var focused = runtime.Input.HasFocus;
         var minimised = Raylib.IsWindowMinimized();
         var forced = AlwaysDraw || FrameDrawn != null;

@@ -23,8 +23,9 @@ public sealed class ConsoleLogSink : ILogSink
 }
 
 /// <summary>
-/// Writes plain lines (markup stripped) to a file in the data folder. A write that fails (a full disk) ends
-/// the file log quietly, after telling <see cref="Faulted"/>; closing never throws.
+/// Writes plain lines (markup stripped) to a file in the data folder. The log of the run before is kept
+/// beside it as <c>FILE.1</c>, so that a player reporting a fault after starting again still has it. A write
+/// that fails (a full disk) ends the file log quietly, after telling <see cref="Faulted"/>; closing never throws.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -34,7 +35,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path, Storage.IFileSystem? files = null)
     {
         Path = path;
-        var stream = (files ?? Storage.RealFileSystem.Instance).Create(path);
+        files ??= Storage.RealFileSystem.Instance;
+        KeepPrevious(path, files);
+        var stream = files.Create(path);
         _writer = new StreamWriter(stream) { AutoFlush = true, NewLine = "\n" };
     }
 
@@ -43,12 +46,35 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public Action<Exception>? Faulted { get; init; }
     public bool IsBroken => _broken;
 
-    public void Write(in LogEntry entry)
+    public void Write(in LogEntry entry) =>
+        Write(FormattableString.Invariant($"{entry.RealTime,9:F3} {entry.Level.ToString().ToUpperInvariant(),-7} {entry.PlainText}"));
+
+    /// <summary>A line written as given, untimed: the header ahead of the first entry.</summary>
+    public void WriteHeader(string line) => Write(line);
+
+    /// <summary>The file's name for the log of the run before this one.</summary>
+    public static string PreviousOf(string path) => path + ".1";
+
+    // Only a log of the game's own is moved aside. One this player may not write (another user's, in a shared
+    // folder) is not theirs to move, and what is no file (a device, a pipe, which opening would block on) is
+    // never touched: either stays as it is, and so does the refusal to write the new log there.
+    private static void KeepPrevious(string path, Storage.IFileSystem files)
+    {
+        try
+        {
+            if (!files.FileExists(path) || Storage.FileKind.NotRegular(path) != null) return;
+            using (files.OpenAppend(path)) { }
+            files.Move(path, PreviousOf(path), overwrite: true);
+        }
+        catch (Exception e) when (Storage.FileFaults.IsFileSystemFault(e)) { }
+    }
+
+    private void Write(string line)
     {
         if (_broken) return;
         try
         {
-            _writer.WriteLine(FormattableString.Invariant($"{entry.RealTime,9:F3} {entry.Level.ToString().ToUpperInvariant(),-7} {entry.PlainText}"));
+            _writer.WriteLine(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

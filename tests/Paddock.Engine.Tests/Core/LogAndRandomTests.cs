@@ -92,3 +92,32 @@ public sealed class LogAfterShutdownTests
         finally { Directory.Delete(dir, true); }
     }
 }
+
+public sealed class LogFileTests
+{
+    /// <summary>
+    /// Each start begins a new log and keeps the one before as paddock.log.1 (a player who starts again after a
+    /// fault still has its log); older ones go. The header, when given, is the first line, untimed.
+    /// </summary>
+    [Fact]
+    public void EachStartKeepsThePreviousLogAndBeginsWithItsHeader()
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-log-").FullName;
+        try
+        {
+            foreach (var run in new[] { "first", "second", "third" })
+            {
+                using var rt = new Runtime(new Hosting.RuntimeOptions { DataFolder = dir, FileLog = true, LogHeader = $"header of the {run} run" });
+                rt.Log.Info($"line of the {run} run");
+            }
+            var log = File.ReadAllLines(Path.Combine(dir, "paddock.log"));
+            var previous = File.ReadAllLines(Path.Combine(dir, "paddock.log.1"));
+            Assert.Equal("header of the third run", log[0]);
+            Assert.EndsWith("INFO    line of the third run", log[1]);
+            Assert.Equal("header of the second run", previous[0]);
+            Assert.EndsWith("line of the second run", previous[1]);
+            Assert.DoesNotContain(Directory.GetFiles(dir), f => File.ReadAllText(f).Contains("first run"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

@@ -21,10 +21,10 @@ namespace PuzzleCore.Tests.Damage;
 public sealed class FuzzTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("paddock-fuzz-").FullName;
-    private readonly Xunit.Abstractions.ITestOutputHelper _output;
+    private readonly ITestOutputHelper _output;
     private int _damagedCases;
 
-    public FuzzTests(Xunit.Abstractions.ITestOutputHelper output) => _output = output;
+    public FuzzTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => Directory.Delete(_dir, true);
 

@@ -43,9 +43,9 @@ public sealed class CrashConsistencyTests : IDisposable
         public override string ToString() => $"level {Level}, {Coins} coins, boosters {Boosters}" + (Board != null ? $", board [{Board}] score {Score}" : "");
     }
 
-    private readonly Xunit.Abstractions.ITestOutputHelper _output;
+    private readonly ITestOutputHelper _output;
 
-    public CrashConsistencyTests(Xunit.Abstractions.ITestOutputHelper output)
+    public CrashConsistencyTests(ITestOutputHelper output)
     {
         _output = output;
         Directory.CreateDirectory(_dir);
