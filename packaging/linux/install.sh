@@ -27,7 +27,7 @@ fi
 
 # An older version's files go first, so none of them linger beside the new ones (the first versions named
 # their menu entry and icon paddock).
-if [ -x "$lib/uninstall.sh" ]; then "$lib/uninstall.sh" >/dev/null; fi
+if [ -x "$lib/uninstall.sh" ]; then "$lib/uninstall.sh" >/dev/null || true; fi
 rm -f "$apps/paddock.desktop" "$share/icons/hicolor/256x256/apps/paddock.png"
 rm -rf "$lib"
 mkdir -p "$lib" "$bin" "$apps" "$share/metainfo"

@@ -101,9 +101,21 @@ public sealed class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBu
 
             var home = Directory.CreateDirectory(Path.Combine(dir.FullName, "home")).FullName;
             var asPlayer = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null };
-            var (installed, installOutput) = Run(Path.Combine(program, "install.sh"), [], asPlayer);
-            Assert.True(installed == 0, installOutput);
+            // The first versions named the menu entry and icon "paddock"; an update takes them away.
+            string[] firstVersion = [".local/share/applications/paddock.desktop", ".local/share/icons/hicolor/256x256/apps/paddock.png"];
+            foreach (var old in firstVersion)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(home, old))!);
+                File.WriteAllText(Path.Combine(home, old), "from the first version");
+            }
+            // Installed twice: the second run is an update over the first.
+            for (var run = 0; run < 2; run++)
+            {
+                var (installed, installOutput) = Run(Path.Combine(program, "install.sh"), [], asPlayer);
+                Assert.True(installed == 0, installOutput);
+            }
             foreach (var path in Installed) Assert.True(File.Exists(Path.Combine(home, path)), $"{path} was not installed");
+            foreach (var old in firstVersion) Assert.False(File.Exists(Path.Combine(home, old)), $"{old} of the first version was left");
             var menuEntry = File.ReadAllText(Path.Combine(home, $".local/share/applications/{Id}.desktop"));
             Assert.Contains($"Exec=\"{home}/.local/lib/paddock/Paddock\"", menuEntry);
 
