@@ -19,6 +19,7 @@ public sealed record LaunchOptions
     public bool DarkPolicy { get; init; }
     public Game.Basics.BoosterType? Booster { get; init; }
     public string? OpenWindow { get; init; }
+    public bool CheckType { get; init; }
     public int? BenchFrames { get; init; }
     /// <summary>Seconds of a resting window to measure the processor time of, focused and then unfocused.</summary>
     public int? BenchRest { get; init; }
@@ -48,6 +49,7 @@ public sealed record LaunchOptions
     public bool AdTools { get; init; }
     public string? Record { get; init; }
     public string? Replay { get; init; }
+    public string? LayoutTour { get; init; }
     /// <summary>The options given that shape the game itself, as written: what a recording keeps.</summary>
     public IReadOnlyList<string> GameOptions { get; init; } = [];
 }
@@ -60,7 +62,8 @@ public static class CommandLine
           --data-dir DIR        keep the save file, preferences and log in DIR
           --lang CODE           interface language: EN, RU, CN, JP, DE or PT (any other code or
                                 locale, such as FR or zh_TW, shows English)
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default: three quarters of the
+                                monitor, or the size it had when last closed)
           --fullscreen          start in fullscreen
           --levels FILE         play the level catalogue in FILE
           --policy-url URL      link this https page as the privacy policy (default: the page
@@ -83,7 +86,10 @@ public static class CommandLine
           --autoplay            let a bot play through the normal input
           --demo                the look book: every figure look on a full board
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
-          --open-window NAME    open the pause, settings or reset window once the level is on
+          --open-window NAME    open the pause, settings, reset, victory or defeat window once the
+                                level is on
+          --check-type          open every screen of the level in every language, log each text
+                                under the type floor, outside its box or too faint, and quit
           --bench-frames N      measure N frames of the game scene, then of the victory window and
                                 of the loading scene, and print frame times (in a scratch folder
                                 unless --data-dir is given)
@@ -119,6 +125,8 @@ public static class CommandLine
           --replay FILE         play a recorded run again, frame by frame (headless or in the window,
                                 in a scratch folder unless --data-dir is given); exits 1 when it ends
                                 with another save file than the recording
+          --layout-tour DIR     open every screen in turn and write what each lays out, and pictures
+                                of the scene alone, into DIR; then quit
         """;
 
     /// <summary>Parses the arguments; on a bad one returns null and an error message.</summary>
@@ -194,14 +202,18 @@ public static class CommandLine
                     "--ads" => o with { Ads = ParseAds(Value()) },
                     "--bench-ad" => o with { BenchAd = true },
                     "--ad-tools" => o with { AdTools = true },
+                    "--check-type" => o with { CheckType = true },
                     "--record" => o with { Record = Value() },
                     "--replay" => o with { Replay = Value() },
+                    "--layout-tour" => o with { LayoutTour = Value() },
                     "--open-window" => o with { OpenWindow = Value().ToLowerInvariant() switch
                     {
                         "pause" => "pause",
                         "settings" => "settings",
                         "reset" => "reset",
-                        var other => throw new FormatException($"--open-window expects pause, settings or reset, got '{other}'"),
+                        "victory" => "victory",
+                        "defeat" => "defeat",
+                        var other => throw new FormatException($"--open-window expects pause, settings, reset, victory or defeat, got '{other}'"),
                     } },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
@@ -248,7 +260,7 @@ public static class CommandLine
     /// file of a recorded run travels inside the recording, as its content).
     /// </summary>
     private static readonly HashSet<string> ShapesTheGame =
-        ["--lang", "--size", "--fullscreen", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay", "--open-window"];
+        ["--lang", "--size", "--fullscreen", "--policy-url", "--policy-theme", "--booster", "--ads", "--ad-tools", "--autoplay", "--open-window", "--check-type"];
 
     /// <summary>
     /// Parses the options a recording carries. A recording is a file one may be handed: an option of any other

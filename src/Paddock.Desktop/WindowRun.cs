@@ -19,8 +19,9 @@ namespace Paddock.Desktop;
 /// </summary>
 public static class WindowRun
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    /// <summary>The window's size before the monitor's is known; then it takes three quarters of the monitor.</summary>
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
 
     public static int Run(LaunchOptions options, Replay.RunRecord? replay = null)
     {
@@ -98,7 +99,7 @@ public static class WindowRun
         var levels = options.LevelsFile ?? (options.BenchFrames != null ? Bench.WriteFullBoardLevel(scratch!.Path) : null);
         var config = new GameConfig
         {
-            LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdTools = options.AdTools, OpenWindow = options.OpenWindow,
+            LevelsFile = levels, ShowBooster = options.Booster, Ads = options.Ads, AdTools = options.AdTools, OpenWindow = options.OpenWindow, CheckType = options.CheckType,
             PrivacyPolicyUrl = options.PolicyUrl, DarkPolicyTheme = options.DarkPolicy,
             // The window pings for real (the shipped target is loopback, where the stand-in network lives); a
             // recorded or replayed run takes the scripted answers, whose timing does not depend on the machine.
@@ -110,6 +111,7 @@ public static class WindowRun
         runtime.Scenes.SetBuildOrder(buildOrder);
         // The benchmark measures the game, not the privacy question of its fresh scratch folder.
         if (options.BenchFrames != null || options.BenchRest != null) runtime.Prefs.SetInt(Game.Policy.PolicyManager.PREFS_KEY, 1);
+        if (options.LayoutTour != null) StartTour(runtime, options.LayoutTour);
         runtime.Scenes.LoadScene(0);
 
         var code = options.BenchFrames is { } benchFrames
@@ -189,7 +191,7 @@ public static class WindowRun
             var lastFrame = options.Frames is { } n && frames + 1 >= n;
             renderer.FrameDrawn = lastFrame && options.Screenshot != null
                 ? () => screenshotTaken = Screenshot.Write(options.Screenshot, runtime.Log)
-                : null;
+                : TourShot(runtime);
             var now = clock.Elapsed.TotalSeconds;
             var step = (float)(now - last);
             runtime.Tick(step);
@@ -218,6 +220,25 @@ public static class WindowRun
         return options.Screenshot != null && !screenshotTaken ? 1 : 0;
     }
 
+    private static string? _tourShot;
+
+    /// <summary>The layout tour rides along the game from its first scene; it asks for pictures of chosen frames.</summary>
+    private static void StartTour(Runtime runtime, string folder)
+    {
+        var go = new Paddock.Engine.Objects.GameObject("LayoutTour");
+        runtime.DontDestroyOnLoad(go);
+        var tour = go.AddComponent<LayoutTour>();
+        tour.folder = folder;
+        tour.takeScreenshot = path => _tourShot = path;
+    }
+
+    private static Action? TourShot(Runtime runtime)
+    {
+        if (_tourShot is not { } path) return null;
+        _tourShot = null;
+        return () => Screenshot.Write(path, runtime.Log);
+    }
+
     private static void ToggleFullscreen(ref (int Width, int Height) windowed)
     {
         var going = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -226,13 +247,19 @@ public static class WindowRun
         if (!going) Raylib.SetWindowSize(windowed.Width, windowed.Height);
     }
 
-    /// <summary>A remembered size that no longer fits the monitor is dropped for the default.</summary>
+    /// <summary>
+    /// Once the monitor is known: the default size becomes three quarters of it, and a remembered size that no
+    /// longer fits is dropped for that. A window that changes size is centred on the monitor.
+    /// </summary>
     private static void FitToMonitor(LaunchOptions options, (int W, int H)? remembered, (int W, int H) opened)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var screen = (W: Raylib.GetMonitorWidth(monitor), H: Raylib.GetMonitorHeight(monitor));
         var fitted = WindowMemory.Choose(options.Size, remembered, screen, (DefaultWidth, DefaultHeight));
-        if (fitted != opened) Raylib.SetWindowSize(fitted.Item1, fitted.Item2);
+        if (fitted == opened) return;
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (screen.W - fitted.Width) / 2), (int)at.Y + Math.Max(0, (screen.H - fitted.Height) / 2));
     }
 
     private static double SinceProcessStart()

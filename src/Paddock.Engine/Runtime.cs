@@ -329,6 +329,9 @@ public sealed class Runtime : IDisposable
         var path = Path.Combine(folder, "paddock.log");
         try
         {
+            // Opening a named pipe to write blocks until someone reads it: what is no file is not opened.
+            if (Files.NotRegular(path) is { } kind)
+                throw new IOException(kind == "a folder" ? $"it is {kind}" : $"it is {kind}, not a file");
             var sink = new FileLogSink(path, Files) { Faulted = e => FileFaults.ReportNoLog(e, path) };
             if (header != null) sink.WriteHeader(header);
             Log.AddSink(sink);

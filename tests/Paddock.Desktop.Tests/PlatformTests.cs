@@ -144,14 +144,16 @@ public sealed class WindowMemoryTests
     [Theory]
     [InlineData(800, 1000, 0, 0, 1920, 1080, 800, 1000)]      // asked beats everything
     [InlineData(0, 0, 600, 1000, 1920, 1200, 600, 1000)]      // remembered and fits
-    [InlineData(0, 0, 1200, 2000, 1920, 1080, 540, 960)]      // remembered but too tall now: the default
-    [InlineData(0, 0, 0, 0, 1920, 1080, 540, 960)]            // nothing remembered
-    [InlineData(0, 0, 0, 0, 800, 600, 303, 540)]              // default taller than the screen: shrunk, still portrait
+    [InlineData(0, 0, 1200, 2000, 1920, 1080, 1440, 810)]     // remembered but too tall now: the default
+    [InlineData(0, 0, 0, 0, 1920, 1080, 1440, 810)]           // nothing remembered: three quarters of the monitor
+    [InlineData(0, 0, 0, 0, 3440, 1440, 2580, 1080)]          // a wide monitor, a wide window
+    [InlineData(0, 0, 0, 0, 1080, 1920, 810, 1440)]           // a monitor turned upright, an upright window
+    [InlineData(0, 0, 0, 0, 0, 0, 1280, 720)]                 // the monitor not known yet: the fallback
     public void ChoosesTheOpeningSize(int askW, int askH, int remW, int remH, int scrW, int scrH, int w, int h)
     {
         (int, int)? asked = askW > 0 ? (askW, askH) : null;
         (int, int)? remembered = remW > 0 ? (remW, remH) : null;
-        Assert.Equal((w, h), WindowMemory.Choose(asked, remembered, (scrW, scrH), (540, 960)));
+        Assert.Equal((w, h), WindowMemory.Choose(asked, remembered, (scrW, scrH), (1280, 720)));
     }
 
     [Fact]

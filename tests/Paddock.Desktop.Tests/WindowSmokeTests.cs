@@ -132,7 +132,8 @@ public sealed class WindowSmokeTests
         return dataDir;
     }
 
-    internal static (int Code, string Output) RunGame(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string>? environment = null)
+    internal static (int Code, string Output) RunGame(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string>? environment = null,
+        int minutes = 3)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Paddock.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -145,10 +146,10 @@ public sealed class WindowSmokeTests
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
+        if (!p.WaitForExit(TimeSpan.FromMinutes(minutes)))
         {
             p.Kill(true);
-            return (-1, "the game did not finish in three minutes");
+            return (-1, $"the game did not finish in {minutes} minutes");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }

@@ -84,6 +84,14 @@ internal sealed class TestGame : IDisposable
     public static TestGame Start(string[] levels, int seed = 1, string language = "EN", int width = 720, int height = 1280, bool tapToStart = true) =>
         new("{ \"levels\": [ " + string.Join(", ", levels) + " ] }", seed, 0, false, language, width, height, tapToStart);
 
+    /// <summary>The game on the built-in levels from a stored level number, on a device of that language and window size.</summary>
+    public static TestGame AtLevel(int level, string language, int width, int height, bool tapToStart = true) =>
+        new(null, 1, level, false, language, width, height, tapToStart);
+
+    /// <summary>The game on a level file from a stored level number, with the stand-in ad network in this mode.</summary>
+    public static TestGame WithAds(string levelsJson, int level, Game.Basics.AdsMode ads, bool tapToStart = true) =>
+        new(levelsJson, 1, level, false, "EN", 720, 1280, tapToStart, ads: ads);
+
     /// <summary>A level file with one level.</summary>
     public static string OneLevel(int side, int target, string kinds, string colors, string? cells = null) =>
         "{ \"levels\": [ { \"side\": " + side + ", \"target\": " + target + ", \"kinds\": [" + kinds + "], \"colors\": [" + colors + "]"

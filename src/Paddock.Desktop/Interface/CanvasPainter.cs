@@ -17,7 +17,9 @@ public interface ICanvasPainter
     void Sector(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, Color tint);
     void Rect(Rectangle r, Color tint);
     void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint);
-    void Text(string text, Vector2 topLeft, float size, Color tint);
+    void Text(string text, Vector2 topLeft, float size, Color tint, bool bold);
+    /// <summary>A dark edge round a text's glyphs, drawn before the text.</summary>
+    void TextEdge(string text, Vector2 topLeft, float size, Color tint, bool bold);
     void BeginClip(int x, int y, int width, int height);
     void EndClip();
 }
@@ -31,7 +33,8 @@ public sealed class RaylibCanvasPainter(FontSet fonts) : ICanvasPainter
         Raylib.DrawCircleSector(centre, radius, fromDegrees, toDegrees, segments, tint);
     public void Rect(Rectangle r, Color tint) => Raylib.DrawRectangleRec(r, tint);
     public void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint) => Raylib.DrawPoly(centre, sides, radius, rotation, tint);
-    public void Text(string text, Vector2 topLeft, float size, Color tint) => fonts.Draw(text, topLeft, size, tint);
+    public void Text(string text, Vector2 topLeft, float size, Color tint, bool bold) => fonts.Draw(text, topLeft, size, tint, bold);
+    public void TextEdge(string text, Vector2 topLeft, float size, Color tint, bool bold) => fonts.DrawOutline(text, topLeft, size, tint, bold);
     public void BeginClip(int x, int y, int width, int height) => Raylib.BeginScissorMode(x, y, width, height);
     public void EndClip() => Raylib.EndScissorMode();
 }
@@ -84,13 +87,24 @@ public sealed class FingerprintCanvasPainter(FrameFingerprint print) : ICanvasPa
         print.Add(tint);
     }
 
-    public void Text(string text, Vector2 topLeft, float size, Color tint)
+    public void Text(string text, Vector2 topLeft, float size, Color tint, bool bold)
     {
         print.Add(6);
         print.Add(text);
         print.Add(topLeft);
         print.Add(size);
         print.Add(tint);
+        print.Add(bold ? 1 : 0);
+    }
+
+    public void TextEdge(string text, Vector2 topLeft, float size, Color tint, bool bold)
+    {
+        print.Add(9);
+        print.Add(text);
+        print.Add(topLeft);
+        print.Add(size);
+        print.Add(tint);
+        print.Add(bold ? 1 : 0);
     }
 
     public void BeginClip(int x, int y, int width, int height)

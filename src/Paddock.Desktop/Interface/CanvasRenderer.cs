@@ -21,13 +21,18 @@ namespace Paddock.Desktop.Interface;
 public sealed class CanvasRenderer
 {
     private readonly Action<Graphic, float> _visit;
+    private readonly Action<RectTransform, float> _visitWithEffects;
     private readonly ICanvasPainter _draws;
     private ICanvasPainter _painter;
 
+    private readonly FontSet _fonts;
+
     public CanvasRenderer(FontSet fonts)
     {
+        _fonts = fonts;
         _draws = _painter = new RaylibCanvasPainter(fonts);
         _visit = DrawGraphic;
+        _visitWithEffects = DrawRectWithEffects;
     }
 
     public int GraphicsDrawn { get; private set; }
@@ -54,14 +59,32 @@ public sealed class CanvasRenderer
         CollectCanvasEffects(runtime);
         for (var i = Math.Max(0, ui.TopCoveringCanvas()); i < canvases.Count; i++)
         {
-            ui.WalkGraphics(canvases[i], _visit);
-            DrawEffectsOf(canvases[i]);
+            if (HasEffects(canvases[i])) ui.Walk(canvases[i], _visitWithEffects);
+            else ui.WalkGraphics(canvases[i], _visit);
+        }
+    }
+
+    private bool HasEffects(Canvas canvas)
+    {
+        foreach (var (_, owner) in _canvasEffects)
+            if (owner == canvas) return true;
+        return false;
+    }
+
+    /// <summary>An interface's particle effect is drawn where it stands among the canvas's children: the victory fireworks go between the dim and the card.</summary>
+    private void DrawRectWithEffects(RectTransform rect, float groupAlpha)
+    {
+        var components = rect.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) DrawGraphic(g, groupAlpha);
+            else if (components[i] is ParticleEffect effect) DrawEffect(effect, rect.GetComponentInParent<Canvas>()?.RootCanvas);
         }
     }
 
     private readonly List<(ParticleEffect Effect, Canvas Canvas)> _canvasEffects = new();
 
-    /// <summary>Particle effects under a canvas (the victory fireworks) are drawn with it, over its graphics.</summary>
+    /// <summary>The canvases with particle effects under them (the victory fireworks) this frame.</summary>
     private void CollectCanvasEffects(Runtime runtime)
     {
         _canvasEffects.Clear();
@@ -75,15 +98,13 @@ public sealed class CanvasRenderer
     /// <summary>The canvas a particle effect belongs to, if it is part of an interface.</summary>
     public static Canvas? OwnCanvas(ParticleEffect effect) => effect.GetComponentInParent<Canvas>();
 
-    private void DrawEffectsOf(Canvas canvas)
+    private void DrawEffect(ParticleEffect effect, Canvas? canvas)
     {
-        if (_canvasEffects.Count == 0) return;
+        if (canvas == null || effect.ParticleCount == 0 || !effect.IsActiveAndEnabled) return;
         var height = canvas.ScreenSize.Y;
-        foreach (var (effect, owner) in _canvasEffects)
         {
-            if (owner != canvas) continue;
             var alpha = CanvasGroup.AlphaAt(effect.Transform);
-            if (alpha <= 0.003f) continue;
+            if (alpha <= 0.003f) return;
             // Positions are in the interface's world (pixels, y up); sizes in the effect's own units.
             var m = effect.Transform.LocalToWorldMatrix;
             var scale = new Vector2(m.M11, m.M12).Length();
@@ -170,6 +191,8 @@ public sealed class CanvasRenderer
         var pixelSize = label.PixelFontSize;
         if (pixelSize < 1f) return;
         GraphicsDrawn++;
+        var outline = label.Outline is { } o ? SceneRenderer.ToRaylib(o with { A = o.A * label.Color.A * groupAlpha }) : (RColor?)null;
+        var bold = label.Bold;
         // Indexed: a foreach over the read-only lists would box their enumerators, twice a frame per label.
         for (var l = 0; l < lines.Count; l++)
         {
@@ -182,11 +205,23 @@ public sealed class CanvasRenderer
                 var r = label.ScreenRectOf(line, run);
                 var color = SceneRenderer.ToRaylib(label.DrawColor(run, groupAlpha));
                 var y = r.Y + (r.Height - pixelSize) * 0.5f;
-                _painter.Text(run.Text, new Vector2(MathF.Round(r.X), MathF.Round(y)), pixelSize, color);
+                var at = new Vector2(MathF.Round(r.X), MathF.Round(y));
+                var runBold = bold || run.Run.Bold;
+                if (outline is { } edge) _painter.TextEdge(run.Text, at, pixelSize, edge, runBold);
+                _painter.Text(run.Text, at, pixelSize, color, runBold);
                 if (run.LinkId != null)
-                    _painter.Rect(new Rectangle(r.X, y + pixelSize * 0.98f, r.Width, MathF.Max(1f, pixelSize * 0.06f)), color);
+                    _painter.Rect(new Rectangle(r.X, y + pixelSize * 0.98f, UnderlineWidth(run.Text, r.Width, pixelSize), MathF.Max(1f, pixelSize * 0.06f)), color);
             }
         }
+    }
+
+    /// <summary>A link's underline ends with its last letter: the space a line break leaves at the run's end is not underlined.</summary>
+    private float UnderlineWidth(string text, float width, float pixelSize)
+    {
+        if (text.Length == 0 || !char.IsWhiteSpace(text[^1])) return width;
+        var trimmed = text.TrimEnd();
+        var full = _fonts.Measure(text, pixelSize).X;
+        return full > 0 ? width * _fonts.Measure(trimmed, pixelSize).X / full : width;
     }
 
     private static Rectangle ToRay(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);

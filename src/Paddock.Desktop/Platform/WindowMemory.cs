@@ -52,18 +52,20 @@ public static class WindowMemory
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>The size to open with: the asked one, else the remembered one if it still fits the screen, else the default.</summary>
+    /// <summary>Share of the monitor's width and height a window opened at the default size takes.</summary>
+    public const float MonitorShare = 0.75f;
+
+    /// <summary>
+    /// The size to open with: the asked one, else the remembered one if it still fits the screen, else three
+    /// quarters of the screen each way (a landscape window on a landscape monitor); <paramref name="fallback"/>
+    /// while the screen's size is not known.
+    /// </summary>
     public static (int Width, int Height) Choose((int W, int H)? asked, (int W, int H)? remembered, (int W, int H) screen, (int W, int H) fallback)
     {
         if (asked is { } a) return a;
         if (remembered is { } r && (screen.W <= 0 || (r.W <= screen.W && r.H <= screen.H))) return r;
-        if (screen.W > 0 && (fallback.W > screen.W || fallback.H > screen.H))
-        {
-            // A default taller than a small screen shrinks, keeping its portrait shape.
-            var k = MathF.Min(screen.W * 0.9f / fallback.W, screen.H * 0.9f / fallback.H);
-            return (Math.Max(160, (int)(fallback.W * k)), Math.Max(160, (int)(fallback.H * k)));
-        }
-        return fallback;
+        if (screen.W <= 0 || screen.H <= 0) return fallback;
+        return (Math.Max(160, (int)MathF.Round(screen.W * MonitorShare)), Math.Max(160, (int)MathF.Round(screen.H * MonitorShare)));
     }
 }
 

@@ -13,6 +13,9 @@ public sealed class RunRecorder
     private readonly string _file;
     private bool? _minimised;
 
+    // The largest of the files the game reads from its folder (the save) is capped at a megabyte.
+    private const long MaxStartFileBytes = 1 << 20;
+
     /// <param name="levelsFile">The level file the run plays (--levels), carried in the recording as content.</param>
     public RunRecorder(string file, int seed, IReadOnlyList<string> options, string dataFolder, string? levelsFile = null)
     {
@@ -21,7 +24,9 @@ public sealed class RunRecorder
         foreach (var name in RunRecord.StartFiles)
         {
             var path = Path.Combine(dataFolder, name);
-            if (File.Exists(path)) Record.Files[name] = File.ReadAllBytes(path);
+            // A pipe or a device in the folder is no start file: it is neither opened nor carried.
+            if (File.Exists(path) && FileKind.NotRegular(path) == null && RealFileSystem.Instance.ReadAtMost(path, MaxStartFileBytes) is { } bytes)
+                Record.Files[name] = bytes;
         }
         // Read by the same rule the game reads it by: what the run played is what the recording carries.
         if (levelsFile != null && FileReading.Read(levelsFile, text => text, new FileReadRules { MaxBytes = Game.Content.Catalogue.LevelFileReader.MaxFileBytes, KeepDamagedCopy = false }).Value is { } levels)

@@ -102,8 +102,12 @@ public sealed class FontSet : IDisposable
         return face.At(size * PixelScale);
     }
 
+    /// <summary>A no-break space keeps words together in the layout; faces draw it as a plain space.</summary>
+    private static string Spaced(string text) => text.Contains('\u00A0') ? text.Replace('\u00A0', ' ') : text;
+
     public Vector2 Measure(string text, float size)
     {
+        text = Spaced(text);
         if (text.Length == 0) return new Vector2(0, size);
         var font = For(text, size);
         return Raylib.MeasureTextEx(font, text, size, Spacing(size));
@@ -112,17 +116,52 @@ public sealed class FontSet : IDisposable
     /// <summary>A text's width at a size, measured on the largest atlas so it scales exactly.</summary>
     public float MeasureAtReference(string text, float size)
     {
+        text = Spaced(text);
         var face = FaceFor(text);
         face.Require(text);
         var font = face.At(float.MaxValue);
         return Raylib.MeasureTextEx(font, text, size, Spacing(size)).X;
     }
 
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold = false)
     {
+        text = Spaced(text);
         if (text.Length == 0) return;
         var font = For(text, size);
+        if (bold && SynthesisesBold(text))
+        {
+            // The face has no bold weight: its glyphs get a one-pixel edge of their own colour.
+            foreach (var d in Around)
+                Raylib.DrawTextEx(font, text, topLeft + d * BoldEdge(size), size, Spacing(size), color);
+        }
         Raylib.DrawTextEx(font, text, topLeft, size, Spacing(size), color);
+    }
+
+    /// <summary>A dark edge round a text's glyphs, drawn under it; as wide as a synthetic bold edge and a bit more.</summary>
+    public void DrawOutline(string text, Vector2 topLeft, float size, Raylib_cs.Color color, bool bold)
+    {
+        text = Spaced(text);
+        if (text.Length == 0) return;
+        var font = For(text, size);
+        var width = OutlineWidth(size) + (bold && SynthesisesBold(text) ? BoldEdge(size) : 0f);
+        foreach (var d in AroundWide)
+            Raylib.DrawTextEx(font, text, topLeft + d * width, size, Spacing(size), color);
+    }
+
+    /// <summary>How far a label's dark outline reaches beyond its glyphs, in pixels.</summary>
+    public static float OutlineWidth(float size) => MathF.Max(1f, MathF.Round(size * 0.045f));
+
+    private static float BoldEdge(float size) => size >= 40f ? 1.5f : 1f;
+
+    private static readonly Vector2[] Around = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
+    private static readonly Vector2[] AroundWide =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
+
+    /// <summary>Whether a text is drawn from a face without a bold weight (the Chinese, Japanese and Korean ones here).</summary>
+    public bool SynthesisesBold(string text)
+    {
+        var face = FaceFor(text);
+        return face != _latin && !face.IsBold;
     }
 
     public static float Spacing(float size) => size * 0.02f;
@@ -211,6 +250,9 @@ public sealed class FontSet : IDisposable
         }
 
         public string? Path { get; }
+
+        /// <summary>The file is a bold weight (its name says so).</summary>
+        public bool IsBold => Path != null && System.IO.Path.GetFileName(Path).Contains("Bold", StringComparison.OrdinalIgnoreCase);
 
         public void Require(string text)
         {

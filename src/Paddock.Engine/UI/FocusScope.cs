@@ -5,7 +5,8 @@ namespace Paddock.Engine.UI;
 /// <summary>
 /// Marks a window whose buttons the keyboard and the gamepad reach while it is open: the arrows and Tab move
 /// the focus over its buttons, Enter and Space press the focused one, and the back key is its back action.
-/// The scope opened last is the one the keys go to; with none open, the keys go to the game.
+/// The scope drawn on top (of one canvas: opened last) is the one the keys go to; with none open, the keys go to
+/// the game.
 /// </summary>
 public sealed class FocusScope : Component
 {

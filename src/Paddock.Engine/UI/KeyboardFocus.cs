@@ -6,7 +6,7 @@ using Paddock.Engine.Objects;
 namespace Paddock.Engine.UI;
 
 /// <summary>
-/// The keyboard's (and the gamepad's) focus over the buttons of the window opened last. It is shown from the
+/// The keyboard's (and the gamepad's) focus over the buttons of the window on top. It is shown from the
 /// first key on and hidden again when the mouse moves or presses, as desktop programs do; the focused target
 /// changes only by key, so pointer and keys never fight: whichever came last is what the player sees.
 /// </summary>
@@ -23,6 +23,8 @@ public sealed class KeyboardFocus
     private readonly InterfaceSystem _ui;
     private readonly List<FocusScope> _scopes = new();
     private readonly List<Component> _targets = new();
+    // Where the focus was in a window that another came over, to go back there when that one closes.
+    private readonly Dictionary<FocusScope, Component> _left = new();
     private long _opened;
     private Vector2 _lastPointer;
     private bool _pointerKnown;
@@ -44,10 +46,15 @@ public sealed class KeyboardFocus
     internal void Add(FocusScope scope)
     {
         scope.OpenedAt = ++_opened;
+        _left.Remove(scope);
         if (!_scopes.Contains(scope)) _scopes.Add(scope);
     }
 
-    internal void Remove(FocusScope scope) => _scopes.Remove(scope);
+    internal void Remove(FocusScope scope)
+    {
+        _scopes.Remove(scope);
+        _left.Remove(scope);
+    }
 
     /// <summary>The targets of a window in reading order (rows top to bottom, each left to right).</summary>
     public IReadOnlyList<Component> TargetsOf(FocusScope scope)
@@ -67,8 +74,9 @@ public sealed class KeyboardFocus
         var scope = TopScope();
         if (scope != Scope)
         {
+            if (Scope != null && Focused != null && _scopes.Contains(Scope)) _left[Scope] = Focused;
             Scope = scope;
-            Focused = null;
+            Focused = scope != null && _left.Remove(scope, out var was) ? was : null;
         }
         if (scope == null)
         {
@@ -120,9 +128,26 @@ public sealed class KeyboardFocus
     {
         FocusScope? top = null;
         foreach (var s in _scopes)
-            if (!s.IsDestroyed && s.GameObject.ActiveInHierarchy && CanvasGroup.BlocksAt(s.Transform) && (top == null || s.OpenedAt > top.OpenedAt))
+            if (!s.IsDestroyed && s.GameObject.ActiveInHierarchy && CanvasGroup.BlocksAt(s.Transform) && (top == null || Above(s, top)))
                 top = s;
         return top;
+    }
+
+    // The window drawn over the other: of two canvases the one drawn later, within one canvas the window opened
+    // last (a popup of the ads' own canvas that comes up before the menu still lies over it).
+    private static bool Above(FocusScope a, FocusScope b)
+    {
+        var (ca, cb) = (DrawnIn(a), DrawnIn(b));
+        if (ca != null && cb != null && ca != cb)
+            return ca.SortOrder != cb.SortOrder ? ca.SortOrder > cb.SortOrder : ca.CreationIndex > cb.CreationIndex;
+        return a.OpenedAt > b.OpenedAt;
+    }
+
+    private static Canvas? DrawnIn(FocusScope scope)
+    {
+        for (var t = scope.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { IsDrawnSeparately: true } canvas) return canvas;
+        return null;
     }
 
     // A target counts when it is shown, answers now and is what a tap at its middle would reach: a button under

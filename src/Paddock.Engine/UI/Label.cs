@@ -18,11 +18,15 @@ public class Label : Graphic
     private float _maxFontSize = 72f;
     private bool _bold;
     private bool _wordWrap = true;
+    private int _maxLines;
+    private float _minPixelSize;
+    private Color? _outline;
     private int _version;
 
     private int _laidVersion = -1;
     private Vector2 _laidSize;
     private ITextMeasurer? _laidMeasurer;
+    private float _laidPixelsPerUnit;
     private IReadOnlyList<TextLine> _lines = Array.Empty<TextLine>();
     private float _resolvedFontSize;
     private float _textHeight;
@@ -36,6 +40,21 @@ public class Label : Graphic
     public float MaxFontSize { get => _maxFontSize; set => Set(ref _maxFontSize, value); }
     public bool Bold { get => _bold; set => Set(ref _bold, value); }
     public bool WordWrap { get => _wordWrap; set => Set(ref _wordWrap, value); }
+
+    /// <summary>
+    /// With best fit and no word wrap: the text may still break onto up to this many lines when that lets it
+    /// keep a larger size (a long caption goes onto two lines before it shrinks). 0 or 1: one line.
+    /// </summary>
+    public int MaxLines { get => _maxLines; set => Set(ref _maxLines, value); }
+
+    /// <summary>
+    /// The smallest size best fit may choose, in window pixels: the floor under <see cref="MinFontSize"/> that
+    /// holds however far the canvas and the windows above are scaled down.
+    /// </summary>
+    public float MinPixelSize { get => _minPixelSize; set => Set(ref _minPixelSize, value); }
+
+    /// <summary>A dark edge drawn round the glyphs, which keeps light text readable on a lighter fill; none when null.</summary>
+    public Color? Outline { get => _outline; set => Set(ref _outline, value); }
 
     /// <summary>The font size the text is laid out at (after best fit), in canvas units.</summary>
     public float ResolvedFontSize
@@ -157,32 +176,62 @@ public class Label : Graphic
     {
         var measurer = GameObject.Runtime.Interface.TextMeasurer;
         var size = RectTransform.Size;
-        if (_laidVersion == _version && _laidSize == size && ReferenceEquals(_laidMeasurer, measurer))
+        var ppu = _minPixelSize > 0 ? RectTransform.PixelsPerUnit : 0f;
+        if (_laidVersion == _version && _laidSize == size && ReferenceEquals(_laidMeasurer, measurer) && _laidPixelsPerUnit == ppu)
             return;
         _laidVersion = _version;
         _laidSize = size;
         _laidMeasurer = measurer;
+        _laidPixelsPerUnit = ppu;
 
         var runs = BuildRuns();
         var fontSize = _fontSize;
+        var wrap = _wordWrap;
         if (_bestFit)
-            fontSize = FitSize(runs, size, measurer);
-        var result = TextLayout.Lay(runs, fontSize, _bold, _wordWrap, size.X, size.Y, _alignment, measurer);
+            (fontSize, wrap) = FitSize(runs, size, measurer, ppu);
+        var result = TextLayout.Lay(runs, fontSize, _bold, wrap, size.X, size.Y, _alignment, measurer);
         _resolvedFontSize = fontSize;
         _lines = result.Lines;
         _textHeight = result.Height;
         _fits = result.Fits;
     }
 
-    private float FitSize(IReadOnlyList<TextRun> runs, Vector2 size, ITextMeasurer measurer)
+    /// <summary>The smallest size best fit may use here, in canvas units.</summary>
+    public float FloorFontSize
     {
-        var lo = (int)MathF.Ceiling(_minFontSize);
+        get
+        {
+            var ppu = _minPixelSize > 0 ? RectTransform.PixelsPerUnit : 0f;
+            return Floor(ppu);
+        }
+    }
+
+    private float Floor(float ppu) => ppu > 1e-6f ? MathF.Max(_minFontSize, _minPixelSize / ppu) : _minFontSize;
+
+    private (float Size, bool Wrap) FitSize(IReadOnlyList<TextRun> runs, Vector2 size, ITextMeasurer measurer, float ppu)
+    {
+        var floor = Floor(ppu);
+        var oneLine = Largest(runs, size, measurer, floor, _wordWrap, int.MaxValue);
+        // A caption that would shrink on one line may take a second line at a larger size instead.
+        if (!_wordWrap && _maxLines > 1)
+        {
+            var broken = Largest(runs, size, measurer, floor, true, _maxLines);
+            if (broken > oneLine) return (broken, true);
+        }
+        return (oneLine >= 0 ? oneLine : MathF.Min(MathF.Max(floor, _minFontSize), MathF.Max(_maxFontSize, floor)), _wordWrap);
+    }
+
+    /// <summary>The largest whole size from the floor up at which the text fits, or −1.</summary>
+    private float Largest(IReadOnlyList<TextRun> runs, Vector2 size, ITextMeasurer measurer, float floor, bool wrap, int maxLines)
+    {
+        var lo = (int)MathF.Ceiling(floor);
         var hi = (int)MathF.Floor(_maxFontSize);
         var best = -1;
         while (lo <= hi)
         {
             var mid = lo + (hi - lo) / 2;
-            if (TextLayout.Lay(runs, mid, _bold, _wordWrap, size.X, size.Y, _alignment, measurer).Fits)
+            var laid = TextLayout.Lay(runs, mid, _bold, wrap, size.X, size.Y, _alignment, measurer);
+            if (laid.Fits && laid.Lines.Count <= maxLines)
             {
                 best = mid;
                 lo = mid + 1;
@@ -192,6 +241,6 @@ public class Label : Graphic
                 hi = mid - 1;
             }
         }
-        return best >= 0 ? best : _minFontSize;
+        return best;
     }
 }

@@ -15,6 +15,8 @@ internal static class TextLayout
     private sealed class Token(Kind kind)
     {
         public Kind Kind { get; } = kind;
+        /// <summary>One Chinese or Japanese character with the closing marks that stick to it.</summary>
+        public bool Ideographic { get; init; }
         public List<Piece> Pieces { get; } = new();
         public float Width { get; set; }
     }
@@ -27,6 +29,11 @@ internal static class TextLayout
         var tokens = Tokenize(runs, fontSize, boldAll, measurer);
         var rawLines = new List<List<Piece>>();
         var widths = new List<float>();
+        // Per line: how many of its last pieces the last Chinese or Japanese character is, and whether the
+        // line is that character alone (0 when the line does not end on one).
+        var lastIdeograph = new List<(int Pieces, float Width, bool Alone)>();
+        var tail = (Pieces: 0, Width: 0f, Alone: false);
+        var hardStart = -1;
         var line = new List<Piece>();
         var lineWidth = 0f;
         var pending = new List<Piece>();
@@ -37,6 +44,8 @@ internal static class TextLayout
         {
             rawLines.Add(line);
             widths.Add(lineWidth);
+            lastIdeograph.Add(tail);
+            tail = (0, 0f, false);
             line = new List<Piece>();
             lineWidth = 0f;
             pending.Clear();
@@ -49,6 +58,7 @@ internal static class TextLayout
             {
                 case Kind.Newline:
                     Flush();
+                    hardStart = rawLines.Count;
                     break;
                 case Kind.Space:
                     pending.AddRange(token.Pieces);
@@ -80,14 +90,19 @@ internal static class TextLayout
                     }
                     else
                     {
+                        var alone = line.Count == 0;
                         line.AddRange(token.Pieces);
                         lineWidth += token.Width;
+                        tail = token.Ideographic ? (token.Pieces.Count, token.Width, alone) : (0, 0f, false);
+                        continue;
                     }
+                    tail = (0, 0f, false);
                     break;
             }
         }
         if (line.Count > 0 || rawLines.Count > 0)
             Flush();
+        var lone = wrap && hardStart != rawLines.Count - 1 && KeepCompanyOnLastLine(rawLines, widths, lastIdeograph, width);
 
         var lineHeight = measurer.LineHeight(fontSize);
         var total = lineHeight * rawLines.Count;
@@ -111,8 +126,28 @@ internal static class TextLayout
             };
             lines.Add(new TextLine(Place(rawLines[i], x), x, top + i * lineHeight, w, lineHeight));
         }
-        var fits = !forced && total <= height + Slack && (wrap || widest <= width + Slack);
+        var fits = !forced && !lone && total <= height + Slack && (wrap || widest <= width + Slack);
         return new Result(lines, fits, total);
+    }
+
+    /// <summary>
+    /// A Chinese or Japanese text does not leave one character alone on its last line: the character before it
+    /// comes down too. True when that cannot be done (the line above has nothing else to give).
+    /// </summary>
+    private static bool KeepCompanyOnLastLine(List<List<Piece>> lines, List<float> widths, List<(int Pieces, float Width, bool Alone)> ends,
+        float width)
+    {
+        var n = lines.Count;
+        if (n < 2 || ends[n - 1] is not { Pieces: > 0, Alone: true } last || lines[n - 1].Count != last.Pieces) return false;
+        var above = ends[n - 2];
+        if (above.Pieces == 0 || above.Alone || lines[n - 2].Count <= above.Pieces) return true;
+        if (widths[n - 1] + above.Width > width + Slack) return true;
+        var moved = lines[n - 2].GetRange(lines[n - 2].Count - above.Pieces, above.Pieces);
+        lines[n - 2].RemoveRange(lines[n - 2].Count - above.Pieces, above.Pieces);
+        lines[n - 1].InsertRange(0, moved);
+        widths[n - 2] -= above.Width;
+        widths[n - 1] += above.Width;
+        return false;
     }
 
     private static int VerticalOf(TextAlign a) => (int)a / 3;
@@ -183,7 +218,7 @@ internal static class TextLayout
                     var stop = start + 1;
                     while (stop < text.Length && ClosesLine(text[stop])) stop++;
                     var one = text.Substring(start, stop - start);
-                    var word = new Token(Kind.Word);
+                    var word = new Token(Kind.Word) { Ideographic = true };
                     word.Pieces.Add(new Piece(run, one, m.MeasureWidth(one, size, boldAll || run.Bold)));
                     word.Width = word.Pieces[0].Width;
                     tokens.Add(word);

@@ -40,6 +40,10 @@ internal static class ConnectingPopupLayout
         var popup = root.AddComponent<ConnectingPopup>();
         popup.tryAgain = tryAgain;
         popup.indicator = spinner.GameObject;
+        // Enter tries again; the back key stays the game's.
+        var keys = root.AddComponent<FocusScope>();
+        keys.DefaultTarget = tryAgain;
+        keys.LetBackThrough = true;
         return popup;
     }
 }

@@ -44,6 +44,10 @@ internal static class RewardedInterAdPopupLayout
         popup._cancelButton = cancel;
         popup._canvasGroup = group;
         popup._popupBase = card;
+        // From the keyboard: Enter or the back key cancels, as the button does.
+        var keys = root.AddComponent<FocusScope>();
+        keys.DefaultTarget = cancel;
+        keys.BackButton = cancel;
         _ = caption;
         return root;
     }

@@ -47,6 +47,9 @@ public sealed class AnalyticsFileSink : IAnalyticsPort
         {
             try
             {
+                // Opening a named pipe to write would block until someone reads it.
+                if (_files.NotRegular(FilePath) is { } kind)
+                    throw new IOException($"it is {kind}, not a file");
                 // A line cut short by a crash is closed first, so the next event starts a line of its own.
                 var closeCutLine = !_checkedEnd && !EndsWithNewline(FilePath);
                 using var file = _files.OpenAppend(FilePath);

@@ -25,4 +25,6 @@ public sealed class GameConfig
     public BoosterType? ShowBooster { get; init; }
     /// <summary>Open this window ("pause", "settings" or "reset") once the game scene is up, to look at it.</summary>
     public string? OpenWindow { get; init; }
+    /// <summary>Open every screen of the game scene in every language and log the texts that break the type rules, then quit.</summary>
+    public bool CheckType { get; init; }
 }

@@ -16,6 +16,7 @@ public sealed class MainCameraController : Component
     public float shakeStrength = 1f;
     public int shakeVibrato = 10;
     private Sequence? _moveTweenSequence;
+    private Transform? _heading;
     private EventsContainer? _hub;
 
     protected override void Start()
@@ -39,9 +40,23 @@ public sealed class MainCameraController : Component
 
     public void ShakePosition() => Transform.ShakePosition(shakeDuration, shakeStrength, shakeVibrato, 90f, false, true);
 
+    /// <summary>
+    /// A view changed its pose (the window changed shape): a camera resting on it, or on its way to it, takes the
+    /// new pose at once rather than being seen gliding from the old one.
+    /// </summary>
+    public void ViewMoved(Transform view)
+    {
+        if (view != _heading || _moveTweenSequence == null) return;
+        _moveTweenSequence.Kill();
+        _moveTweenSequence = Tweens.Sequence();
+        _moveTweenSequence.SetTarget(Transform);
+        Transform.SetPositionAndRotation(view.Position, view.Rotation);
+    }
+
     private void MoveTo(Transform? view, float duration)
     {
         StopTween();
+        _heading = view;
         if (view == null || _moveTweenSequence == null) return;
         _moveTweenSequence.Append(Transform.TweenPosition(view.Position, duration).SetEase(easeType));
         _moveTweenSequence.Join(Transform.TweenRotation(view.EulerAngles, duration).SetEase(easeType));

@@ -32,6 +32,9 @@ public sealed class BoosterElement : Component
 
     public BoosterInfo? GetBoosterInfo => _boosterInfo;
 
+    /// <summary>The player has fewer coins than the price (the buy button looks greyed; a press still says so).</summary>
+    public bool CannotAfford => _boosterInfo != null && _currencyManager != null && _currencyManager.CurrencyCount < _boosterInfo.DefaultPrice;
+
     protected override void Awake()
     {
         var managers = ManagersContainer.Instance;

@@ -20,6 +20,13 @@ public static class BoosterVideo
     /// <summary>From now on every video of this run ends as the script says (none: the orchestrator decides again).</summary>
     public static void Script(Runtime runtime, Outcome? outcome) => Scripts.GetOrCreateValue(runtime).Script = outcome;
 
+    /// <summary>No video is ready to show now (none loaded, or no orchestrator); a scripted run always has one. Video buttons look dimmed meanwhile.</summary>
+    public static bool NoneLoaded()
+    {
+        if (Runtime.HasCurrent && Scripts.TryGetValue(Runtime.Current, out var holder) && holder.Script != null) return false;
+        return AdmobController.Instance is not { IsRewardedVideoLoaded: true };
+    }
+
     public static void Show(Action? onSuccess, Action? onFailed, Action? onSkipped)
     {
         if (Runtime.HasCurrent && Scripts.TryGetValue(Runtime.Current, out var holder) && holder.Script is { } script)

@@ -36,6 +36,8 @@ public sealed class BoostersUseItemsController : Component, Screens.Windows.IBoo
 
     public IReadOnlyList<BoosterUseItem> Items => _instantiatedElements;
 
+    public bool OffersAny => _instantiatedElements.Count > 0;
+
     public void Init(BoosterManager boosterManager, BoostersController? boostersController)
     {
         _boosterManager = boosterManager;

@@ -153,15 +153,18 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
             completed(error == null ? new SimulatedFullScreenAd(this, SimulatedAdFormat.AppOpen) : null, error));
 
     /// <summary>
-    /// Full width, and a height that grows with the width in density-independent units between the usual
-    /// phone banner (50) and the tallest anchored banner (90).
+    /// Full width, and a height in density-independent units between the usual phone banner (50) and the
+    /// tallest anchored banner (90): growing with the width on a portrait screen, with the height on a landscape
+    /// one (a desktop window, where a width-sized banner would be a thick bar across the bottom).
     /// </summary>
     public AdSize AnchoredAdaptiveBannerSize(ScreenOrientation orientation)
     {
         var screen = GameObject.Runtime.Screen;
         var dpi = screen.Dpi > 0 ? screen.Dpi : 160f;
         var widthDp = (int)MathF.Round(screen.Width * 160f / dpi);
-        var heightDp = Math.Clamp((int)MathF.Round(widthDp * (orientation == ScreenOrientation.Portrait ? 0.15f : 0.08f)), 50, 90);
+        var heightDp = orientation == ScreenOrientation.Portrait
+            ? Math.Clamp((int)MathF.Round(widthDp * 0.15f), 50, 90)
+            : Math.Clamp((int)MathF.Round(screen.Height * 160f / dpi * 0.05f), 50, 90);
         return new AdSize(widthDp, heightDp);
     }
 

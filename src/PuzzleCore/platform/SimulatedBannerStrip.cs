@@ -15,6 +15,7 @@ public sealed class SimulatedBannerStrip : Component
     private SimulatedBannerView? _view;
     private Canvas? _canvas;
     private RectTransform? _strip;
+    private readonly List<Label> _texts = new();
 
     internal static SimulatedBannerStrip Open(SimulatedBannerView view)
     {
@@ -31,12 +32,10 @@ public sealed class SimulatedBannerStrip : Component
         var badge = UiKit.Span("AdBadge", strip.Transform, new Vector2(0.02f, 0.22f), new Vector2(0.19f, 0.78f));
         UiKit.Image(badge, "", Color.FromHex("#F2B233"), 8);
         var texts = Localization.VLocalizationManager.Instance;
-        Text(UiKit.Span("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), Color.White, TextAlign.Center);
-
-        Text(UiKit.Span("Title", strip.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.97f, 0.88f)),
-            texts.GetLocalText("ad_banner_label"), UiKit.Ink, TextAlign.MiddleLeft);
-
         var component = go.AddComponent<SimulatedBannerStrip>();
+        component._texts.Add(Text(UiKit.Span("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), UiKit.Ink, TextAlign.Center));
+        component._texts.Add(Text(UiKit.Span("Title", strip.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.97f, 0.88f)),
+            texts.GetLocalText("ad_banner_label"), UiKit.Ink, TextAlign.MiddleLeft));
         component._view = view;
         component._canvas = canvas;
         component._strip = strip;
@@ -44,9 +43,12 @@ public sealed class SimulatedBannerStrip : Component
         return component;
     }
 
+    private const float MaxTextSize = 40f;
+    private const float TextShare = 0.56f;
+
     // Small type on a strip only a banner high.
-    private static void Text(RectTransform rect, string text, Color color, TextAlign align) =>
-        UiKit.Label(rect, text, 40, color, align, wrap: true, minSize: 8);
+    private static Label Text(RectTransform rect, string text, Color color, TextAlign align) =>
+        UiKit.Label(rect, text, MaxTextSize, color, align, wrap: true, minSize: 8);
 
     // The banner keeps its pixel height when the window changes size, as a real banner view does.
     protected override void LateUpdate() => Fit();
@@ -56,7 +58,14 @@ public sealed class SimulatedBannerStrip : Component
         if (_view == null || _canvas == null || _strip == null) return;
         var scale = _canvas.ScaleFactor;
         var height = _view.GetHeightInPixels() / (scale > 0 ? scale : 1f);
-        if (MathF.Abs(_strip.SizeDelta.Y - height) > 0.01f)
-            _strip.SizeDelta = new Vector2(0, height);
+        if (MathF.Abs(_strip.SizeDelta.Y - height) <= 0.01f) return;
+        _strip.SizeDelta = new Vector2(0, height);
+        // The text keeps to the strip's height: a low desktop strip reads like the game's body text, not a title.
+        var size = MathF.Min(MaxTextSize, height * TextShare);
+        foreach (var label in _texts)
+        {
+            label.MaxFontSize = size;
+            label.FontSize = size;
+        }
     }
 }

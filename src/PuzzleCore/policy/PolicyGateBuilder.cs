@@ -103,15 +103,17 @@ public static class PolicyGateBuilder
     {
         var window = card.GameObject.AddComponent<PolicyWindow>();
         window.windowImage = UiKit.Image(card, "", Color.White, corner);
-        window.headerText = UiKit.Label(Child("Header", card), "", 56, Color.White);
+        window.headerText = UiKit.Label(Child("Header", card), "", TypeScale.TITLE, Color.White);
 
         var main = Child("MainText", card).GameObject.AddComponent<RichLabel>();
         main.Alignment = TextAlign.Center;
         main.WordWrap = true;
         main.BestFit = true;
         main.MinFontSize = 18;
-        main.MaxFontSize = 40;
-        main.FontSize = 40;
+        main.MinPixelSize = TypeScale.MIN_PIXELS;
+        // The body under the title, never above it in size: the title shrinks on long languages first.
+        main.MaxFontSize = TypeScale.BODY;
+        main.FontSize = TypeScale.BODY;
         main.GameObject.AddComponent<LinkOpener>();
         window.mainText = main;
 
@@ -119,7 +121,9 @@ public static class PolicyGateBuilder
         UiKit.Image(buttonRect, "", Color.White, 36);
         window.okButton = buttonRect.GameObject.AddComponent<Button>();
         buttonRect.GameObject.AddComponent<PressSqueeze>();
-        window.okText = UiKit.Label(UiKit.Stretched("Caption", buttonRect.Transform, 24, 14, 24, 10), "", 54, Color.White);
+        window.okText = UiKit.Label(UiKit.Stretched("Caption", buttonRect.Transform, 24, 14, 24, 10), "", TypeScale.BUTTON, Color.White);
+        // Both themes put a white caption on a deep face (green or blue): with a dark edge it reads.
+        window.okText.Outline = Content.Looks.SpritePalette.CaptionEdge;
         card.GameObject.SetActive(false);
         return window;
     }

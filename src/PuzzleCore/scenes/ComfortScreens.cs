@@ -44,6 +44,7 @@ public static class ComfortScreens
             var opener = back.GameObject.AddComponent<OpenWindowAtStart>();
             opener.window = config.OpenWindow;
         }
+        if (config.CheckType) back.GameObject.AddComponent<TypeCheckTour>();
         FocusPause.Ensure(runtime);
         PlayerSettings.ApplyAtStart(runtime);
     }

@@ -28,6 +28,11 @@ public static class MainScene
     /// <summary>Offer slots sit this far below the board's centre on screen, left to right.</summary>
     public const float OfferDepth = 4.9f;
     public const float OfferSpacing = 1.9f;
+    /// <summary>In landscape the offer slots stand in a column this far beyond the fence at the board's right, top to bottom.</summary>
+    public const float OfferColumnGap = 1.55f;
+    public const float OfferColumnSpacing = 2.0f;
+    /// <summary>Half the room a column beside the board takes across and along the board, for the framing.</summary>
+    private const float ColumnHalfWidth = 0.7f;
     /// <summary>The board side the views are made for; other sizes scale the views.</summary>
     public const int FramedSide = 6;
     /// <summary>How high a dragged figure floats above the drag surface.</summary>
@@ -39,26 +44,41 @@ public static class MainScene
         GameCatalogues.Install(DataManager.Instance, config, runtime.Log, TutorialOverlay.ForBoard);
         SceneBodies.Layers(runtime.Physics);
 
-        var scale = FramingScale(PlannedSide());
+        var side = PlannedSide();
+        var scale = FramingScale(side);
         var camera = BuildCamera(scale, out var defaultView, out var victoryView);
+        var columnX = ColumnX(side, scale);
+        var fit = camera.GameObject.GetComponent<CameraScreenFit>()!;
+        fit.framingView = defaultView;
+        fit.framedPoints = FramedPoints(side, scale, columnX);
         BuildGround();
-        MeadowDecor.Build(PlannedSide(), scale);
+        MeadowDecor.Build(side, scale, columnX);
         BuildInputZone();
 
         var mapParent = new GameObject("Map");
         var offer = new GameObject("OfferArea");
         var anchors = new Transform[FigureDispenser.MAX_FIGURES];
+        var arrangement = offer.AddComponent<OfferArrangement>();
+        arrangement.portrait = new Vector3[anchors.Length];
+        arrangement.landscape = new Vector3[anchors.Length];
         for (var slot = 0; slot < anchors.Length; slot++)
         {
-            // Slot 0 on the screen's left, which is +X for this camera.
+            // Slot 0 on the screen's left, which is +X for this camera; in the column beside the board, at its top
+            // (the far side, −Z). The screen's right is −X.
+            arrangement.portrait[slot] = new Vector3((1 - slot) * OfferSpacing, 0, OfferDepth) * scale;
+            arrangement.landscape[slot] = new Vector3(-columnX, 0, (slot - 1) * OfferColumnSpacing * scale);
             var anchor = new GameObject($"Slot_{slot}", offer.Transform);
-            anchor.Transform.Position = new Vector3((1 - slot) * OfferSpacing, 0, OfferDepth) * scale;
             var pad = anchor.AddComponent<ShapeLook>();
             pad.LookId = Content.Looks.Looks.OfferPadId;
             pad.Parts = Content.Looks.Looks.OfferPad();
             pad.CastsShadow = false;
             anchors[slot] = anchor.Transform;
         }
+        arrangement.slots = anchors;
+        arrangement.Arrange();
+        // The booster bar's column at the board's left, mirroring the offer column (the display follows it).
+        var boosterColumn = new GameObject("BoosterColumn");
+        boosterColumn.Transform.Position = new Vector3(columnX, 0, 0);
         var figuresParent = new GameObject("Figures");
 
         var pool = BuildScorePool();
@@ -67,6 +87,7 @@ public static class MainScene
         var initializer = level.AddComponent<WorldInitializer>();
         initializer.mapParent = mapParent.Transform;
         var dispenser = level.AddComponent<FigureDispenser>();
+        arrangement.dispenser = dispenser;
         dispenser.figuresParent = figuresParent.Transform;
         dispenser.dispenserPositions = anchors;
         var score = level.AddComponent<ScoreController>();
@@ -93,8 +114,10 @@ public static class MainScene
         cameraMoves.defaultTransform = defaultView;
         cameraMoves.victoryTransform = victoryView;
         cameraMoves.easeType = Paddock.Engine.Tweening.Ease.InOutSine;
+        defaultView.GameObject.GetComponent<OrientedView>()!.cameraMoves = cameraMoves;
 
         var windows = MainScreens.Build(score, input);
+        if (windows.hudWindow?.boosterBarSlot is { } barSlot) HudLayout.FollowInLandscape(barSlot, camera, boosterColumn.Transform);
         Content.Boosters.BoosterScreens.Attach(windows, model.boostersController);
         ComfortScreens.Build(model, windows, config);
         WindowKeys.Attach(scene);
@@ -116,10 +139,37 @@ public static class MainScene
     public static float FramingScale(int side) =>
         MathF.Max(0.8f, (side + 2 * BoardTemplates.FenceInset) / (FramedSide + 2 * BoardTemplates.FenceInset));
 
+    /// <summary>Where the columns beside the board stand across it, either side of its centre line.</summary>
+    private static float ColumnX(int side, float scale) =>
+        (side - 1) * 0.5f * BoardTemplates.CellSpacing + BoardTemplates.FenceInset + OfferColumnGap * scale;
+
+    /// <summary>The fence's corners (and its posts' tops) and the corners of the two columns beside the board.</summary>
+    private static Vector3[] FramedPoints(int side, float scale, float columnX)
+    {
+        var fence = (side - 1) * 0.5f * BoardTemplates.CellSpacing + BoardTemplates.FenceInset + 0.2f;
+        var along = OfferColumnSpacing * scale + ColumnHalfWidth;
+        var points = new List<Vector3>();
+        foreach (var sx in new[] { -1f, 1f })
+            foreach (var sz in new[] { -1f, 1f })
+            {
+                points.Add(new Vector3(sx * fence, 0, sz * fence));
+                points.Add(new Vector3(sx * fence, 0.6f, sz * fence));
+                points.Add(new Vector3(sx * (columnX + ColumnHalfWidth), 0, sz * along));
+                points.Add(new Vector3(sx * (columnX + ColumnHalfWidth), 1.2f, sz * along));
+            }
+        return [.. points];
+    }
+
     private static Camera BuildCamera(float scale, out Transform defaultView, out Transform victoryView)
     {
         var views = new GameObject("CameraViews");
         defaultView = View(views.Transform, "DefaultView", DefaultViewPosition * scale, DefaultViewTarget * scale);
+        // In landscape the start view looks at the board's centre: the same angle, moved back by the offset.
+        var play = defaultView.GameObject.AddComponent<OrientedView>();
+        play.portrait = (DefaultViewPosition * scale, DefaultViewTarget * scale);
+        var centred = new Vector3(0, 0, DefaultViewTarget.Z);
+        play.landscape = ((DefaultViewPosition - centred) * scale, (DefaultViewTarget - centred) * scale);
+        play.Apply();
         victoryView = View(views.Transform, "VictoryView", VictoryViewPosition * scale, VictoryViewTarget * scale);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

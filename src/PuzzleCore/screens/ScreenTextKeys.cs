@@ -12,6 +12,7 @@ public static class ScreenTextKeys
     public const string NoThanks = "no_thanks";
     public const string DefeatTitle = "defeat_title";
     public const string DefeatText = "defeat_reason";
+    public const string DefeatBoosterHint = "defeat_booster_hint";
     public const string Restart = "defeat_restart";
     public const string TutorialTitle = "tutorial_title";
     public const string TutorialRules = "tutorial_rules";

@@ -4,14 +4,23 @@ using Paddock.Engine.UI;
 namespace Game.Ui;
 
 /// <summary>
-/// Keeps the 720 × 1280 layout whole on a window of any shape: narrower than the reference, the canvas keeps its
-/// width; wider (a landscape window), it keeps its height and the free room goes to the sides.
+/// Gives a top canvas the layout of the window's shape. Portrait: the 720 × 1280 layout kept whole (narrower than
+/// the reference the canvas keeps its width, wider it keeps its height). Landscape: a canvas
+/// <see cref="ScreenLayout.LANDSCAPE_CANVAS_HEIGHT"/> units high, as wide as the window makes it.
 /// </summary>
+/// <remarks>
+/// Applied on creation and in the every-frame step, ahead of the late step where rectangles fit themselves and
+/// the safe area re-reports the banner zone, so a frame is never drawn half in the old shape.
+/// </remarks>
 public sealed class CanvasShapeFit : Component
 {
     private Canvas? _canvas;
 
     protected override void Awake() => Fit();
+
+    protected override void OnEnable() => Fit();
+
+    protected override void Update() => Fit();
 
     protected override void LateUpdate() => Fit();
 
@@ -20,9 +29,11 @@ public sealed class CanvasShapeFit : Component
         _canvas ??= GetComponent<Canvas>();
         if (_canvas == null) return;
         var screen = _canvas.ScreenSize;
-        var reference = _canvas.ReferenceResolution;
-        if (screen.Y <= 0 || reference.Y <= 0) return;
-        var match = screen.X / screen.Y > reference.X / reference.Y ? 1f : 0f;
+        if (screen.Y <= 0) return;
+        var landscape = ScreenLayout.IsLandscape(screen.X, screen.Y);
+        var reference = landscape ? ScreenLayout.LandscapeReference : ScreenLayout.PortraitReference;
+        var match = landscape || screen.X / screen.Y > reference.X / reference.Y ? 1f : 0f;
+        if (_canvas.ReferenceResolution != reference) _canvas.ReferenceResolution = reference;
         if (_canvas.MatchWidthOrHeight != match) _canvas.MatchWidthOrHeight = match;
     }
 }

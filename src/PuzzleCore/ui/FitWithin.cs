@@ -12,6 +12,8 @@ public sealed class FitWithin : Component
 {
     /// <summary>Room to keep free around the rectangle, in canvas units, both sides together.</summary>
     public Vector2 margin = new(24, 24);
+    /// <summary>The room to keep in the landscape layout, when it differs.</summary>
+    public Vector2? landscapeMargin;
 
     private RectTransform? _rect;
 
@@ -26,7 +28,8 @@ public sealed class FitWithin : Component
     private void Fit()
     {
         if (_rect?.ParentRect is not { } parent) return;
-        var room = parent.Size - margin;
+        var screen = GameObject.Runtime.Screen;
+        var room = parent.Size - (landscapeMargin is { } wide && ScreenLayout.IsLandscape(screen.Width, screen.Height) ? wide : margin);
         var size = _rect.SizeDelta;
         if (size.X <= 0 || size.Y <= 0) return;
         var scale = MathF.Max(0.05f, MathF.Min(1f, MathF.Min(room.X / size.X, room.Y / size.Y)));

@@ -64,7 +64,8 @@ public sealed class FocusLooks : Component
         }
         var ring = _ring.OrNone() ?? (_ring = Make("FocusRing", RingColour));
         ring.OutlineWidth = RingWidth;
-        ring.Transform.SetParent(target.Transform, false);
+        var holder = target.GetComponent<FocusFrame>()?.frame is { } frame && target is not IKeyTarget ? (Component)frame : target;
+        ring.Transform.SetParent(holder.Transform, false);
         ring.Transform.SetAsLastSibling();
         ring.Transform.LocalScale = Vector3.One;
         if (target is IKeyTarget)
@@ -72,7 +73,7 @@ public sealed class FocusLooks : Component
         else
         {
             ring.RectTransform.Stretch(-RingGap, -RingGap, -RingGap, -RingGap);
-            ring.CornerRadius = CornerOf(target) + RingGap;
+            ring.CornerRadius = CornerOf(holder) + RingGap;
         }
         ring.GameObject.SetActive(true);
     }

@@ -1,10 +1,32 @@
+using System.Numerics;
+
 namespace Game.Ui;
 
-/// <summary>Shared measures of the screens on the 720 × 1280 canvas.</summary>
+/// <summary>
+/// Shared measures of the screens. A window at least <see cref="LANDSCAPE_ASPECT"/> times as wide as it is high
+/// (a desktop monitor, 4:3 and wider) takes the landscape layout: a canvas <see cref="LANDSCAPE_CANVAS_HEIGHT"/>
+/// units high, the board in the middle and the offered figures and the booster bar beside it. Narrower windows
+/// take the portrait layout on the 720 × 1280 canvas.
+/// </summary>
 public static class ScreenLayout
 {
     /// <summary>Room kept between the bottom of a screen's content (the top of the banner zone) and what stands on it.</summary>
     public const float BOTTOM_MARGIN = 8f;
+
+    /// <summary>Width over height from which the landscape layout is used: a little under 4:3, so 4:3 is landscape.</summary>
+    public const float LANDSCAPE_ASPECT = 1.3f;
+
+    /// <summary>
+    /// The landscape canvas's height in units. At 720 window pixels it draws 0.75 pixels per unit, as the
+    /// portrait canvas does on a 540 × 960 window, so the type sizes read the same on both.
+    /// </summary>
+    public const float LANDSCAPE_CANVAS_HEIGHT = 960f;
+
+    public static readonly Vector2 PortraitReference = new(720, 1280);
+    public static readonly Vector2 LandscapeReference = new(LANDSCAPE_ASPECT * LANDSCAPE_CANVAS_HEIGHT, LANDSCAPE_CANVAS_HEIGHT);
+
+    /// <summary>Whether a window of this size in pixels takes the landscape layout.</summary>
+    public static bool IsLandscape(float width, float height) => height > 0 && width >= LANDSCAPE_ASPECT * height;
 
     public const int HUD_SORT_ORDER = 10;
     public const int WINDOWS_SORT_ORDER = 20;

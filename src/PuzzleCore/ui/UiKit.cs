@@ -13,6 +13,46 @@ internal static class UiKit
     public static readonly Color Pill = Color.FromHex("#3B2A4A") with { A = 0.78f };
     public static readonly Color Dim = Color.FromHex("#1A1026") with { A = 0.62f };
 
+    /// <summary>
+    /// The caption colour and edge for a text on a picture: white where it reads plainly, white with a dark
+    /// edge where that reads, the ink colour on light faces.
+    /// </summary>
+    public static (Color Text, Color? Edge) CaptionOn(string sprite, Color tint = default)
+    {
+        var ground = GroundOf(sprite, tint == default ? Color.White : tint);
+        if (ground is not { } g || Contrast.Ratio(Color.White, g) >= Contrast.PLAIN) return (Color.White, null);
+        if (Contrast.Readable(Color.White, g, Content.Looks.SpritePalette.CaptionEdge)) return (Color.White, Content.Looks.SpritePalette.CaptionEdge);
+        return (Ink, null);
+    }
+
+    /// <summary>The colour a text over the middle of an image stands on: its picture's face times its tint, or the tint of a plain one.</summary>
+    public static Color? GroundOf(string sprite, Color tint)
+    {
+        if (sprite.Length == 0) return tint;
+        if (Content.Looks.Sprites.Find(sprite)?.TextGround is not { } face) return null;
+        return new Color(face.R * tint.R, face.G * tint.G, face.B * tint.B, face.A * tint.A);
+    }
+
+    /// <summary>Greys a button's face (and recolours its caption to read on grey) while a condition holds; the button stays pressable.</summary>
+    public static GreyedLook GreyWhen(Image face, Label? caption, string liveSprite, Func<bool> greyed)
+    {
+        var look = face.GameObject.AddComponent<GreyedLook>();
+        look.face = face;
+        look.caption = caption;
+        look.liveSprite = liveSprite;
+        look.greyed = greyed;
+        return look;
+    }
+
+    /// <summary>A caption drawn on a picture, in the colour and edge that read on it.</summary>
+    public static Label Caption(RectTransform rect, string text, float maxSize, string groundSprite, Color tint = default)
+    {
+        var (colour, edge) = CaptionOn(groundSprite, tint);
+        var label = Label(rect, text, maxSize, colour);
+        label.Outline = edge;
+        return label;
+    }
+
     /// <summary>A top canvas on the reference resolution that keeps its layout whole on any window shape.</summary>
     public static Canvas Canvas(string name, int sortOrder, Transform? parent = null)
     {
@@ -39,6 +79,17 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>Gives a rectangle, placed for the portrait layout, its place in the landscape layout.</summary>
+    public static OrientedPlacement InLandscape(RectTransform rect, Placement landscape)
+    {
+        var portrait = Placement.Of(rect);
+        var placement = rect.GameObject.AddComponent<OrientedPlacement>();
+        placement.portrait = portrait;
+        placement.landscape = landscape;
+        placement.Refresh();
+        return placement;
+    }
+
     /// <summary>A rectangle covering its parent, less the insets.</summary>
     public static RectTransform Stretched(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
@@ -57,7 +108,10 @@ internal static class UiKit
         return image;
     }
 
-    /// <summary>A label that never takes the pointer and shrinks its text to fit.</summary>
+    /// <summary>
+    /// A label that never takes the pointer and fits its text: a line that is too long goes onto a second
+    /// line before it shrinks, and it never shrinks below the type floor.
+    /// </summary>
     public static Label Label(RectTransform rect, string text, float maxSize, Color color, TextAlign align = TextAlign.Center, bool bold = true, bool wrap = false,
         float minSize = 12)
     {
@@ -69,8 +123,10 @@ internal static class UiKit
         label.BestFit = true;
         label.MaxFontSize = maxSize;
         label.MinFontSize = minSize;
+        label.MinPixelSize = TypeScale.MIN_PIXELS;
         label.FontSize = maxSize;
         label.WordWrap = wrap;
+        label.MaxLines = wrap ? 0 : 2;
         label.RaycastTarget = false;
         TextKeyTag.Claim(label);
         return label;
@@ -85,7 +141,7 @@ internal static class UiKit
         var button = rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<PressSqueeze>();
         if (clickSound) rect.GameObject.AddComponent<ButtonClickSound>();
-        Label(Stretched("Caption", rect.Transform, 24, 14, 24, 8), caption, size.Y * 0.46f, Color.White);
+        Caption(Stretched("Caption", rect.Transform, 22, 14, 22, 10), caption, MathF.Min(TypeScale.BUTTON, size.Y * 0.46f), sprite);
         return button;
     }
 
@@ -102,17 +158,22 @@ internal static class UiKit
         window.GameObject.AddComponent<CanvasGroup>();
         var room = Stretched("Room", window.Transform);
         var fit = Rect("Fit", room.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize);
-        fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48);
+        // Room above for a title plaque standing over the card's top edge: a low landscape window shrinks the card
+        // until the plaque is inside too.
+        fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48 + 2 * PlaqueOverhang);
         var card = Stretched("Card", fit.Transform);
         Image(card, Content.Looks.Sprites.Panel, Color.White, 48);
         return (window, card);
     }
 
+    /// <summary>How far a title plaque stands out over its card's top edge.</summary>
+    private const float PlaqueOverhang = 59;
+
     /// <summary>A raised plaque over the top edge of a card with the window's title on it.</summary>
     public static Label TitlePlaque(Transform card, string title, float width)
     {
-        var plaque = Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(width * 0.86f, 118));
+        var plaque = Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(width * 0.86f, 2 * PlaqueOverhang));
         Image(plaque, Content.Looks.Sprites.ButtonRed, Color.White, 40, blocks: false);
-        return Label(Stretched("Text", plaque.Transform, 36, 16, 36, 10), title, 56, Color.White);
+        return Caption(Stretched("Text", plaque.Transform, 36, 16, 36, 12), title, TypeScale.TITLE, Content.Looks.Sprites.ButtonRed);
     }
 }

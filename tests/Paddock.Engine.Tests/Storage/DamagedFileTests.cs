@@ -234,26 +234,36 @@ public sealed class DamagedFileTests : IDisposable
     /// <summary>A log the system will not let be written, while the rest of the folder takes the game's files.</summary>
     [Theory]
     [InlineData("the log is a folder", "a folder stands in its place")]
-    [InlineData("the log is linked to a full device", "No space left on device")]
-    public void LogThatCannotBeWrittenIsToldAsNoLogFileAndTheGameStillSaves(string name, string reason)
+    [InlineData("the log is linked to a full device", "it is a device")]
+    [InlineData("the log is a named pipe", "it is a named pipe")]
+    public async Task LogThatCannotBeWrittenIsToldAsNoLogFileAndTheGameStillSaves(string name, string reason)
     {
         if (!OperatingSystem.IsLinux()) return;
         var log = Path.Combine(_dir, "paddock.log");
         if (name == "the log is a folder") Directory.CreateDirectory(log);
-        else File.CreateSymbolicLink(log, "/dev/full");
-        var errors = new StringWriter();
-        using (var runtime = new Runtime(new Hosting.RuntimeOptions { DataFolder = _dir, FileLog = true }))
+        else if (name == "the log is a named pipe")
         {
+            // Opened to write, a pipe nobody reads would block the start for ever.
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", log);
+            Assert.True(mkfifo.WaitForExit(30_000));
+        }
+        else File.CreateSymbolicLink(log, "/dev/full");
+        var run = Task.Run(() =>
+        {
+            using var runtime = new Runtime(new Hosting.RuntimeOptions { DataFolder = _dir, FileLog = true });
             runtime.Log.Info("playing on");
             runtime.Prefs.SetInt("first_load", 0);
             runtime.Tick(1 / 60f);
             runtime.Shutdown();
+            return (Told: runtime.FileFaults.Told.ToArray(), runtime.FileFaults.Banner, runtime.FileFaults.NoLogFile);
+        });
 
-            Assert.Empty(runtime.FileFaults.Told);
-            Assert.Null(runtime.FileFaults.Banner);
-            Assert.StartsWith("no log file: " + log, runtime.FileFaults.NoLogFile);
-            Assert.True(runtime.FileFaults.NoLogFile!.Contains(reason, StringComparison.OrdinalIgnoreCase), runtime.FileFaults.NoLogFile);
-        }
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60))) == run, $"{name}: the start blocked");
+        var (told, banner, noLog) = await run;
+        Assert.Empty(told);
+        Assert.Null(banner);
+        Assert.StartsWith("no log file: " + log, noLog);
+        Assert.True(noLog!.Contains(reason, StringComparison.OrdinalIgnoreCase), noLog);
         Assert.Contains("\"first_load\":0", File.ReadAllText(PrefsPath));
     }
 

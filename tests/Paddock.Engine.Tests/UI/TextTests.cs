@@ -70,11 +70,28 @@ public sealed class TextTests
     [InlineData("把小动物拖到空格子里！一", "把小动物拖到空格子|里！一")]
     [InlineData("あいうえおかきくけこ、」さ", "あいうえおかきくけ|こ、」さ")]
     [InlineData("あいうえおかきくけこさし", "あいうえおかきくけこ|さし")]
+    // One character alone on the last line takes the one before it along.
+    [InlineData("あいうえおかきくけこす", "あいうえおかきくけ|こす")]
+    [InlineData("あいうえおかきくけこす。", "あいうえおかきくけ|こす。")]
+    [InlineData("Go あいうえおかきす", "Go あいうえおか|きす")]
+    // A line break written in the text is kept.
+    [InlineData("あいう\nす", "あいう|す")]
     public void ChineseAndJapaneseLinesNeverBeginWithAClosingMark(string text, string expected)
     {
         using var rt = new Runtime();
-        var label = LabelAtTopLeft(text, width: 100);
+        var label = LabelAtTopLeft(text.Replace("\\n", "\n"), width: 100);
         Assert.Equal(expected, string.Join("|", label.Layout.Select(l => string.Concat(l.Runs.Select(r => r.Text)))));
+        Assert.True(label.TextFits);
+    }
+
+    /// <summary>Two characters on a line too narrow for both cannot avoid a lone one: the text does not fit.</summary>
+    [Fact]
+    public void ALoneLastCharacterThatCannotBeAvoidedDoesNotFit()
+    {
+        using var rt = new Runtime();
+        var label = LabelAtTopLeft("同意", width: 15);
+        Assert.Equal(2, label.Layout.Count);
+        Assert.False(label.TextFits);
     }
 
     [Theory]
@@ -96,5 +113,37 @@ public sealed class TextTests
         Assert.Equal(expected, label.ResolvedFontSize);
         label.BestFit = false;
         Assert.Equal(36f, label.ResolvedFontSize);
+    }
+
+    /// <summary>
+    /// A label under a parent scaled to a half: the pixel floor of 14 is 28 units there, whatever its own
+    /// minimum; a caption allowed two lines breaks before it shrinks, and keeps one line when that is larger.
+    /// </summary>
+    [Theory]
+    [InlineData("far too much text for this box", 20f, 10f, 0, 28f, false)] // nothing fits: the floor, not the minimum
+    [InlineData("AAAA", 100f, 100f, 0, 50f, true)]                          // fits above the floor: unchanged
+    [InlineData("AAAA AAAA", 100f, 200f, 0, 28f, false)]                    // one line: 22 would be below the floor
+    [InlineData("AAAA AAAA", 100f, 200f, 2, 50f, true)]                     // two lines at 50
+    [InlineData("AAAA AAAA AAAA", 140f, 300f, 2, 31f, true)]                // two lines at 31, not three at 72
+    [InlineData("AA", 100f, 200f, 2, 72f, true)]                            // one line is larger: stays one line
+    public void BestFitKeepsThePixelFloorAndBreaksCaptionsBeforeShrinking(string text, float w, float h, int maxLines, float expected, bool fits)
+    {
+        using var rt = new Runtime();
+        var canvas = Canvas();
+        var half = new GameObject("half", canvas.Transform).AddComponent<RectTransform>();
+        half.SizeDelta = new Vector2(1000, 1000);
+        half.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var label = new GameObject("fit", half.Transform).AddComponent<Label>();
+        label.RectTransform.SizeDelta = new Vector2(w, h);
+        label.Text = text;
+        label.BestFit = true;
+        label.WordWrap = false;
+        label.MaxLines = maxLines;
+        label.MinFontSize = 10;
+        label.MaxFontSize = 72;
+        label.MinPixelSize = 14;
+        Assert.Equal(0.5f, label.RectTransform.PixelsPerUnit, 3);
+        Assert.Equal((expected, fits), (label.ResolvedFontSize, label.TextFits));
+        Assert.True(label.PixelFontSize >= 14f - 1e-3f);
     }
 }

@@ -39,8 +39,11 @@ public class RewardedInterstitialTests
         Assert.True(game.Ads.IsAdBlocked());
     }
 
-    [Fact]
-    public void CancellingDuringTheCountdownClosesThePopupAndKeepsTheAd()
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("enter")]
+    [InlineData("back key")]
+    public void CancellingDuringTheCountdownClosesThePopupAndKeepsTheAd(string how)
     {
         using var game = new AdsGame(step: 0.05f);
         Assert.True(game.Host.FramesUntil(() => game.Ads.RewardedInterstitialAds!.IsLoaded, 100));
@@ -48,9 +51,17 @@ public class RewardedInterstitialTests
         game.Ads.ShowRewardedInterstitialAd(_ => calls.Add("earned"), () => calls.Add("canceled"), () => calls.Add("not available"));
         game.Host.Seconds(1f);
         var cancel = Popup(game)!._cancelButton!;
-        game.Host.PointerDown(AdsGame.Centre(cancel));
-        game.Host.Frames();
-        game.Host.PointerUp();
+        switch (how)
+        {
+            case "tap":
+                game.Host.PointerDown(AdsGame.Centre(cancel));
+                game.Host.Frames();
+                game.Host.PointerUp();
+                break;
+            // The cancel button is where the keyboard's focus starts, and the popup's back action.
+            case "enter": game.Host.PressKey(Paddock.Engine.Input.GameKeys.Confirm); break;
+            default: game.Host.PressBack(); break;
+        }
         game.Host.Frames();
         // Sliding out: the button no longer answers, and the caller hears of it once the popup is gone.
         Assert.False(cancel.Interactable);

@@ -54,6 +54,25 @@ public sealed class AnalyticsFileSinkTests : IDisposable
         Assert.Equal(2, _log.Recent.Count);
     }
 
+    /// <summary>A pipe in the file's place: opened to write it would block the game until someone reads it.</summary>
+    [Fact]
+    public async Task APipeInTheFilesPlaceIsNeverOpenedAndSaidOnce()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(_dir.FullName, AnalyticsFileSink.FileName);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) Assert.True(mkfifo.WaitForExit(30_000));
+        var sink = new AnalyticsFileSink(_dir.FullName, _log, new FixedTime(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero)));
+
+        var events = Task.Run(() =>
+        {
+            sink.LogEvent("CompleteLevel_1");
+            sink.LogEvent("Defeat_2");
+        });
+
+        Assert.True(await Task.WhenAny(events, Task.Delay(TimeSpan.FromSeconds(60))) == events, "an event blocked on the pipe");
+        Assert.Contains("named pipe", Assert.Single(_log.Recent).Message);
+    }
+
     [Fact]
     public void WithoutADataFolderNothingIsWrittenAndNothingFails()
     {

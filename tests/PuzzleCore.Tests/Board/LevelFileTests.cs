@@ -121,4 +121,35 @@ public sealed class LevelFileTests
         Assert.True(data.GetLevels().Length >= 30);
         Assert.Contains(host.Runtime.Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("not found"));
     }
+
+    /// <summary>A --levels path that is no file: the built-in levels are played at once, with the reason; nothing is read from it.</summary>
+    [Theory]
+    [InlineData("/dev/zero", "is a device")]
+    [InlineData("/dev/urandom", "is a device")]
+    [InlineData("a named pipe", "is a named pipe")]
+    [InlineData("a folder", "is a folder")]
+    public async Task DesignerPathThatIsNoFileFallsBackWithoutBeingRead(string what, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("paddock-levels-").FullName;
+        try
+        {
+            var path = what.StartsWith('/') ? what : Path.Combine(dir, "levels.json");
+            if (what == "a folder") Directory.CreateDirectory(path);
+            if (what == "a named pipe")
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) Assert.True(mkfifo.WaitForExit(30_000));
+            var loading = Task.Run(() =>
+            {
+                using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+                var data = GameCatalogues.LoadLevels(new GameConfig { LevelsFile = path }, FigureCatalogue.Create(), host.Runtime.Log);
+                return (data.GetLevels().Length, host.Runtime.Log.Recent.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray());
+            });
+
+            Assert.True(await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(60))) == loading, $"--levels {what} blocked");
+            var (levels, errors) = await loading;
+            Assert.True(levels >= 30);
+            Assert.Contains(errors, e => e.Contains(reason, StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

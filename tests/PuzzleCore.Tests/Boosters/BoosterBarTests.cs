@@ -170,6 +170,30 @@ public sealed class BoosterBarTests
         Assert.Equal(defeatAgain, bar.Game.Windows.defeatWindow!.IsActiveWindow);
     }
 
+    /// <summary>The defeat window says a booster lets the level go on while its bar offers one (in stock or for a video), and keeps quiet before the first booster comes.</summary>
+    [Theory]
+    [InlineData(3, 1, true)]
+    [InlineData(3, 0, true)]
+    [InlineData(0, 0, false)]
+    public void TheDefeatWindowTellsThatABoosterPlaysOnWhileItsBarOffersOne(int level, int stock, bool told)
+    {
+        using var game = TestGame.Start("{ \"levels\": [ " + TestGame.Level(10000, TestGame.OneCellLeft) + " ] }", level: level);
+        var boosters = ManagersContainer.Instance.GetBoosterManager()!;
+        foreach (var type in new[] { BoosterType.Flood, BoosterType.Brawl, BoosterType.Mole })
+            boosters.AddBoosterByType(type, stock - boosters.GetBoostersCountByType(type));
+        if (game.Menu.IsActiveWindow) game.StartPlay();
+        game.Put(2, 2, FigureType.Cat, FigureColor.Red);
+        game.Model.HandlePlacement();
+        var defeat = game.Windows.defeatWindow!;
+        Assert.True(game.Host.FramesUntil(() => defeat.IsActiveWindow, 120), "no defeat window");
+        game.Host.Seconds(1f);
+
+        var hint = defeat.boosterHint!.GetComponent<Label>()!;
+        Assert.Equal(told, hint.GameObject.ActiveInHierarchy);
+        Assert.Equal(told, ((BoostersUseItemsController)defeat.boostersUseItemsController!).Items.Count > 0);
+        if (told) Assert.Equal(Game.Localization.VLocalizationManager.Instance.GetLocalText("defeat_booster_hint"), hint.PlainText);
+    }
+
     [Fact]
     public void HudBarLeavesTheDefeatTestToThePlacements()
     {

@@ -1,5 +1,8 @@
 using Game.Basics;
 using Game.Boosters;
+using Game.Content.Looks;
+using Game.Ui;
+using Paddock.Engine;
 using Game.Screens.Effects;
 using Game.Services;
 using Managers;
@@ -64,6 +67,12 @@ public sealed class BoosterShopTests
         var entry = Entry(game, BoosterType.Mole);
         var price = entry.GetBoosterInfo!.DefaultPrice;
         SetCoins(game, price - coinsShort);
+        game.Host.Frames();
+        // Out of reach, the button looks greyed, its caption in the colour that reads on grey; it stays pressable.
+        var look = entry.buyButton!.GameObject.GetComponent<GreyedLook>()!;
+        Assert.Equal(!bought, look.IsGreyed);
+        Assert.Equal(bought ? Sprites.ButtonYellow.Id : Sprites.ButtonGrey.Id, look.face!.SpriteId);
+        Assert.True(Contrast.Readable(entry.price!.Color, UiKit.GroundOf(look.face.SpriteId, Color.White)!.Value, entry.price.Outline));
 
         game.Tap(entry.buyButton!);
         game.Host.Frames();
@@ -92,6 +101,27 @@ public sealed class BoosterShopTests
         Assert.Equal(stock.ToString(System.Globalization.CultureInfo.InvariantCulture), entry.count!.Text);
         Assert.Equal(coins, game.Coins.CurrencyCount);
         Assert.Equal(toast, Toast(game));
+    }
+
+    /// <summary>The video button looks dimmed while no video is loaded, and a press still asks for one: with nothing to show, the "no video" toast.</summary>
+    [Theory]
+    [InlineData(AdsMode.NoFill, true)]
+    [InlineData(AdsMode.Fill, false)]
+    public void TheVideoButtonLooksDimmedWhileNoVideoIsLoaded(AdsMode ads, bool dimmed)
+    {
+        using var game = TestGame.WithAds("{ \"levels\": [ " + TestGame.Level(10000, TestGame.OneCellLeft) + " ] }", 3, ads, tapToStart: false);
+        game.Host.FramesUntil(() => global::Game.Ads.AdmobController.Instance is { IsRewardedVideoLoaded: true }, 600);
+        game.Host.Seconds(0.6f);
+        var entry = Entry(game, BoosterType.Flood);
+        var look = entry.adsButton!.GameObject.GetComponent<GreyedLook>()!;
+        Assert.Equal(dimmed, look.IsGreyed);
+        Assert.Equal(dimmed ? Sprites.ButtonGrey.Id : Sprites.ButtonBlue.Id, look.face!.SpriteId);
+        if (!dimmed) return;
+
+        game.Tap(entry.adsButton!);
+        game.Host.Frames(2);
+        Assert.Equal("No video right now. Try again later", Toast(game));
+        Assert.Equal(1, Stock.GetBoostersCountByType(BoosterType.Flood));
     }
 
     [Fact]
@@ -150,6 +180,8 @@ public sealed class BoosterShopTests
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     public void TheCardAndItsCrossKeepClearOfTheWindowEdgesAndTheBoosterBar(int width, int height)
     {
         using var game = Game();
@@ -169,6 +201,7 @@ public sealed class BoosterShopTests
             Assert.InRange(rect.Right, margin, width - margin);
             Assert.InRange(rect.Top, margin, height - margin);
         }
-        Assert.True(card.Bottom < bar.Top, $"card ends at {card.Bottom}, the booster bar starts at {bar.Top}");
+        // Under the card in portrait, beside the board in landscape: never under the card either way.
+        Assert.False(card.IntersectsWith(bar), $"the card {card} meets the booster bar {bar}");
     }
 }

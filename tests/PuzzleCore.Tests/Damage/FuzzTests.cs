@@ -37,7 +37,7 @@ public sealed class FuzzTests : IDisposable
     private string SavePath => Path.Combine(_dir, LocalSaveProvider.FileName);
     private string BackupPath => SavePath + LocalSaveProvider.BackupSuffix;
 
-    public static TheoryData<string> Kinds() => new() { "save", "backup alone", "prefs", "levels", "remote config", "text table" };
+    public static TheoryData<string> Kinds() => new() { "save", "save records", "backup alone", "prefs", "levels", "level in progress", "remote config", "text table" };
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -46,6 +46,9 @@ public sealed class FuzzTests : IDisposable
         (byte[] good, int cases, Action<byte[], int> check) = kind switch
         {
             "save" => (GoodSave, 800, (Action<byte[], int>)CheckSave),
+            // The coin and booster records' members and lines, renamed, dropped, doubled or put out of shape.
+            "save records" => (GoodSave, 300, (Action<byte[], int>)((bytes, i) => CheckSave(RecordShapeDamage(bytes, i), i))),
+            "level in progress" => (LevelInProgress.Value.Snapshot, 150, (Action<byte[], int>)CheckLevelInProgress),
             "backup alone" => (GoodBackup, 300, (Action<byte[], int>)CheckBackupAlone),
             "prefs" => ("{\"first_load\":1,\"PrivacyPolicyAccepted\":1,\"volume\":0.5,\"Language\":\"EN\"}"u8.ToArray(), 800, (Action<byte[], int>)CheckPrefs),
             "levels" => (Encoding.UTF8.GetBytes(GameCatalogues.ReadBuiltIn()), 300, (Action<byte[], int>)CheckLevels),
@@ -105,6 +108,56 @@ public sealed class FuzzTests : IDisposable
         Assert.Equal(4, save.States.Keys.Count(SaveFormat.RecordOfOwner.ContainsKey));
         Assert.True(SaveProgress.Of(save).Level >= BackupLevel);
         Assert.True(!damageSaid || Directory.GetFiles(_dir, "SavesJson.json.damaged-*").Length == 1, "the damaged file is kept");
+    }
+
+    private static readonly string[] RecordPieces = ["\"CurrencyCount\": 3500", "\"BoosterType\": 1", "\"Count\": 0", "\"CurrentLevel\": 13", "\"Sound\": true"];
+    private static readonly string[] ShapeDamage = ["", "\"CurrencyCou nt\": 3500", "\"Current\": 3500", "\"X\": 1", "null", "\"\"", "\"Count\": null", "\"Count\": 1, \"count\": 2"];
+
+    /// <summary>The save with one member of a record (or a line's member) replaced by a damage of its shape, picked by the case.</summary>
+    private static byte[] RecordShapeDamage(byte[] bytes, int index)
+    {
+        var text = Encoding.UTF8.GetString(bytes);
+        var piece = RecordPieces[index % RecordPieces.Length];
+        var damage = ShapeDamage[index / RecordPieces.Length % ShapeDamage.Length];
+        // An emptied member leaves its comma: the neighbour's is dropped with it.
+        var made = damage.Length == 0
+            ? System.Text.RegularExpressions.Regex.Replace(text, System.Text.RegularExpressions.Regex.Escape(piece) + @"\s*,|,\s*" + System.Text.RegularExpressions.Regex.Escape(piece), "")
+            : text.Replace(piece, damage);
+        return Encoding.UTF8.GetBytes(made);
+    }
+
+    /// <summary>A save and the level in progress a bot's run left with it, agreeing with each other.</summary>
+    private static readonly Lazy<(byte[] Save, byte[] Snapshot)> LevelInProgress = new(() =>
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-fuzz-level-").FullName;
+        try
+        {
+            using (var host = new HeadlessHost(new RuntimeOptions { DataFolder = dir, Seed = 3 }))
+            {
+                host.StartPastTheGate(Game.Autoplay.AutoplayScenes.BuildOrder(new Game.Basics.GameConfig { Ads = Game.Basics.AdsMode.Off }));
+                var snapshot = Path.Combine(dir, Game.Board.Resume.LevelSnapshotFile.FileName);
+                Assert.True(host.FramesUntil(() => File.Exists(snapshot) && new FileInfo(snapshot).Length > 0, 3000), "the bot left no level in progress");
+                host.Frames(3);
+            }
+            return (File.ReadAllBytes(Path.Combine(dir, LocalSaveProvider.FileName)), File.ReadAllBytes(Path.Combine(dir, Game.Board.Resume.LevelSnapshotFile.FileName)));
+        }
+        finally { Directory.Delete(dir, true); }
+    });
+
+    private void CheckLevelInProgress(byte[] damaged, int index)
+    {
+        File.WriteAllBytes(SavePath, LevelInProgress.Value.Save);
+        File.WriteAllBytes(Path.Combine(_dir, Game.Board.Resume.LevelSnapshotFile.FileName), damaged);
+        var saved = (VexbyGames.Managers.CurrencySystem.CurrencyManagerState)SaveFormat.Read(Encoding.UTF8.GetString(LevelInProgress.Value.Save))!.States["Managers.CurrencySystem.CurrencyManager"];
+        using var host = new HeadlessHost(new RuntimeOptions { DataFolder = _dir, Seed = index });
+        host.StartIntoMain(new Game.Basics.GameConfig { Ads = Game.Basics.AdsMode.Off });
+        host.Frames(3);
+
+        // Taken up or started afresh, the level is played on the coins of the save: a board never pays twice.
+        Assert.Equal(saved.CurrencyCount, ManagersContainer.Instance.GetCurrencyManager()!.CurrencyCount);
+        Assert.DoesNotContain(host.Runtime.Log.Recent, e => e.Level == LogLevel.Error && !e.Message.StartsWith("Level in progress", StringComparison.Ordinal));
+        var resumed = host.Runtime.FindFirst<Game.Screens.Resume.LevelResume>()?.WasResumed == true;
+        Assert.True(resumed || damaged.SequenceEqual(LevelInProgress.Value.Snapshot) == false, "the good snapshot is taken up");
     }
 
     private void CheckBackupAlone(byte[] damaged, int index)

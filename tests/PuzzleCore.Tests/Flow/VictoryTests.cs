@@ -45,7 +45,8 @@ public sealed class VictoryTests
         game.Host.Seconds(0.5f);
         Assert.False(Paddock.Engine.UI.ViewVeil.AnyOver(game.Runtime, veils));
         game.Score.AddScore(40);
-        game.Host.Seconds(1f);
+        // The window fades in over its whole fade-in, slowly at first.
+        game.Host.Seconds(game.Victory.showFadeDuration + 0.2f);
         Assert.True(game.Victory.IsActiveWindow);
         Assert.True(Paddock.Engine.UI.ViewVeil.AnyOver(game.Runtime, veils));
         game.Victory.HideWindow();
@@ -179,6 +180,13 @@ public sealed class VictoryTests
         Assert.True(xs[1] < xs[0], "the pointer does not start to the left");
         Assert.Contains(xs, x => x <= roulette.minPositionX);
         Assert.Contains(xs, x => x >= roulette.maxPositionX);
+        // However far a step carries it past a turning point, the needle stays over the outer zones, off the frame.
+        var zones = roulette.picker!.Parent!.Children.Select(c => c.GameObject.GetComponent<Paddock.Engine.UI.RectTransform>())
+            .Where(r => r != null && r.GameObject.Name.StartsWith("Zone_")).ToList();
+        var left = zones.Min(z => z!.AnchoredPosition.X - z.SizeDelta.X / 2);
+        var right = zones.Max(z => z!.AnchoredPosition.X + z.SizeDelta.X / 2);
+        var needle = roulette.picker.GameObject.GetComponent<Paddock.Engine.UI.RectTransform>()!.SizeDelta.X / 2;
+        Assert.All(xs, x => Assert.InRange(x, left + needle, right - needle));
         var rewards = new HashSet<int>();
         for (var i = 0; i < 120; i++) { game.Host.Frames(); rewards.Add(game.Reward.RewardCount); }
         Assert.Equal([80, 120, 200], rewards.Order());

@@ -13,13 +13,13 @@ namespace PuzzleCore.Tests.Localization;
 /// </summary>
 public sealed class TextFitTests
 {
-    private const float SmallestReadablePixels = 11f;
+    private const float SmallestReadablePixels = Game.Ui.TypeScale.MIN_PIXELS;
 
     /// <summary>
     /// Closer to the window's face than the even-width stand-in: Chinese and Japanese characters take a
     /// whole em, the rest about 0.62 em (the bold sans face's average with some room).
     /// </summary>
-    private sealed class ScriptAwareMeasurer : ITextMeasurer
+    internal sealed class ScriptAwareMeasurer : ITextMeasurer
     {
         public float MeasureWidth(string text, float fontSize, bool bold)
         {

@@ -128,6 +128,41 @@ public sealed class SaveDamageTests : IDisposable
         Assert.Single(host.Runtime.FileFaults.Told);
     }
 
+    /// <summary>What stands at the save's place and is no file: the game starts, says it cannot read it, and leaves it be.</summary>
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a device")]
+    [InlineData("a folder")]
+    public async Task WhatStandsInTheSavesPlaceAndIsNoFileIsToldAndNeverWrittenOver(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        switch (what)
+        {
+            case "a named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", _folder.SavePath)) Assert.True(mkfifo.WaitForExit(30_000));
+                break;
+            case "a device": File.CreateSymbolicLink(_folder.SavePath, "/dev/zero"); break;
+            default: Directory.CreateDirectory(_folder.SavePath); break;
+        }
+        var start = Task.Run(() =>
+        {
+            using var host = _folder.Host();
+            KeepCatalogues();
+            host.StartPastTheGate(GameScenes.BuildOrder(new GameConfig()));
+            host.Frames(30);
+            ManagersContainerLevel().AddLevel();
+            host.Frames(3);
+            return (Errors: SaveFolder.Errors(host).Select(e => e.Message).ToArray(), Told: host.Runtime.FileFaults.Told.ToArray());
+        });
+
+        Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(120))) == start, $"the game blocked on {what}");
+        var (errors, told) = await start;
+        Assert.Contains(errors, e => e.Contains("does not save", StringComparison.Ordinal));
+        Assert.StartsWith("Paddock cannot read " + _folder.SavePath, Assert.Single(told));
+        Assert.Equal(what == "a named pipe" ? "a named pipe" : what == "a device" ? "a device" : "a folder", Paddock.Engine.Storage.FileKind.NotRegular(_folder.SavePath));
+        Assert.False(File.Exists(_folder.BackupPath));
+    }
+
     public static TheoryData<Refusal, string> Refusals() => new()
     {
         { Refusal.ReadOnly, "is read-only" },

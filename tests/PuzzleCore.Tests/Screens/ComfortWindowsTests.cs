@@ -1,6 +1,7 @@
 using Game.Basics;
 using Game.Localization;
 using Game.Persistence;
+using Game.Screens;
 using Game.Screens.Settings;
 using Game.Screens.Sound;
 using Game.Screens.Windows;
@@ -71,6 +72,28 @@ public sealed class ComfortWindowsTests
                 Assert.Equal("RU", PlayerSettings.Language);
                 Assert.Equal("Уровень 1", game.Hud.levelText!.Text);
                 break;
+        }
+    }
+
+    /// <summary>The window's own keys leave and enter fullscreen while the settings are up: the switch follows at once, both ways.</summary>
+    [Fact]
+    public void TheFullscreenSwitchFollowsTheWindowWhileTheSettingsAreOpen()
+    {
+        using var game = TestGame.Start(Lesson);
+        var settings = OpenSettings(game);
+        var toggle = settings.fullScreenToggle!;
+        game.Tap(toggle);
+        game.Runtime.Screen.FullScreen = true;
+        game.Host.Frames(2);
+        Assert.Equal(ScreenTexts.Get(SettingsTextKeys.On), toggle.caption!.Text);
+
+        foreach (var fullScreen in new[] { false, true })
+        {
+            game.Runtime.Screen.FullScreen = fullScreen;
+            game.Host.Frames(2);
+            Assert.Equal(fullScreen, PlayerSettings.FullScreen);
+            Assert.Equal(ScreenTexts.Get(fullScreen ? SettingsTextKeys.On : SettingsTextKeys.Off), toggle.caption.Text);
+            Assert.Equal(fullScreen ? SettingsToggle.OnColour : SettingsToggle.OffColour, toggle.face!.Color);
         }
     }
 

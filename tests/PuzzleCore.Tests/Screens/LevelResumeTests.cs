@@ -92,6 +92,10 @@ public sealed class LevelResumeTests
     [InlineData("another board", "side 4")]
     [InlineData("an unknown figure", "Unicorn/Red")]
     [InlineData("a score at the target", "score 2000")]
+    [InlineData("a member a level in progress does not have", "lives")]
+    // Written beside a save that holds other coins or boosters (a run that ended between the two writes).
+    [InlineData("another balance", "coins")]
+    [InlineData("another booster stock", "boosters")]
     public void ADamagedOrMismatchedFileIsKeptAsideWithOneLineAndTheLevelStartsAfresh(string what, string damage)
     {
         _ = what;
@@ -106,9 +110,13 @@ public sealed class LevelResumeTests
             "side 4" => text.Replace("\"side\": 5", "\"side\": 4"),
             "score 2000" => text.Replace("\"score\": 0", "\"score\": 2000"),
             "Unicorn/Red" => ReplaceFirstFigure(text, damage),
+            "lives" => text.Replace("\"level\": 0", "\"level\": 0, \"lives\": 3"),
+            "coins" => System.Text.RegularExpressions.Regex.Replace(text, "\"coins\": (\\d+)", m => $"\"coins\": {int.Parse(m.Groups[1].Value) + 90}"),
+            "boosters" => text.Replace("\"boosters\": [", "\"boosters\": [7, "),
             _ => damage,
         };
         first.Host.Dispose();
+        Assert.NotEqual(File.ReadAllText(path), text);
         File.WriteAllText(path, text);
 
         using var second = first.Restart(seed: 3);

@@ -49,6 +49,11 @@ public sealed class WindowKeysTests
         game.Hub.StartGameEvent += () => starts++;
         game.Host.Frames();
         Assert.Same(game.Menu.tapToStart, Focus(game).Focused);
+        // The tap area is the whole screen: its ring is drawn round the caption that says what Enter does.
+        Key(game, GameKeys.Down);
+        var ring = game.Runtime.FindObjectByName("FocusRing")!;
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.Equal("Caption", ring.Transform.Parent!.GameObject.Name);
 
         Key(game, GameKeys.Confirm);
 
@@ -100,12 +105,14 @@ public sealed class WindowKeysTests
         Key(game, GameKeys.Confirm);
         Assert.NotEqual(music, PlayerSettings.MusicOn);
 
-        // Back closes the settings and leaves the pause window, still paused, with its keys.
+        // Back closes the settings and leaves the pause window, still paused, with its keys and the focus
+        // on the button that opened them.
         Back(game);
         Assert.False(settings.IsActiveWindow);
         Assert.True(pause.IsActiveWindow);
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
-        Assert.Same(pause.resumeButton, Focus(game).Focused);
+        Assert.Same(pause.settingsButton, Focus(game).Focused);
+        TabTo(game, pause.resumeButton!);
         Key(game, GameKeys.Confirm);
         Assert.False(pause.IsActiveWindow);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
@@ -261,5 +268,32 @@ public sealed class WindowKeysTests
         game.Host.PadTap(PadButtons.Start);
         Assert.False(Pause(game).IsActiveWindow);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void TheResetQuestionStartsOnNoAndTheBackKeyAnswersNo()
+    {
+        using var game = TestGame.Start(Lesson);
+        Back(game);
+        TabTo(game, Pause(game).settingsButton!);
+        Key(game, GameKeys.Confirm);
+        var settings = Settings(game);
+        TabTo(game, settings.resetButton!);
+        Key(game, GameKeys.Confirm);
+        Assert.True(settings.confirmWindow!.IsActiveWindow);
+        Assert.Same(settings.confirmNo, Focus(game).Focused);
+
+        Back(game);
+        Assert.False(settings.confirmWindow.IsActiveWindow);
+        Assert.True(settings.IsActiveWindow);
+        Assert.Equal(0, game.Levels.CurrentLevel);
+        Assert.Same(settings.resetButton, Focus(game).Focused);
+
+        // Enter on No is the same answer.
+        Key(game, GameKeys.Confirm);
+        Assert.Same(settings.confirmNo, Focus(game).Focused);
+        Key(game, GameKeys.Confirm);
+        Assert.False(settings.confirmWindow.IsActiveWindow);
+        Assert.True(settings.IsActiveWindow);
     }
 }

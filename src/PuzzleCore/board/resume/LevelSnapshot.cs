@@ -79,6 +79,9 @@ public sealed class LevelSnapshot
         using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false, MaxDepth = 4 });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new Paddock.Engine.Storage.FileDamageException("the root is not an object");
+        foreach (var member in root.EnumerateObject())
+            if (!Members.Contains(member.Name))
+                throw new Paddock.Engine.Storage.FileDamageException($"it holds \"{member.Name}\", which a level in progress does not have");
         return new LevelSnapshot
         {
             Level = Int(root, "level"),
@@ -94,6 +97,10 @@ public sealed class LevelSnapshot
             Placed = root.GetProperty("placed").EnumerateArray().Select(e => e.GetBoolean()).ToArray(),
         };
     }
+
+    /// <summary>The members a snapshot is written with; a file holding any other is not one.</summary>
+    private static readonly HashSet<string> Members =
+        ["level", "side", "score", "collected", "coins", "boosters", "seed", "draws", "cells", "batch", "placed"];
 
     private static int Int(JsonElement root, string name)
     {

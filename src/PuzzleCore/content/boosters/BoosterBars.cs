@@ -30,7 +30,10 @@ public static class BoosterBars
         bar.boostersItemParent = rect.Transform;
         bar.itemTemplate = new Template("BoosterUseItem", Item);
         bar.recheckMovesAfterPress = inDefeatWindow;
-        rect.GameObject.AddComponent<RowLayout>().step = Step;
+        var row = rect.GameObject.AddComponent<RowLayout>();
+        row.step = Step;
+        // The display's bar stands upright beside the board in landscape; the defeat window's stays a row in its card.
+        row.uprightInLandscape = !inDefeatWindow;
         return bar;
     }
 
@@ -48,7 +51,7 @@ public static class BoosterBars
         UiKit.Image(countBadge, Sprites.Circle, Color.White, blocks: false);
         var inner = UiKit.Stretched("Fill", countBadge.Transform, 4, 4, 4, 4);
         UiKit.Image(inner, Sprites.Circle, BadgeColor, blocks: false);
-        item.count = UiKit.Label(UiKit.Stretched("Count", countBadge.Transform, 6, 8, 6, 6), "0", 34, Color.White);
+        item.count = UiKit.Caption(UiKit.Stretched("Count", countBadge.Transform, 6, 8, 6, 6), "0", 34, Sprites.Circle, BadgeColor);
         item.countPanel = countBadge.GameObject;
 
         var ads = UiKit.Rect("AdsPanel", root.Transform, new Vector2(1, 0), new Vector2(-14, 14), new Vector2(64, 50));

@@ -25,6 +25,8 @@ public static class BoosterShopLayout
     public static readonly Vector2 CardSize = new(660, 900);
     /// <summary>Kept free around the card, both sides together, in canvas units.</summary>
     public static readonly Vector2 CardMargin = new(96, 300);
+    /// <summary>In landscape the booster bar stands beside the board, not under the card: only the plaque's room.</summary>
+    public static readonly Vector2 LandscapeCardMargin = new(96, 180);
 
     private static readonly Color RowColor = Color.FromHex("#F3E6D3");
     private static readonly Color BadgeColor = Color.FromHex("#F0524A");
@@ -36,7 +38,9 @@ public static class BoosterShopLayout
         var (window, card) = UiKit.Window("BoosterWindow", parent, CardSize);
         // Room around the card for the plaque over its top edge and the cross on its corner, and clear of the
         // booster bar at the bottom of the screen: the card shrinks rather than touch the window's edges.
-        card.Transform.Parent!.GameObject.GetComponent<FitWithin>()!.margin = CardMargin;
+        var fit = card.Transform.Parent!.GameObject.GetComponent<FitWithin>()!;
+        fit.margin = CardMargin;
+        fit.landscapeMargin = LandscapeCardMargin;
         var shop = window.GameObject.AddComponent<BoosterWindow>();
         UiKit.TitlePlaque(card.Transform, Text(TitleKey), 560);
 
@@ -73,29 +77,31 @@ public static class BoosterShopLayout
         var badge = UiKit.Rect("CountPanel", icon.Transform, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(56, 56));
         UiKit.Image(badge, Sprites.Circle, Color.White, blocks: false);
         UiKit.Image(UiKit.Stretched("Fill", badge.Transform, 4, 4, 4, 4), Sprites.Circle, BadgeColor, blocks: false);
-        element.count = UiKit.Label(UiKit.Stretched("Count", badge.Transform, 6, 8, 6, 6), "0", 34, Color.White);
+        element.count = UiKit.Caption(UiKit.Stretched("Count", badge.Transform, 6, 8, 6, 6), "0", 34, Sprites.Circle, BadgeColor);
         element.countPanel = badge.GameObject;
 
         var name = UiKit.Rect("Title", row.Transform, new Vector2(0, 0.5f), new Vector2(290, 52), new Vector2(224, 48));
-        element.title = UiKit.Label(name, "", 38, UiKit.Ink, TextAlign.MiddleLeft);
+        element.title = UiKit.Label(name, "", TypeScale.BODY, UiKit.Ink, TextAlign.MiddleLeft);
         var about = UiKit.Rect("Description", row.Transform, new Vector2(0, 0.5f), new Vector2(290, -22), new Vector2(224, 104));
-        element.description = UiKit.Label(about, "", 28, UiKit.Ink with { A = 0.8f }, TextAlign.MiddleLeft, bold: false, wrap: true);
+        element.description = UiKit.Label(about, "", TypeScale.SMALL, UiKit.Ink with { A = 0.85f }, TextAlign.MiddleLeft, bold: false, wrap: true);
 
         var buy = UiKit.Rect("Buy", row.Transform, new Vector2(1, 0.5f), new Vector2(-100, 38), new Vector2(176, 76));
-        UiKit.Image(buy, Sprites.ButtonYellow, Color.White, 24);
+        var buyFace = UiKit.Image(buy, Sprites.ButtonYellow, Color.White, 24);
         element.buyButton = buy.GameObject.AddComponent<Button>();
         buy.GameObject.AddComponent<PressSqueeze>();
         var coin = UiKit.Rect("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(36, 3), new Vector2(48, 48));
         UiKit.Image(coin, Sprites.Coin, Color.White, blocks: false);
-        element.price = UiKit.Label(UiKit.Stretched("Price", buy.Transform, 62, 10, 14, 6), "0", 38, Color.White);
+        element.price = UiKit.Caption(UiKit.Stretched("Price", buy.Transform, 62, 10, 14, 6), "0", TypeScale.BODY, Sprites.ButtonYellow);
+        UiKit.GreyWhen(buyFace, element.price, Sprites.ButtonYellow, () => element.CannotAfford);
 
         var video = UiKit.Rect("Video", row.Transform, new Vector2(1, 0.5f), new Vector2(-100, -42), new Vector2(176, 68));
-        UiKit.Image(video, Sprites.ButtonBlue, Color.White, 22);
+        var videoFace = UiKit.Image(video, Sprites.ButtonBlue, Color.White, 22);
         element.adsButton = video.GameObject.AddComponent<Button>();
         video.GameObject.AddComponent<PressSqueeze>();
         var badgeVideo = UiKit.Rect("VideoIcon", video.Transform, new Vector2(0, 0.5f), new Vector2(34, 3), new Vector2(46, 36));
         UiKit.Image(badgeVideo, Sprites.VideoBadge, Color.White, blocks: false);
-        UiKit.Label(UiKit.Stretched("Free", video.Transform, 62, 10, 12, 6), Text(FreeKey), 32, Color.White);
+        var free = UiKit.Caption(UiKit.Stretched("Free", video.Transform, 56, 8, 8, 6), Text(FreeKey), TypeScale.SMALL, Sprites.ButtonBlue);
+        UiKit.GreyWhen(videoFace, free, Sprites.ButtonBlue, BoosterVideo.NoneLoaded);
         return row.GameObject;
     }
 }

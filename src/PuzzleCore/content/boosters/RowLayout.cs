@@ -13,8 +13,11 @@ public sealed class RowLayout : Component
 {
     public float step = 150f;
     public bool vertical;
+    /// <summary>In the landscape layout, one under the other and centred (the heads-up display's bar beside the board).</summary>
+    public bool uprightInLandscape;
 
     private int _laidOut = -1;
+    private bool _laidOutUpright;
 
     protected override void LateUpdate()
     {
@@ -22,8 +25,11 @@ public sealed class RowLayout : Component
         var active = 0;
         foreach (var child in children)
             if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() != null) active++;
-        if (active == _laidOut) return;
+        var screen = GameObject.Runtime.Screen;
+        var upright = uprightInLandscape && Game.Ui.ScreenLayout.IsLandscape(screen.Width, screen.Height);
+        if (active == _laidOut && upright == _laidOutUpright) return;
         _laidOut = active;
+        _laidOutUpright = upright;
         Arrange();
     }
 
@@ -37,7 +43,12 @@ public sealed class RowLayout : Component
         {
             var rect = child.GameObject.GetComponent<RectTransform>();
             if (rect == null || !child.GameObject.ActiveSelf) continue;
-            if (vertical)
+            if (_laidOutUpright)
+            {
+                rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+                rect.AnchoredPosition = new Vector2(0, ((count - 1) * 0.5f - placed) * step);
+            }
+            else if (vertical)
             {
                 rect.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
                 rect.AnchoredPosition = new Vector2(0, -(placed + 0.5f) * step);

@@ -395,7 +395,8 @@ public static class Looks
     /// <summary>A wide meadow the board stands on.</summary>
     public static IReadOnlyList<ShapePart> Ground() =>
     [
-        new(ShapeKind.Box, new Vector3(0, -0.05f, 0), new Vector3(60f, 0.1f, 60f), Color.FromHex("#8CD25C")),
+        // Wide enough that every view, the victory one on the widest window included, sees meadow up to its edges.
+        new(ShapeKind.Box, new Vector3(0, -0.05f, 0), new Vector3(240f, 0.1f, 240f), Color.FromHex("#8CD25C")),
     ];
 
     public const string OfferPadId = "offer.pad";

@@ -16,6 +16,8 @@ public sealed record SpriteLook(string Id, IReadOnlyList<SpriteShape> Shapes)
     public float Border { get; init; }
     /// <summary>…but never thinner than this many pixels.</summary>
     public float BorderMinPixels { get; init; }
+    /// <summary>The colour a text laid over the picture's middle stands on (its face), for the contrast of labels; none for pictures that carry no text.</summary>
+    public Paddock.Engine.Color? TextGround { get; init; }
 
     public static implicit operator string(SpriteLook look) => look.Id;
 

@@ -16,4 +16,11 @@ public static class SpritePalette
     public static readonly Color Blue = Color.FromHex("#3D9BF0");
     public static readonly Color Violet = Color.FromHex("#8C5FC0");
     public static readonly Color Yellow = Color.FromHex("#FFD23A");
+    // Button faces a shade deeper than the balloons' colours, so that white captions with a dark edge read on them.
+    public static readonly Color GreenDeep = Color.FromHex("#3A9D24");
+    public static readonly Color BlueDeep = Color.FromHex("#2F86DB");
+    /// <summary>The dark edge round light captions.</summary>
+    public static readonly Color CaptionEdge = Color.FromHex("#2A1838");
+    /// <summary>A window card's face.</summary>
+    public static readonly Color Cream = Color.FromHex("#FFF6E4");
 }

@@ -101,7 +101,7 @@ public static partial class Sprites
         Triangle(P(0, -0.75f), P(-0.8f, 0), P(0.8f, 0), White), Rect(-0.55f, -0.05f, 1.1f, 0.7f, White), Rect(-0.15f, 0.2f, 0.3f, 0.45f, Violet),
     ]);
 
-    public static readonly SpriteLook Circle = new("circle", [Disc(0, 0, 1, White)]);
+    public static readonly SpriteLook Circle = new("circle", [Disc(0, 0, 1, White)]) { TextGround = White };
 
     /// <summary>A soft round glow, brightest in the middle.</summary>
     public static readonly SpriteLook Glow = new("glow", [SpriteShape.Glow(0, 0, 1, White, Color.FromHex("#FFFFFF00"))]);

@@ -20,10 +20,14 @@ public static class DefeatLayout
         defeat.showFadeDuration = 0.5f;
 
         UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(ScreenTextKeys.DefeatTitle), 560);
+        // In the free band under the title: what to do next, while the bar below offers a booster.
+        var hint = UiKit.Label(UiKit.Rect("BoosterHint", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -122), new Vector2(520, 96)),
+            ScreenTexts.Get(ScreenTextKeys.DefeatBoosterHint), TypeScale.BODY, UiKit.Ink, wrap: true);
+        defeat.boosterHint = hint.GameObject;
         var fence = UiKit.Rect("Icon", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(120, 120));
         UiKit.Image(fence, Sprites.Lock, UiKit.Ink with { A = 0.85f }, blocks: false);
         UiKit.Label(UiKit.Rect("Reason", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(500, 56)),
-            ScreenTexts.Get(ScreenTextKeys.DefeatText), 40, UiKit.Ink with { A = 0.75f }, bold: false);
+            ScreenTexts.Get(ScreenTextKeys.DefeatText), TypeScale.BODY, UiKit.Ink with { A = 0.85f }, bold: false);
 
         var slot = UiKit.Rect("BoosterBarSlot", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(520, 130));
         defeat.boosterBarSlot = slot;

@@ -9,7 +9,7 @@ using Paddock.Engine.UI;
 namespace Game.Scenes.Windows;
 
 /// <summary>
-/// Fireworks over the victory window: bursts of sparks at a few spots of the upper screen, each with a flash at
+/// Fireworks round the victory window's card: bursts of sparks at a few spots of the upper screen, each with a flash at
 /// its heart, going off one after another in a loop.
 /// </summary>
 public static class FireworksLayout
@@ -26,7 +26,9 @@ public static class FireworksLayout
     public static FireworksController Build(Transform parent)
     {
         var root = UiKit.Stretched("Fireworks", parent);
-        var fireworks = root.GameObject.AddComponent<FireworksController>();
+        // The controller lives from the scene's start (its first frame quiets the fireworks), while the bursts
+        // stand in the window and are drawn with it.
+        var fireworks = new GameObject("FireworksController").AddComponent<FireworksController>();
         var sparks = new List<ParticleEffect>();
         var flashes = new List<ParticleEffect>();
         foreach (var shell in Shells)

@@ -72,7 +72,7 @@ public static class LoadingLayout
         // On a soft dark pill, so it reads on the sky and on the hills alike.
         var pill = UiKit.Rect("Loading", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(420, 84));
         UiKit.Image(pill, "", UiKit.Pill, 42, blocks: false);
-        UiKit.Label(UiKit.Stretched("Text", pill.Transform, 28, 10, 28, 10), ScreenTexts.Get(ScreenTextKeys.Loading), 46, Color.White);
+        UiKit.Label(UiKit.Stretched("Text", pill.Transform, 28, 10, 28, 10), ScreenTexts.Get(ScreenTextKeys.Loading), TypeScale.BUTTON, Color.White);
         return window;
     }
 }

@@ -17,10 +17,9 @@ public static class MainScreens
         management.inputDragController = input;
         management.hudWindow = HudLayout.Build();
         var windows = BannerLayout.ScreenRoot("Windows", ScreenLayout.WINDOWS_SORT_ORDER).Transform;
-        var fireworks = BannerLayout.ScreenRoot("FireworksCanvas", ScreenLayout.WINDOWS_SORT_ORDER + 1).Transform;
         management.menuWindow = MenuLayout.Build(windows);
         management.defeatWindow = DefeatLayout.Build(windows);
-        management.victoryWindow = VictoryLayout.Build(windows, fireworks);
+        management.victoryWindow = VictoryLayout.Build(windows);
         Screens.Effects.ToastPanel.Build(BannerLayout.ScreenRoot("ToastCanvas", ScreenLayout.TOAST_SORT_ORDER).Transform, 330);
         return management;
     }

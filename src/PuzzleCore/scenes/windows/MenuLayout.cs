@@ -30,7 +30,10 @@ public static class MenuLayout
         // On the meadow between the display and the back fence, clear of the board and the offered figures.
         var pill = UiKit.Rect("Caption", window.Transform, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(520, 96));
         UiKit.Image(pill, "", UiKit.Pill, 48, blocks: false);
-        UiKit.Label(UiKit.Stretched("Text", pill.Transform, 30, 12, 30, 12), ScreenTexts.Get(ScreenTextKeys.TapToStart), 46, Color.White);
+        tap.GameObject.AddComponent<FocusFrame>().frame = pill;
+        // In landscape the board reaches up to the display: the caption goes on the meadow under the board.
+        UiKit.InLandscape(pill, Placement.At(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(520, 96)));
+        UiKit.Label(UiKit.Stretched("Text", pill.Transform, 30, 12, 30, 12), ScreenTexts.Get(ScreenTextKeys.TapToStart), TypeScale.BUTTON, Color.White);
         pill.Transform.TweenScale(1.06f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var hand = UiKit.Rect("Hand", pill.Transform, new Vector2(1, 0.5f), new Vector2(-10, -40), new Vector2(110, 110));

@@ -36,6 +36,8 @@ public static class PauseLayout
     public static Button Gear(string name, Transform parent, Action open)
     {
         var rect = UiKit.Rect(name, parent, new Vector2(1, 1), new Vector2(-70, -250), new Vector2(92, 92));
+        // In landscape at the end of the display's row, with the level, score and coins.
+        UiKit.InLandscape(rect, HudLayout.LandscapeGear);
         UiKit.Image(rect, "", UiKit.Pill, 46);
         var button = rect.GameObject.AddComponent<Button>();
         rect.GameObject.AddComponent<PressSqueeze>();

@@ -47,7 +47,7 @@ public static class SettingsLayout
     {
         var row = UiKit.Rect("Row_" + key, card, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(540, RowHeight - 12));
         UiKit.Image(row, "", UiKit.Ink with { A = 0.07f }, 30, blocks: false);
-        UiKit.Label(UiKit.Stretched("Caption", row.Transform, 28, 8, 236, 8), ScreenTexts.Get(key), 38, UiKit.Ink, TextAlign.MiddleLeft);
+        UiKit.Label(UiKit.Stretched("Caption", row.Transform, 28, 8, 236, 8), ScreenTexts.Get(key), TypeScale.BODY, UiKit.Ink, TextAlign.MiddleLeft);
         y -= RowHeight;
         return row;
     }
@@ -64,7 +64,7 @@ public static class SettingsLayout
         var knob = UiKit.Rect("Knob", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(60, 0), new Vector2(56, 56));
         UiKit.Image(knob, Sprites.Circle, Color.White, blocks: false);
         toggle.knob = knob;
-        toggle.caption = UiKit.Label(UiKit.Stretched("State", rect.Transform, 14, 6, 14, 6), "", 30, Color.White);
+        toggle.caption = UiKit.Caption(UiKit.Stretched("State", rect.Transform, 14, 6, 14, 6), "", TypeScale.SMALL, "", SettingsToggle.OffColour);
         toggle.captionRect = toggle.caption.GameObject.GetComponent<RectTransform>();
         return toggle;
     }
@@ -73,8 +73,9 @@ public static class SettingsLayout
     {
         var (window, card) = UiKit.Window("ResetQuestion", parent, new Vector2(580, 470));
         var confirm = window.GameObject.AddComponent<WindowController>();
-        UiKit.Label(UiKit.Rect("Question", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(490, 200)),
-            ScreenTexts.Get(SettingsTextKeys.ResetQuestion), 40, UiKit.Ink, bold: true, wrap: true);
+        UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(SettingsTextKeys.Reset), 580);
+        UiKit.Label(UiKit.Rect("Question", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -165), new Vector2(490, 170)),
+            ScreenTexts.Get(SettingsTextKeys.ResetQuestion), TypeScale.BODY, UiKit.Ink, bold: true, wrap: true);
         settings.confirmYes = UiKit.Button("Yes", card.Transform, new Vector2(0.5f, 0), new Vector2(-130, 90), new Vector2(230, 100),
             Sprites.ButtonRed, ScreenTexts.Get(SettingsTextKeys.ResetYes));
         settings.confirmNo = UiKit.Button("No", card.Transform, new Vector2(0.5f, 0), new Vector2(130, 90), new Vector2(230, 100),

@@ -38,7 +38,7 @@ public static class TutorialOverlay
             UiKit.Image(UiKit.Stretched("Mark", tile.Transform, 18, 18, 18, 18), Sprites.Check, Color.White, blocks: false);
         }
         UiKit.Label(UiKit.Rect("Rules", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -410), new Vector2(520, 220)),
-            ScreenTexts.Get(ScreenTextKeys.TutorialRules), 36, UiKit.Ink, bold: false, wrap: true);
+            ScreenTexts.Get(ScreenTextKeys.TutorialRules), TypeScale.BODY, UiKit.Ink, bold: false, wrap: true);
         lesson.tutorialRulesExitButton = UiKit.Button("Ok", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(320, 116),
             Sprites.ButtonGreen, ScreenTexts.Get(ScreenTextKeys.TutorialOk));
 

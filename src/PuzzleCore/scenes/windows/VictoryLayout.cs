@@ -24,19 +24,22 @@ public static class VictoryLayout
     public const float FIREWORKS_SECONDS = 10f;
     public const float MISS_BUTTON_DELAY = 2f;
 
-    public static VictoryWindow Build(Transform parent, Transform fireworksParent)
+    public static VictoryWindow Build(Transform parent)
     {
         var (window, card) = UiKit.Window("VictoryWindow", parent, new Vector2(620, 920));
         var victory = window.GameObject.AddComponent<VictoryWindow>();
         victory.isAlphaFade = true;
-        victory.showFadeDuration = 0.5f;
+        // The window comes up slowly and starts nearly clear, so the winning line, the running animals and the
+        // flying coins are seen through it for most of its first second.
+        victory.showFadeDuration = 1.2f;
+        victory.showFadeEase = Ease.InQuad;
         victory.fireWorkDuration = FIREWORKS_SECONDS;
         victory.localizationKeyEarned = ScreenTextKeys.EarnedCoins;
 
         UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(ScreenTextKeys.VictoryTitle), 600);
         Stars(card.Transform);
         victory.currencyEarned = UiKit.Label(UiKit.Rect("Earned", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -380), new Vector2(520, 56)),
-            "", 40, UiKit.Ink with { A = 0.8f }, bold: false);
+            "", TypeScale.BODY, UiKit.Ink with { A = 0.85f }, bold: false);
 
         var reward = window.GameObject.AddComponent<AdditionalRewardController>();
         reward.victoryWindowController = victory;
@@ -54,15 +57,20 @@ public static class VictoryLayout
         UiKit.Image(badge, Sprites.VideoBadge, Color.White, blocks: false);
         var caption = reward.claimButton.Transform.Find("Caption")!.GameObject.GetComponent<RectTransform>()!;
         caption.Stretch(96, 14, 24, 8);
+        // Dimmed while no video is loaded; a press still asks for one and gets the usual answer.
+        UiKit.GreyWhen(reward.claimButton.GameObject.GetComponent<Image>()!, caption.GameObject.GetComponent<Label>(), Sprites.ButtonGreen,
+            () => Ads.AdmobController.Instance is not { IsRewardedVideoLoaded: true });
 
         var miss = UiKit.Rect("NoThanks", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(320, 70));
         UiKit.Image(miss, "", Color.White with { A = 0f });
         reward.missButton = miss.GameObject.AddComponent<Button>();
         miss.GameObject.AddComponent<PressSqueeze>();
-        UiKit.Label(UiKit.Stretched("Caption", miss.Transform), ScreenTexts.Get(ScreenTextKeys.NoThanks), 38, UiKit.Ink with { A = 0.6f });
+        UiKit.Label(UiKit.Stretched("Caption", miss.Transform), ScreenTexts.Get(ScreenTextKeys.NoThanks), TypeScale.BODY, UiKit.Ink with { A = 0.8f });
         victory.additionalReward = reward;
 
-        victory.fireworksController = FireworksLayout.Build(fireworksParent);
+        // The fireworks go off between the dim and the card: round the card, never over its texts.
+        victory.fireworksController = FireworksLayout.Build(window.Transform);
+        window.Transform.Find("Fireworks")?.SetAsFirstSibling();
         window.GameObject.SetActive(false);
         return victory;
     }
@@ -91,7 +99,7 @@ public static class VictoryLayout
             var x = (i - (Multipliers.Length - 1) / 2f) * ZONE_WIDTH;
             var zone = UiKit.Rect($"Zone_x{Multipliers[i]}_{i}", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(ZONE_WIDTH - 6, 80));
             UiKit.Image(zone, "", Color.FromHex(ZoneColours[i]), 22, blocks: false);
-            UiKit.Label(UiKit.Stretched("Text", zone.Transform, 4, 8, 4, 8), "×" + Multipliers[i], Multipliers[i] >= 5 ? 50 : 42, Color.White);
+            UiKit.Caption(UiKit.Stretched("Text", zone.Transform, 4, 8, 4, 8), "×" + Multipliers[i], Multipliers[i] >= 5 ? 50 : 42, "", Color.FromHex(ZoneColours[i]));
             zone.GameObject.AddComponent<RouletteMultiplierController>().multiplier = Multipliers[i];
             zone.GameObject.AddComponent<BoxCollider2D>();
         }
@@ -107,8 +115,10 @@ public static class VictoryLayout
         var roulette = picker.GameObject.AddComponent<RouletteController>();
         roulette.picker = picker.Transform;
         roulette.speed = ROULETTE_SPEED;
-        roulette.minPositionX = -width / 2 + 8;
-        roulette.maxPositionX = width / 2 - 8;
+        // The pointer turns a quarter zone inside the strip: the frame's step past a turning point (it may pass
+        // it by that much) keeps it on the outer zones, never on the frame.
+        roulette.minPositionX = -width / 2 + ZONE_WIDTH * 0.25f;
+        roulette.maxPositionX = width / 2 - ZONE_WIDTH * 0.25f;
         return roulette;
     }
 }

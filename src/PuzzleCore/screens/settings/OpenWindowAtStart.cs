@@ -19,6 +19,19 @@ public sealed class OpenWindowAtStart : Component
                 pause.settingsWindow?.ShowWindow();
                 pause.settingsWindow?.confirmWindow?.ShowWindow();
                 break;
+            // The end windows come as in play: the level is started, then won or lost.
+            case "victory":
+                Services.EventsContainer.Instance.StartGame();
+                pause.windows?.menuWindow?.HideWindow();
+                pause.windows?.boosterWindow?.HideWindow();
+                Services.EventsContainer.Instance.GameVictory();
+                break;
+            case "defeat":
+                Services.EventsContainer.Instance.StartGame();
+                pause.windows?.menuWindow?.HideWindow();
+                pause.windows?.boosterWindow?.HideWindow();
+                Services.EventsContainer.Instance.GameOver();
+                break;
             default: return;
         }
         GameObject.Runtime.Log.Info($"Opened the {window} window at the start");

@@ -7,8 +7,8 @@ namespace Game.Screens.Settings;
 /// <summary>One on/off switch of the settings: a pill that is green with "On" or grey with "Off".</summary>
 public sealed class SettingsToggle : Component
 {
-    public static readonly Color OnColour = Color.FromHex("#5CC93A");
-    public static readonly Color OffColour = Color.FromHex("#A9A3B5");
+    public static readonly Color OnColour = Content.Looks.SpritePalette.GreenDeep;
+    public static readonly Color OffColour = Color.FromHex("#7D7590");
 
     public Button? button;
     public Image? face;
@@ -21,6 +21,8 @@ public sealed class SettingsToggle : Component
 
     public bool IsOn => read?.Invoke() ?? false;
 
+    private bool? _shown;
+
     protected override void Start() => button?.OnClick.AddListener(Flip);
 
     public void Flip()
@@ -29,9 +31,16 @@ public sealed class SettingsToggle : Component
         Refresh();
     }
 
+    /// <summary>A setting changed from outside the switch (the window's own fullscreen keys) shows at once while the switch is up.</summary>
+    protected override void LateUpdate()
+    {
+        if (read != null && IsOn != _shown) Refresh();
+    }
+
     public void Refresh()
     {
         var on = IsOn;
+        _shown = on;
         if (face != null) face.Color = on ? OnColour : OffColour;
         if (caption != null) caption.Text = ScreenTexts.Get(on ? SettingsTextKeys.On : SettingsTextKeys.Off);
         if (knob != null) knob.AnchoredPosition = new System.Numerics.Vector2(on ? 64 : -64, 0);

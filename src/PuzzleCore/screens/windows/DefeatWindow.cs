@@ -13,6 +13,8 @@ public sealed class DefeatWindow : WindowController
     /// <summary>Where the booster buttons go.</summary>
     public RectTransform? boosterBarSlot;
     public IBoostersBar? boostersUseItemsController;
+    /// <summary>The line that a booster lets the level go on, shown while the bar offers one.</summary>
+    public GameObject? boosterHint;
 
     private bool _restarting;
 
@@ -26,6 +28,7 @@ public sealed class DefeatWindow : WindowController
     {
         base.OnShow();
         restartButton?.OnClick.AddListener(OnRestart);
+        boosterHint?.SetActive(boostersUseItemsController?.OffersAny == true);
         if (boostersUseItemsController == null) return;
         boostersUseItemsController.ButtonBoosterEvent += OnBooster;
         boostersUseItemsController.Subscribe();

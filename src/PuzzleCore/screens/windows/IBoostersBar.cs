@@ -12,6 +12,9 @@ public interface IBoostersBar
     /// <summary>A booster button was pressed.</summary>
     event Action? ButtonBoosterEvent;
 
+    /// <summary>Whether the bar has a button: a booster to fire, or a video to watch for one when none is left.</summary>
+    bool OffersAny { get; }
+
     void Init(BoosterManager boosterManager, Component? boostersController);
     void Subscribe();
     void Unsubscribe();

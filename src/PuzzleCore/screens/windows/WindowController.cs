@@ -14,6 +14,8 @@ public class WindowController : Component
     public bool isAlphaFade;
     public float showFadeDuration = 0.5f;
     public float hideFadeDuration = 0f;
+    /// <summary>The curve of the fade-in: quick to show by default; a window that should let the scene be seen first starts slowly.</summary>
+    public Ease showFadeEase = Ease.OutQuad;
     /// <summary>Fades on real time, so the fade runs while the game's time stands still (a pause).</summary>
     public bool fadeOnRealTime;
 
@@ -48,7 +50,7 @@ public class WindowController : Component
             return;
         }
         Group.Alpha = 0f;
-        _fade = Group.TweenAlpha(1f, showFadeDuration).SetEase(Ease.OutQuad).SetUpdate(fadeOnRealTime);
+        _fade = Group.TweenAlpha(1f, showFadeDuration).SetEase(showFadeEase).SetUpdate(fadeOnRealTime);
     }
 
     public virtual void HideWindow()

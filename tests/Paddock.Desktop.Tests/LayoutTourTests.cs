@@ -1,0 +1,167 @@
+using System.Collections.Concurrent;
+using System.Drawing;
+using System.Globalization;
+
+namespace Paddock.Desktop.Tests;
+
+/// <summary>
+/// Every screen of the game laid out in the real window at the shapes of screen players have: 4:3, 16:10, 16:9,
+/// 21:9 and portrait phones' shapes. The game's layout tour opens each screen in turn and reports the interface
+/// model's rectangles and the texts' drawn sizes, and pictures of the scene alone.
+/// </summary>
+public sealed class LayoutTourTests
+{
+    public static readonly TheoryData<int, int> Sizes = new()
+    {
+        { 1024, 768 }, { 1280, 800 }, { 1680, 1050 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 },
+        { 2560, 1080 }, { 3440, 1440 }, { 540, 960 }, { 720, 1280 }, { 1080, 1920 },
+    };
+
+    /// <summary>The screens the tour must have reached: a missing one would pass every check unseen.</summary>
+    private static readonly string[] Steps =
+        ["menu-shop", "menu", "play", "pause", "settings", "reset", "defeat", "toast", "video-ad", "connecting", "victory", "loading", "tutorial", "policy"];
+
+    private const float TextFloor = 14f;
+    /// <summary>The loading sky's hills are great circles of which only the tops show, on purpose.</summary>
+    private static readonly string[] Backdrops = ["LoadingCanvas/Sky/FarHill", "LoadingCanvas/Sky/NearHill"];
+    private const float BoardShare = 0.45f;
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void EveryScreenFitsTheWindowWithReadableTextAndPressesThatNeverOverlap(int width, int height)
+    {
+        var tour = Tours.Run(width, height);
+        Assert.True(tour.Code == 0, $"exit code {tour.Code}\n{tour.Output}");
+        Assert.Equal(Steps, tour.Steps.Select(s => s.Name));
+        var faults = new List<string>();
+        foreach (var step in tour.Steps)
+        {
+            Assert.Equal((width, height), step.Window);
+            var window = new RectangleF(-1, -1, width + 2, height + 2);
+            foreach (var (kind, rect, name) in step.Elements)
+                if (!window.Contains(rect) && !Backdrops.Contains(name))
+                    faults.Add($"{step.Name}: {kind} {name} at {rect} is not inside the window");
+            foreach (var (rect, size, name, text) in step.Texts)
+                if (size < TextFloor - 0.05f)
+                    faults.Add($"{step.Name}: \"{text}\" ({name}) is drawn {size:F1} px high");
+            // A button over the whole window (the menu's "press anywhere") lies under every other by design.
+            var pressable = step.Buttons.Where(b => b.Rect.Width * b.Rect.Height < 0.9f * width * height).ToList();
+            for (var i = 0; i < pressable.Count; i++)
+                for (var j = i + 1; j < pressable.Count; j++)
+                {
+                    var overlap = RectangleF.Intersect(pressable[i].Rect, pressable[j].Rect);
+                    if (overlap.Width > 1 && overlap.Height > 1)
+                        faults.Add($"{step.Name}: {pressable[i].Name} and {pressable[j].Name} overlap by {overlap.Width:F0} x {overlap.Height:F0}");
+                }
+        }
+        var play = tour.Steps.Single(s => s.Name == "play");
+        Assert.NotNull(play.Board);
+        var side = play.BoardSide;
+        if (side < BoardShare * Math.Min(width, height))
+            faults.Add($"the board is {side:F0} px on the screen, under {BoardShare:P0} of the window's {Math.Min(width, height)}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// The meadow reaches every corner of the view, in play and in the wider victory view: no edge of the
+    /// ground, no background colour beyond it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheMeadowFillsEveryCornerOfTheView(int width, int height)
+    {
+        var tour = Tours.Run(width, height);
+        Assert.True(tour.Code == 0, $"exit code {tour.Code}\n{tour.Output}");
+        foreach (var view in new[] { "play", "victory" })
+        {
+            var png = PngFile.Read(Path.Combine(tour.Folder, view + ".png"));
+            Assert.Equal((width, height), (png.Width, png.Height));
+            foreach (var (x, y) in new[] { (2, 2), (width - 3, 2), (2, height - 3), (width - 3, height - 3) })
+            {
+                var p = png.Pixels[y * png.Width + x];
+                var (r, g, b) = (p >> 16 & 0xFF, p >> 8 & 0xFF, p & 0xFF);
+                Assert.True(g > b + 30 && g > r, $"the {view} view's corner ({x}, {y}) is #{p:X6}, not the meadow");
+            }
+        }
+    }
+
+    internal sealed record Step(string Name, (int, int) Window, List<(string Kind, RectangleF Rect, string Name)> Elements,
+        List<(RectangleF Rect, float Size, string Name, string Text)> Texts, List<(RectangleF Rect, string Name)> Buttons, RectangleF? Board, float BoardSide);
+
+    internal sealed record Tour(int Code, string Output, string Folder, List<Step> Steps);
+
+    /// <summary>The tours of every size, a few at a time in the background, each run once for both tests.</summary>
+    private static class Tours
+    {
+        private static readonly SemaphoreSlim Slots = new(4);
+        private static readonly ConcurrentDictionary<(int W, int H), Lazy<Task<Tour>>> Started = new();
+        private static readonly Lazy<bool> AllStarted = new(() =>
+        {
+            foreach (var row in Sizes) Start(row.Data);
+            return true;
+        });
+
+        public static Tour Run(int width, int height)
+        {
+            _ = AllStarted.Value;
+            var task = Start((width, height));
+            Assert.True(task.Wait(TimeSpan.FromMinutes(15)), $"the tour at {width} x {height} did not finish");
+            return task.Result;
+        }
+
+        private static Task<Tour> Start((int W, int H) size) =>
+            Started.GetOrAdd(size, s => new Lazy<Task<Tour>>(() => Task.Run(async () =>
+            {
+                await Slots.WaitAsync();
+                try { return Walk(s.W, s.H); }
+                finally { Slots.Release(); }
+            }))).Value;
+
+        private static Tour Walk(int width, int height)
+        {
+            var folder = Directory.CreateTempSubdirectory($"paddock-tour-{width}x{height}-").FullName;
+            var data = WindowSmokeTests.PolicyAccepted(Path.Combine(folder, "data"));
+            var (code, output) = WindowSmokeTests.RunGame(["--size", $"{width}x{height}", "--data-dir", data, "--seed", "7", "--lang", "EN",
+                "--layout-tour", folder], minutes: 7);
+            var report = Path.Combine(folder, "layout.txt");
+            return new Tour(code, output, folder, File.Exists(report) ? Parse(File.ReadAllLines(report)) : []);
+        }
+
+        private static List<Step> Parse(string[] lines)
+        {
+            var steps = new List<Step>();
+            Step? step = null;
+            foreach (var line in lines)
+            {
+                var parts = line.Split(' ');
+                RectangleF Box() => new(F(parts[1]), F(parts[2]), F(parts[3]), F(parts[4]));
+                switch (parts[0])
+                {
+                    case "step":
+                        step = new Step(parts[1], (0, 0), [], [], [], null, 0);
+                        steps.Add(step);
+                        break;
+                    case "window":
+                        steps[^1] = step = step! with { Window = (int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture)) };
+                        break;
+                    case "rect":
+                        step!.Elements.Add(("rectangle", Box(), parts[5]));
+                        break;
+                    case "text":
+                        step!.Elements.Add(("text", Box(), parts[6]));
+                        step.Texts.Add((Box(), F(parts[5]), parts[6], string.Join(' ', parts.Skip(7))));
+                        break;
+                    case "button":
+                        step!.Buttons.Add((Box(), parts[5]));
+                        break;
+                    case "board":
+                        steps[^1] = step = step! with { Board = Box(), BoardSide = F(parts[5]) };
+                        break;
+                }
+            }
+            return steps;
+        }
+
+        private static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+    }
+}
