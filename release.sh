@@ -33,9 +33,10 @@ artifacts="$out/.build"
 publish() {  # rid folder
   rm -rf "$2"
   if [ "$1" = linux-x64 ]; then
-    # Native code compiled ahead of time: no runtime to start and no code compiled while playing. The
-    # debugging symbols stay out of the player's folder.
-    dotnet publish src/Paddock.Desktop/Paddock.Desktop.csproj -c Release -r "$1" -p:PublishAot=true \
+    # Native code compiled ahead of time: no runtime to start and no code compiled while playing. Optimised
+    # for speed rather than size: the bot's ten game minutes take an eighth less processor time for 1 MB more.
+    # The debugging symbols stay out of the player's folder.
+    dotnet publish src/Paddock.Desktop/Paddock.Desktop.csproj -c Release -r "$1" -p:PublishAot=true -p:OptimizationPreference=Speed \
       --artifacts-path "$artifacts" -o "$2" -nologo -v quiet
     rm -f "$2"/*.dbg "$2"/*.pdb
   else

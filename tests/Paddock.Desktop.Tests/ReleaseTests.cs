@@ -169,6 +169,35 @@ public sealed class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBu
         finally { dir.Delete(true); }
     }
 
+    /// <summary>The native program catches SIGTERM as the JIT build does: the run ends in order, with status 0.</summary>
+    [Fact]
+    public async Task TheNativeProgramQuitsInOrderOnSigterm()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("paddock-release-term-");
+        try
+        {
+            var data = Path.Combine(dir.FullName, "data");
+            var psi = new ProcessStartInfo(Path.Combine(release.Unpacked(), "Paddock")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "--headless", "--autoplay", "--frames", "2000000000", "--seed", "2", "--data-dir", data }) psi.ArgumentList.Add(a);
+            using var game = Process.Start(psi)!;
+            var output = game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync();
+            // Playing: the bot's first claim or level is in the analytics file.
+            var clock = Stopwatch.StartNew();
+            var analytics = Path.Combine(data, "analytics.jsonl");
+            while (!(File.Exists(analytics) && new FileInfo(analytics).Length > 0) && !game.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+            if (game.HasExited) Assert.Fail("the native program ended by itself\n" + await output);
+            Assert.Equal(0, Run("kill", ["-s", "TERM", game.Id.ToString()]).Code);
+            if (!game.WaitForExit(TimeSpan.FromSeconds(60))) { game.Kill(true); Assert.Fail("SIGTERM did not end the native program"); }
+            Assert.True(game.ExitCode == 0, $"exit status {game.ExitCode}\n{await output}");
+            var log = File.ReadAllLines(Path.Combine(data, "paddock.log"));
+            Assert.Contains(log, l => l.Contains("SIGTERM received", StringComparison.Ordinal));
+            Assert.Contains("Headless run finished", log[^1]);
+        }
+        finally { dir.Delete(true); }
+    }
+
     /// <summary>The log's lines without its header (build and date) and their time column.</summary>
     private static string[] LogLines(string dataDir) =>
         File.ReadAllLines(Path.Combine(dataDir, "paddock.log")).Skip(1).Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"^\s*[0-9.]+ ", "")).ToArray();
