@@ -15,6 +15,8 @@ public sealed class SimulatedBannerStrip : Component
     private SimulatedBannerView? _view;
     private Canvas? _canvas;
     private RectTransform? _strip;
+    private RectTransform? _badge;
+    private RectTransform? _title;
     private readonly List<Label> _texts = new();
 
     internal static SimulatedBannerStrip Open(SimulatedBannerView view)
@@ -29,13 +31,15 @@ public sealed class SimulatedBannerStrip : Component
         var edge = UiKit.Span("Edge", strip.Transform, new Vector2(0, 1), new Vector2(1, 1), size: new Vector2(0, 3), pivot: new Vector2(0.5f, 1));
         UiKit.Image(edge, "", Color.FromHex("#C9C0DA"));
 
-        var badge = UiKit.Span("AdBadge", strip.Transform, new Vector2(0.02f, 0.22f), new Vector2(0.19f, 0.78f));
+        var badge = UiKit.Span("AdBadge", strip.Transform, new Vector2(0, 0.22f), new Vector2(0, 0.78f), pivot: new Vector2(0, 0.5f));
         UiKit.Image(badge, "", Color.FromHex("#F2B233"), 8);
         var texts = Localization.VLocalizationManager.Instance;
         var component = go.AddComponent<SimulatedBannerStrip>();
         component._texts.Add(Text(UiKit.Span("Text", badge.Transform, Vector2.Zero, Vector2.One), texts.GetLocalText("ad_banner_badge"), UiKit.Ink, TextAlign.Center));
-        component._texts.Add(Text(UiKit.Span("Title", strip.Transform, new Vector2(0.22f, 0.12f), new Vector2(0.97f, 0.88f)),
-            texts.GetLocalText("ad_banner_label"), UiKit.Ink, TextAlign.MiddleLeft));
+        var title = UiKit.Span("Title", strip.Transform, new Vector2(0, 0.12f), new Vector2(0.97f, 0.88f), pivot: new Vector2(0, 0.5f));
+        component._texts.Add(Text(title, texts.GetLocalText("ad_banner_label"), UiKit.Ink, TextAlign.MiddleLeft));
+        component._badge = badge;
+        component._title = title;
         component._view = view;
         component._canvas = canvas;
         component._strip = strip;
@@ -44,11 +48,35 @@ public sealed class SimulatedBannerStrip : Component
     }
 
     private const float MaxTextSize = 40f;
+    /// <summary>The badge's width: this share of the strip's on a phone, at most this many strip heights on a wide window.</summary>
+    private const float BadgeShare = 0.17f;
+    private const float BadgeHeights = 3f;
     private const float TextShare = 0.56f;
 
     // Small type on a strip only a banner high.
     private static Label Text(RectTransform rect, string text, Color color, TextAlign align) =>
         UiKit.Label(rect, text, MaxTextSize, color, align, wrap: true, minSize: 8);
+
+    // A share of the width is a badge on a phone and a long bar across a wide window: the badge keeps a label's
+    // shape there, and the title starts after it.
+    private void ShapeBadge(float height)
+    {
+        if (_strip == null || _badge == null || _title == null) return;
+        var width = _strip.Rect.Width;
+        var badge = MathF.Min(width * BadgeShare, height * BadgeHeights);
+        var left = width * 0.02f;
+        var titleLeft = left + badge + width * 0.03f;
+        if (MathF.Abs(_badge.SizeDelta.X - badge) > 0.01f || MathF.Abs(_badge.AnchoredPosition.X - left) > 0.01f)
+        {
+            _badge.SizeDelta = new Vector2(badge, 0);
+            _badge.AnchoredPosition = new Vector2(left, 0);
+        }
+        if (MathF.Abs(_title.AnchoredPosition.X - titleLeft) > 0.01f)
+        {
+            _title.SizeDelta = new Vector2(-titleLeft, 0);
+            _title.AnchoredPosition = new Vector2(titleLeft, 0);
+        }
+    }
 
     // The banner keeps its pixel height when the window changes size, as a real banner view does.
     protected override void LateUpdate() => Fit();
@@ -58,6 +86,7 @@ public sealed class SimulatedBannerStrip : Component
         if (_view == null || _canvas == null || _strip == null) return;
         var scale = _canvas.ScaleFactor;
         var height = _view.GetHeightInPixels() / (scale > 0 ? scale : 1f);
+        ShapeBadge(height);
         if (MathF.Abs(_strip.SizeDelta.Y - height) <= 0.01f) return;
         _strip.SizeDelta = new Vector2(0, height);
         // The text keeps to the strip's height: a low desktop strip reads like the game's body text, not a title.
