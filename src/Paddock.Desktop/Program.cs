@@ -55,6 +55,11 @@ public static class Program
         }
         using var replayScratch = replay != null && options.DataDir == null ? new ScratchFolder("replay") : null;
         if (replayScratch != null) options = options with { DataDir = replayScratch.Path };
+        // A measuring run keeps the player's folder as it was (save, log, window size), and runs beside a game
+        // the player has open.
+        using var benchScratch = !options.Headless && (options.BenchFrames != null || options.BenchRest != null) && options.DataDir == null
+            ? new ScratchFolder("bench") : null;
+        if (benchScratch != null) options = options with { DataDir = benchScratch.Path };
         try
         {
             // One copy per data folder, settled before anything there is written (the log included).

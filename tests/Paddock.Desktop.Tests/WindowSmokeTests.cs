@@ -43,6 +43,25 @@ public sealed class WindowSmokeTests
         finally { dir.Delete(true); }
     }
 
+    /// <summary>Without a folder given, a measuring run neither writes to the player's folder nor waits for it.</summary>
+    [Theory]
+    [InlineData("--bench-frames", "20")]
+    [InlineData("--bench-rest", "1")]
+    public void AMeasuringRunLeavesThePlayersFolderAlone(string option, string value)
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-bench-home-");
+        try
+        {
+            var home = Path.Combine(dir.FullName, "share");
+            var players = PolicyAccepted(Path.Combine(home, "paddock"));
+            var before = Directory.GetFileSystemEntries(players).Select(Path.GetFileName).Order().ToArray();
+            var (code, output) = RunGame([option, value, "--size", "360x640"], new Dictionary<string, string> { ["XDG_DATA_HOME"] = home });
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            Assert.Equal(before, Directory.GetFileSystemEntries(players).Select(Path.GetFileName).Order().ToArray());
+        }
+        finally { dir.Delete(true); }
+    }
+
     /// <summary>The sky is painted after the solids, so it must only fill pixels that nothing covers.</summary>
     [Fact]
     public void TheSkyStaysBehindTheMeadow()

@@ -49,9 +49,20 @@ public static class FigureCatalogue
         FigureStates(go.AddComponent<Animator>());
         model.animationController = go.AddComponent<FigureAnimationController>();
         var look = go.AddComponent<ShapeLook>();
-        look.LookId = Content.Looks.Looks.FigureId(type, color);
-        look.Parts = Content.Looks.Looks.Figure(type, color);
+        var shared = LookOf(type, color);
+        look.LookId = shared.Id;
+        look.Parts = shared.Parts;
         FigureBody.Attach(go);
         return go;
     }
+
+    // Every figure of a kind and colour shares one id and one parts list: boards and boosters make figures all
+    // the time, and the window draws them all from the one mesh the id names. A look is an object, so that
+    // games played on several threads at once (the balance runs) at worst both make it.
+    private sealed record FigureLook(string Id, IReadOnlyList<ShapePart> Parts);
+
+    private static readonly FigureLook?[,] Looks = new FigureLook?[Enum.GetValues<FigureType>().Length, Enum.GetValues<FigureColor>().Length];
+
+    private static FigureLook LookOf(FigureType type, FigureColor color) =>
+        Looks[(int)type, (int)color] ??= new FigureLook(Content.Looks.Looks.FigureId(type, color), Content.Looks.Looks.Figure(type, color));
 }
