@@ -76,14 +76,15 @@ public sealed class LevelFileTests
         var levels = LevelFileReader.Parse(GameCatalogues.ReadBuiltIn(), FigureCatalogue.Create(), errors);
 
         Assert.Empty(errors);
-        Assert.True(levels.Count >= 30);
-        Assert.All(levels, l => Assert.InRange(l.Side, 4, 6));
-        Assert.Contains(levels, l => l.Side == 4);
-        Assert.Contains(levels, l => l.Side == 6);
+        Assert.True(levels.Count >= 300);
+        // The first thirty grow from 4 to 6 cells a side; the made ones range from 4 to 8.
+        Assert.All(levels.Take(30), l => Assert.InRange(l.Side, 4, 6));
+        Assert.All(levels, l => Assert.InRange(l.Side, 4, 8));
+        Assert.Equal([4, 5, 6, 7, 8], levels.Select(l => l.Side).Distinct().Order());
         Assert.True(levels.Count(l => l.Cells.Any(c => c.HasFigure)) >= 5);
         Assert.Equal(8, levels.SelectMany(l => l.Kinds).Distinct().Count());
         Assert.Equal(5, levels.SelectMany(l => l.Colors).Distinct().Count());
-        Assert.True(levels[^1].Target > levels[0].Target * 10);
+        Assert.True(levels[29].Target > levels[0].Target * 10);
         Assert.True(levels[0].Kinds.Distinct().Count() < levels[^1].Kinds.Distinct().Count());
 
         // The lesson: a tutorial board where only the cell that completes the red row takes the first figure.
@@ -102,6 +103,18 @@ public sealed class LevelFileTests
         Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("Level 2, \"target\""));
         Assert.True(game.Runtime.FindFirst<Game.Services.DataManager>()!.GetLevelsData!.GetLevels().Length >= 30);
         Assert.Equal(40, game.Model.CurrentLevel!.ScoreForVictory);
+    }
+
+    /// <summary>A save that went past level 30 while it was the last one plays on into the levels made since, as its counter says.</summary>
+    [Fact]
+    public void ASavePastLevelThirtyGoesOnIntoTheNewLevels()
+    {
+        var shipped = LevelFileReader.Parse(GameCatalogues.ReadBuiltIn(), FigureCatalogue.Create(), []);
+        using var game = TestGame.Start(level: 44);
+        Assert.Equal(44, game.Levels.CurrentLevel);
+        Assert.Equal(shipped[44].Target, game.Model.CurrentLevel!.ScoreForVictory);
+        Assert.Equal(shipped[44].Side, game.Map.GetCellsMatrix().GetLength(0));
+        Assert.NotEqual((shipped[29].Target, shipped[29].Side), (shipped[44].Target, shipped[44].Side));
     }
 
     [Fact]

@@ -18,6 +18,9 @@ public sealed class LevelMakerTests
 
     private static List<LevelDefinition> Shipped() => Read(GameCatalogues.ReadBuiltIn());
 
+    /// <summary>The hand-made levels at the head of the shipped catalogue, as a designer's file of 30 levels.</summary>
+    private static List<LevelDefinition> HandMade() => Shipped().Take(30).ToList();
+
     private static string Text(LevelDefinition level) => LevelFileWriter.Write([level]);
 
     /// <summary>A board from rows of cell texts as a level file writes them ('.', 'x', 'o' or Kind/Colour), split by spaces.</summary>
@@ -168,6 +171,8 @@ public sealed class LevelMakerTests
             Assert.Equal(a.Cells, b.Cells);
         }
         Assert.Equal(text, LevelFileWriter.Write(read));
+        // The shipped file is the tool's own writing, so the tool makes it again byte for byte.
+        Assert.Equal(GameCatalogues.ReadBuiltIn(), text);
     }
 
     [Fact]
@@ -256,7 +261,7 @@ public sealed class LevelMakerTests
     [InlineData(31, 300, 1, "--retune")]
     public void TheToolRefusesToDropOrChangeWhatItMustKeep(int from, int count, int? retune, string named)
     {
-        var error = Assert.Throws<ArgumentException>(() => LevelTuner.Run(Shipped(), new TuneOptions { From = from, Count = count, Retune = retune }));
+        var error = Assert.Throws<ArgumentException>(() => LevelTuner.Run(HandMade(), new TuneOptions { From = from, Count = count, Retune = retune }));
         Assert.Contains(named, error.Message);
     }
 
@@ -267,7 +272,7 @@ public sealed class LevelMakerTests
     [Fact]
     public void TuningKeepsTheKeptLevelsAndIsTheSameOnAnyNumberOfWorkers()
     {
-        var shipped = Shipped();
+        var shipped = HandMade();
         var options = new TuneOptions { Seed = 11, Count = 32, From = 31, Retune = 30, Rounds = 8, MaxAttempts = 2 };
         var one = LevelTuner.Run(shipped, options with { Workers = 1 });
         var three = LevelTuner.Run(shipped, options with { Workers = 3 });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Board;
+using Game.Content.Catalogue;
 
 namespace PuzzleCore.Tests.Board;
 
@@ -63,17 +64,24 @@ public sealed class SceneEffectsTests
     [Fact]
     public void EveryBuiltInBoardFitsOnTheScreenWithItsOffer()
     {
-        using var game = TestGame.Start();
-        var levels = Game.Services.DataManager.Instance.GetLevelsData!.GetLevels();
-        foreach (var level in levels)
+        // The scene frames the board by its side, so every side is started once and all its boards are laid in that frame.
+        var sides = GameCatalogues.BuiltInLevels(FigureCatalogue.Create()).GetLevels()
+            .Select((level, index) => (Side: ((BoardTemplate)level.MapModel!).Side, Index: index))
+            .GroupBy(l => l.Side).ToList();
+        foreach (var side in sides)
         {
-            var board = game.Runtime.FindFirst<WorldInitializer>()!.GetMap(level);
-            Assert.Single(game.Runtime.FindAll<MapModel>());
-            foreach (var cell in board.GetCells())
-                AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, cell));
+            using var game = TestGame.Start(level: side.First().Index);
+            var levels = Game.Services.DataManager.Instance.GetLevelsData!.GetLevels();
+            foreach (var (_, index) in side)
+            {
+                var board = game.Runtime.FindFirst<WorldInitializer>()!.GetMap(levels[index]);
+                Assert.Single(game.Runtime.FindAll<MapModel>());
+                foreach (var cell in board.GetCells())
+                    AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, cell));
+            }
+            foreach (var figure in game.Waiting)
+                AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, figure));
         }
-        foreach (var figure in game.Waiting)
-            AssertOnScreen(game, BoardProbe.ScreenPointOf(game.Camera, figure));
     }
 
     private static void AssertOnScreen(TestGame game, Vector2 p)
