@@ -33,12 +33,14 @@ internal sealed class TestGame : IDisposable
 
     private readonly string _dir;
     private readonly string? _levelsJson;
+    private readonly bool _lessons;
     private readonly string _language;
     private bool _ownsFolder = true;
 
     private TestGame(string? levelsJson, int seed, int level, bool autoplay, string language, int width, int height, bool tapToStart, string? dir = null,
-        Game.Basics.AdsMode ads = Game.Basics.AdsMode.Fill)
+        Game.Basics.AdsMode ads = Game.Basics.AdsMode.Fill, bool lessons = false)
     {
+        _lessons = lessons;
         _levelsJson = levelsJson;
         _language = language;
         _dir = dir ?? Path.Combine(Path.GetTempPath(), "paddock-game-tests", Guid.NewGuid().ToString("N"));
@@ -55,6 +57,8 @@ internal sealed class TestGame : IDisposable
             Seed = seed, DataFolder = Path.Combine(_dir, "data"), ScreenWidth = width, ScreenHeight = height,
             Device = new HeadlessDevice { SystemLanguage = language },
         });
+        // A player who has met the one-card lessons, unless the test is about them.
+        if (!lessons) Game.Screens.Flow.Lessons.MarkAllSeen(Host.Runtime.Prefs);
         Host.StartPastTheGate(autoplay ? AutoplayScenes.BuildOrder(Config) : GameScenes.BuildOrder(Config));
         Assert.True(Host.FramesUntil(() => Runtime.Scenes.Active.Name == SceneNames.Main && Runtime.FindFirst<HUDWindow>() != null, 900),
             "the game scene did not load");
@@ -91,6 +95,10 @@ internal sealed class TestGame : IDisposable
     /// <summary>The game on a level file from a stored level number, with the stand-in ad network in this mode.</summary>
     public static TestGame WithAds(string levelsJson, int level, Game.Basics.AdsMode ads, bool tapToStart = true) =>
         new(levelsJson, 1, level, false, "EN", 720, 1280, tapToStart, ads: ads);
+
+    /// <summary>The game on a level file from a stored level number, for a player who has not met the one-card lessons yet.</summary>
+    public static TestGame WithLessons(string levelsJson, int level, bool tapToStart = true) =>
+        new(levelsJson, 1, level, false, "EN", 720, 1280, tapToStart, lessons: true);
 
     /// <summary>A level file with one level.</summary>
     public static string OneLevel(int side, int target, string kinds, string colors, string? cells = null) =>
@@ -223,7 +231,7 @@ internal sealed class TestGame : IDisposable
     {
         Host.Dispose();
         _ownsFolder = false;
-        return new TestGame(_levelsJson, seed, 0, false, _language, Runtime.Screen.Width, Runtime.Screen.Height, tapToStart, _dir, Game.Basics.AdsMode.NoFill);
+        return new TestGame(_levelsJson, seed, 0, false, _language, Runtime.Screen.Width, Runtime.Screen.Height, tapToStart, _dir, Game.Basics.AdsMode.NoFill, _lessons);
     }
 
     public void Dispose()

@@ -108,6 +108,7 @@ public sealed class AutoplayBot : Component
         if (runtime.FindFirst<Boosters.BoosterWindow>() is { IsActiveWindow: true, exitButton: { } exit } && Ready(exit)) return exit;
         if (runtime.FindFirst<MainMenuWindow>() is { IsActiveWindow: true, tapToStart: { } tap } && Ready(tap)) return tap;
         if (runtime.FindFirst<TutorialWindowController>() is { tutorialRulesExitButton: { } ok } && Ready(ok)) return ok;
+        if (runtime.FindFirst<LessonWindow>() is { IsActiveWindow: true, okButton: { } gotIt } && Ready(gotIt)) return gotIt;
         if (runtime.FindFirst<VictoryWindow>() is { IsActiveWindow: true, additionalReward: { } reward })
         {
             if (Remembered.For(runtime).ClaimNextReward && reward.claimButton is { } claim && Ready(claim)) return claim;

@@ -45,6 +45,10 @@ public static class ComfortScreens
             opener.window = config.OpenWindow;
         }
         if (config.CheckType) back.GameObject.AddComponent<TypeCheckTour>();
+
+        var lessons = back.GameObject.AddComponent<Game.Screens.Flow.Lessons>();
+        lessons.window = LessonLayout.Build(root);
+        lessons.kindsCount = () => model.CheckSettingsData is { IsCheckRowByType: true } or { IsCheckColumnByType: true };
         FocusPause.Ensure(runtime);
         PlayerSettings.ApplyAtStart(runtime);
     }

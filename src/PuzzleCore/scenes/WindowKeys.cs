@@ -39,6 +39,9 @@ public static class WindowKeys
             foreach (var w in root.GetComponentsInChildren<DefeatWindow>(true))
                 // The level is lost: there is nothing to go back to. Enter restarts.
                 Scope(w, w.restartButton);
+            foreach (var w in root.GetComponentsInChildren<LessonWindow>(true))
+                // A lesson card: Enter and the back key both close it.
+                Scope(w, w.okButton, back: w.okButton);
             foreach (var t in root.GetComponentsInChildren<TutorialWindowController>(true))
                 AttachLesson(t);
             foreach (var w in root.GetComponentsInChildren<PolicyWindow>(true))

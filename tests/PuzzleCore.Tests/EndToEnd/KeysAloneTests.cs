@@ -170,6 +170,11 @@ public sealed class KeysAloneTests : IDisposable
             hands.Confirm();
             return "started the level";
         }
+        if (rt.FindFirst<LessonWindow>() is { IsActiveWindow: true, okButton: { } seen } && focus.Focused == seen)
+        {
+            hands.Confirm();
+            return "closed a lesson card";
+        }
         if (rt.FindFirst<TutorialWindowController>() is { tutorialRulesExitButton: { } gotIt } && focus.Focused == gotIt)
         {
             hands.Confirm();

@@ -111,6 +111,8 @@ public sealed class CrashConsistencyTests : IDisposable
         var played = new Played();
         try
         {
+            // A player who has met the one-card lessons: the run's steps are the ledger's, not the lessons'.
+            Game.Screens.Flow.Lessons.MarkAllSeen(host.Runtime.Prefs);
             host.StartPastTheGate(AutoplayScenes.BuildOrder(config));
             EventsContainer? hub = null;
             for (var i = 0; i < PlayFrames; i++)
