@@ -240,8 +240,8 @@ public sealed class TypeUses
                     ? member.DecodeFieldSignature(_signatures, this)
                     : MethodTypes(member.DecodeMethodSignature(_signatures, this)));
             case HandleKind.MethodSpecification:
-                var spec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                return OfToken(spec.Method).Concat(spec.DecodeSignature(_signatures, this).SelectMany(t => t));
+                var instantiation = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                return OfToken(instantiation.Method).Concat(instantiation.DecodeSignature(_signatures, this).SelectMany(t => t));
             case HandleKind.StandaloneSignature:
                 var sig = _md.GetStandaloneSignature((StandaloneSignatureHandle)handle);
                 return sig.GetKind() == StandaloneSignatureKind.Method ? MethodTypes(sig.DecodeMethodSignature(_signatures, this)) : [];
