@@ -113,11 +113,8 @@ public sealed class CanvasRenderer
                 var c = new Vector2(p.Position.X, height - p.Position.Y);
                 var r = MathF.Max(0.5f, p.Size * scale * 0.8f);
                 var colour = p.Color with { A = p.Color.A * alpha };
-                // A soft halo round a bright core: octagons read as round on small sparks and cost little; a big
-                // flash gets more sides, or its corners show.
-                var sides = r <= 10f ? 8 : Math.Min(40, (int)(r * 0.8f));
-                _painter.Poly(c, sides, r, 0f, SceneRenderer.ToRaylib(colour with { A = colour.A * 0.4f }));
-                _painter.Poly(c, sides, r * 0.6f, 180f / sides, SceneRenderer.ToRaylib(colour));
+                // A soft halo round a bright core, one textured square each.
+                _painter.Spark(c, r, SceneRenderer.ToRaylib(colour));
                 GraphicsDrawn++;
             }
         }
