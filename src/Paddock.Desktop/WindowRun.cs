@@ -75,10 +75,10 @@ public static class WindowRun
         foreach (var (id, parts) in FigureMeshes.All()) renderer.Prepare(id, parts);
         var canvas = new Interface.CanvasRenderer(fonts);
         var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X, Interface.FaultBannerText.For);
-        renderer.DrawOverlay = rt =>
+        renderer.DrawOverlay = (rt, part) =>
         {
-            canvas.Draw(rt);
-            banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
+            canvas.Draw(rt, part);
+            if (part != OverlayPart.UnderVeil) banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
         };
         renderer.FingerprintOverlay = (rt, print) =>
         {
