@@ -57,10 +57,14 @@ internal sealed class WindowBackdrop : IDisposable
         Renewals++;
     }
 
-    /// <summary>The picture copied over the whole window, pixel for pixel and without blending (it is opaque).</summary>
+    /// <summary>
+    /// The picture copied over the whole window, pixel for pixel: a framebuffer copy where there is one (a
+    /// software rasteriser copies rows instead of sampling a texture for every pixel), else drawn without blending.
+    /// </summary>
     public void Show(int screenWidth, int screenHeight)
     {
         if (!_loaded) return;
+        if (NativeGl.CopyToWindow(_target.Id, Width, Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // Render textures are stored bottom row first.
