@@ -76,10 +76,10 @@ public static class WindowRun
         foreach (var (id, parts) in FigureMeshes.All()) renderer.Prepare(id, parts);
         var canvas = new Interface.CanvasRenderer(fonts);
         var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X, Interface.FaultBannerText.For);
-        renderer.DrawOverlay = rt =>
+        renderer.DrawOverlay = (rt, part) =>
         {
-            canvas.Draw(rt);
-            banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
+            canvas.Draw(rt, part);
+            if (part != OverlayPart.UnderVeil) banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
         };
         renderer.FingerprintOverlay = (rt, print) =>
         {
@@ -114,6 +114,8 @@ public static class WindowRun
         if (options.BenchFrames != null || options.BenchRest != null) runtime.Prefs.SetInt(Game.Policy.PolicyManager.PREFS_KEY, 1);
         if (options.LayoutTour != null) StartTour(runtime, options.LayoutTour);
         runtime.Scenes.LoadScene(0);
+        // While the loading screen is up, the rest of the game's code is compiled off the frame loop.
+        CodeWarmup.Start();
 
         var code = options.BenchFrames is { } benchFrames
             ? Bench.Run(runtime, renderer, benchFrames, options)
