@@ -70,6 +70,13 @@ public sealed class LayoutTour : Component
         yield return Stop("menu");
         windows.menuWindow?.tapToStart?.Press();
         yield return new WaitForSecondsRealtime(Settle);
+        // The level may open with lesson cards, one after another: closed as the player closes them, or one would
+        // stand over every later stop.
+        for (var card = 0; card < 8 && runtime.FindAll<LessonWindow>().FirstOrDefault(l => l.IsActiveWindow) is { okButton: { } ok }; card++)
+        {
+            ok.Press();
+            yield return new WaitForSecondsRealtime(Settle);
+        }
         yield return Stop("play");
         yield return SceneAlone("play");
 
