@@ -46,7 +46,8 @@ public static class WindowRun
         Raylib.InitWindow(size.Width, size.Height, "Paddock");
         if (!Raylib.IsWindowReady()) return StartupReport.Fail(WindowPrerequisites.NoWindow, dataFolder);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(160, 160);
+        var least = WindowMemory.Limit(size);
+        Raylib.SetWindowMinSize(least.Width, least.Height);
         // A replay keeps the recorded size, which the game laid itself out for, even where it does not fit.
         if (replay == null) FitToMonitor(options, remembered, size);
 
