@@ -129,3 +129,22 @@ public sealed class FingerprintCanvasPainter(FrameFingerprint print) : ICanvasPa
 
     public void EndClip() => print.Add(8);
 }
+
+/// <summary>Hands every call to two painters (a frame's fingerprint and a part's own).</summary>
+internal sealed class TeePainter(ICanvasPainter first, ICanvasPainter second) : ICanvasPainter
+{
+    public void Sprite(string id, Rectangle r, Color tint, float cornerPixels) { first.Sprite(id, r, tint, cornerPixels); second.Sprite(id, r, tint, cornerPixels); }
+    public void Rounded(Rectangle r, Color tint, float cornerPixels) { first.Rounded(r, tint, cornerPixels); second.Rounded(r, tint, cornerPixels); }
+    public void Sector(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, Color tint)
+    {
+        first.Sector(centre, radius, fromDegrees, toDegrees, segments, tint);
+        second.Sector(centre, radius, fromDegrees, toDegrees, segments, tint);
+    }
+    public void Rect(Rectangle r, Color tint) { first.Rect(r, tint); second.Rect(r, tint); }
+    public void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint) { first.Poly(centre, sides, radius, rotation, tint); second.Poly(centre, sides, radius, rotation, tint); }
+    public void Spark(Vector2 centre, float radius, Color tint) { first.Spark(centre, radius, tint); second.Spark(centre, radius, tint); }
+    public void Text(string text, Vector2 topLeft, float size, Color tint, bool bold) { first.Text(text, topLeft, size, tint, bold); second.Text(text, topLeft, size, tint, bold); }
+    public void TextEdge(string text, Vector2 topLeft, float size, Color tint, bool bold) { first.TextEdge(text, topLeft, size, tint, bold); second.TextEdge(text, topLeft, size, tint, bold); }
+    public void BeginClip(int x, int y, int width, int height) { first.BeginClip(x, y, width, height); second.BeginClip(x, y, width, height); }
+    public void EndClip() { first.EndClip(); second.EndClip(); }
+}
