@@ -46,7 +46,8 @@ public static class BalanceRun
         var started = DateTime.UtcNow;
         var lastShown = DateTime.MinValue;
         var gate = new object();
-        var outcomes = LevelBalance.Run(config, new BalanceOptions { Rounds = rounds, Boosters = boosters }, (done, total) =>
+        var times = new BalanceTimes();
+        var outcomes = LevelBalance.Run(config, new BalanceOptions { Rounds = rounds, Boosters = boosters, Times = times }, (done, total) =>
         {
             lock (gate)
             {
@@ -57,6 +58,8 @@ public static class BalanceRun
                 if (done == total) Console.Error.WriteLine();
             }
         });
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"balance {what}: {(DateTime.UtcNow - started).TotalSeconds:0.0} s; the games' time: {times}"));
         return outcomes;
     }
 
