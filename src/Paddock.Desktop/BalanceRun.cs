@@ -61,7 +61,7 @@ public static class BalanceRun
             }
         });
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"balance {what}: {(DateTime.UtcNow - started).TotalSeconds:0.0} s, of which the collector paused every game {(GC.GetTotalPauseDuration() - paused).TotalSeconds:0.0} s in {GC.CollectionCount(0) - collections} collections ({GC.CollectionCount(1) - gen1} reaching gen 1, {GC.CollectionCount(2) - gen2} gen 2); the games' time: {times}"));
+            $"balance {what}: {(DateTime.UtcNow - started).TotalSeconds:0.0} s, of which the collector paused every game {(GC.GetTotalPauseDuration() - paused).TotalSeconds:0.0} s in {GC.CollectionCount(0) - collections} collections ({ManyCoreCollector.Name}; {GC.CollectionCount(1) - gen1} reaching gen 1, {GC.CollectionCount(2) - gen2} gen 2); the games' time: {times}"));
         return outcomes;
     }
 

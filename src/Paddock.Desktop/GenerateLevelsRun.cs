@@ -80,7 +80,8 @@ public static class GenerateLevelsRun
     /// <summary>The terminal's progress line: where the tool is, the time so far, and how long the whole run has left at its pace so far.</summary>
     public static string ProgressLine(LevelTuner.Progress p, TimeSpan elapsed)
     {
-        var left = p.DoneInRun == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+        // The first games tell little of the pace: the workers are still starting.
+        var left = p.DoneInRun < Math.Max(1, p.Total / 50) ? "" : string.Create(CultureInfo.InvariantCulture,
             $", about {FormatTime(TimeSpan.FromTicks((long)(elapsed.Ticks * (double)p.GamesLeft / p.DoneInRun)))} left");
         return string.Create(CultureInfo.InvariantCulture,
             $"\rlevels: round {p.Round}, {p.Pending} level(s) in play, level {p.Level}, {p.Done}/{p.Total} games, {FormatTime(elapsed)}{left}   ");
