@@ -8,11 +8,11 @@ internal static class TextLayout
 {
     private const float Slack = 1e-3f;
 
-    private enum Kind { Word, Space, Newline }
+    internal enum Kind { Word, Space, Newline }
 
-    private readonly record struct Piece(TextRun Run, string Text, float Width);
+    internal readonly record struct Piece(TextRun Run, string Text, float Width);
 
-    private sealed class Token
+    internal sealed class Token
     {
         public Kind Kind { get; private set; }
         /// <summary>One Chinese or Japanese character with the closing marks that stick to it.</summary>
@@ -31,9 +31,9 @@ internal static class TextLayout
     /// <summary>
     /// The working lists of one layout, kept for the next: a label is laid out again whenever its text, size or
     /// scale changes (a counter, a best-fit search trying sizes), and each layout used to make them all anew.
-    /// One set per thread, since layouts run on whichever thread builds a scene.
+    /// Each run's interface holds one set, used by its labels one layout at a time.
     /// </summary>
-    private sealed class Scratch
+    internal sealed class Scratch
     {
         public readonly List<Token> Tokens = new();
         private readonly List<Token> _tokenPool = new();
@@ -71,15 +71,12 @@ internal static class TextLayout
         }
     }
 
-    [ThreadStatic] private static Scratch? _scratch;
-
     public readonly record struct Result(List<TextLine> Lines, bool Fits, float Height, int LineCount);
 
     /// <param name="linesWanted">False when only whether it fits and how many lines it takes matter (a best-fit search's tries): no lines are made.</param>
     public static Result Lay(IReadOnlyList<TextRun> runs, float fontSize, bool boldAll, bool wrap, float width, float height,
-        TextAlign align, ITextMeasurer measurer, bool linesWanted = true)
+        TextAlign align, ITextMeasurer measurer, Scratch scratch, bool linesWanted = true)
     {
-        var scratch = _scratch ??= new Scratch();
         scratch.Clear();
         var tokens = Tokenize(runs, fontSize, boldAll, measurer, scratch);
         var rawLines = scratch.Lines;
