@@ -257,7 +257,7 @@ public sealed class CanvasRenderer
 
     private void DrawGraphic(Graphic g, float groupAlpha)
     {
-        if (_pastVeil && !_drawingCard && !_cardShown && _overIndex == _skipFrom && _skipTo > _skipFrom)
+        if (_part == OverlayPart.OverVeil && _pastVeil && !_drawingCard && !_cardShown && _overIndex == _skipFrom && _skipTo > _skipFrom)
         {
             _card.Show();
             _cardShown = true;
@@ -335,7 +335,7 @@ public sealed class CanvasRenderer
         {
             var side = MathF.Min(filled.Width, filled.Height);
             var roundness = side > 0 ? Math.Clamp(2f * corner / side, 0f, 1f) : 0f;
-            Raylib.DrawRectangleRoundedLinesEx(ToRay(filled), roundness, 12, image.OutlineWidth * image.RectTransform.PixelsPerUnit, tint);
+            _painter.RoundedLines(ToRay(filled), roundness, image.OutlineWidth * image.RectTransform.PixelsPerUnit, tint);
             return;
         }
         if (id.Length == 0)
