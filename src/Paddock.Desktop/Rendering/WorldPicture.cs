@@ -81,7 +81,7 @@ internal sealed class WorldPicture : IDisposable
     private bool Copy(uint from, uint to)
     {
         NativeGl.ClearErrors();
-        if (NativeGl.CopyFramebuffer(from, to, Width, Height) && !NativeGl.HasError()) return true;
+        if (NativeGl.CopyExactly(from, to, Width, Height) && !NativeGl.HasError()) return true;
         // A window whose depth cannot take the picture's: drawn straight from now on.
         _broken = true;
         _valid = false;
