@@ -22,7 +22,7 @@ public sealed class LayoutTourTests
 
     /// <summary>The screens the tour must have reached: a missing one would pass every check unseen.</summary>
     private static readonly string[] Steps =
-        ["menu-shop", "menu", "play", "pause", "howto", "settings", "reset", "defeat", "toast", "video-ad", "connecting", "victory", "loading", "tutorial", "policy"];
+        ["menu-shop", "menu", "play", "pause", "howto", "howto-controls", "settings", "reset", "defeat", "toast", "video-ad", "connecting", "victory", "loading", "tutorial", "policy"];
 
     /// <summary>
     /// A button each stop's own screen puts within reach: a card left open over it (a level's lesson, say) would
