@@ -112,7 +112,8 @@ public static class Bench
         if (runtime.FindFirst<Game.Screens.Windows.WindowsManagement>() is not { victoryWindow: { } victory } windows) return;
         windows.menuWindow?.ForceHideWindow();
         victory.ShowWindow();
-        for (var i = 0; i < 60; i++) runtime.Tick(1f / 60f);
+        // The window as it stands, not its entrance: until its dim has covered the board for half a second.
+        for (int i = 0, veiled = 0; i < 600 && veiled < 30; i++, veiled = renderer.LastViewVeiled ? veiled + 1 : 0) runtime.Tick(1f / 60f);
         var fireworks = runtime.FindFirst<Game.Screens.Victory.FireworksController>();
         var sparks = 0;
         var veiledFrames = 0;

@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly WorldPicture _world = new();
     private readonly FrameFingerprint _stillPrint = new();
     private readonly WindowBackdrop _backdrop = new();
+    private ulong? _lastUnderVeil;
     private readonly KeptPicture _kept = new();
     private ulong? _lastShown;
     private bool _keepThis;
@@ -173,6 +174,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         // Under a window's dim the board, the canvases beneath and the dim make one picture, kept while unchanged.
         var underVeil = LastViewVeiled ? _print.UnderVeil : null;
         var renewBackdrop = underVeil is { } backdropContent && (renewVeiled || !veilWasOver || _backdrop.Wants(width, height, backdropContent));
+        // While it changes from frame to frame (the window coming in, its dim deepening) it is drawn as it is:
+        // a picture kept for one frame would only add its copy.
+        if (renewBackdrop && underVeil != _lastUnderVeil) (_lastUnderVeil, underVeil) = (underVeil, null);
+        else _lastUnderVeil = underVeil;
 
         if (!Gate.ShouldDraw(_print.Value, Raylib.GetTime(), focused, minimised, forced))
         {
