@@ -65,11 +65,18 @@ public sealed class LayoutTour : Component
         var pause = runtime.FindFirst<GamePause>()!;
 
         yield return Stop("menu-shop");
+        yield return ToastStop("shop-toast", "not_enough_money_text");
         windows.boosterWindow?.HideWindow();
         yield return new WaitForSecondsRealtime(Settle);
         yield return Stop("menu");
         windows.menuWindow?.tapToStart?.Press();
         yield return new WaitForSecondsRealtime(Settle);
+        // The level's lessons are closed as a player closes them, so that play itself is seen.
+        for (var i = 0; i < 4 && runtime.FindFirst<LessonWindow>() is { IsActiveWindow: true, okButton: { } gotIt }; i++)
+        {
+            gotIt.Press();
+            yield return new WaitForSecondsRealtime(Settle);
+        }
         yield return Stop("play");
         yield return SceneAlone("play");
 
@@ -78,6 +85,8 @@ public sealed class LayoutTour : Component
             window?.ShowWindow();
             yield return new WaitForSecondsRealtime(Settle);
             yield return Stop(name);
+            // The defeat window's bar offers videos, whose failure shows a toast over it.
+            if (name == "defeat") yield return ToastStop("defeat-toast", "video_failed");
             if (name == "settings" && pause.settingsWindow?.confirmWindow is { } reset)
             {
                 reset.ShowWindow();
@@ -90,9 +99,7 @@ public sealed class LayoutTour : Component
             yield return new WaitForSecondsRealtime(Settle);
         }
 
-        ToastMessage.ShowCustom(Game.Localization.VLocalizationManager.Instance.GetLocalText("not_enough_money_text"));
-        yield return new WaitForSecondsRealtime(0.6f);
-        yield return Stop("toast");
+        yield return ToastStop("toast", "video_failed");
 
         AdmobController.Instance?.ShowRewardedVideo(null, null, null, null);
         yield return new WaitForSecondsRealtime(Settle);
@@ -114,6 +121,7 @@ public sealed class LayoutTour : Component
         yield return new WaitForSecondsRealtime(2f);
         yield return Stop("victory");
         yield return SceneAlone("victory");
+        yield return ToastStop("victory-toast", "video_skipped");
 
         LoadingManager.Instance.Load(SceneNames.Main);
         yield return new WaitForSecondsRealtime(0.8f);
@@ -133,6 +141,14 @@ public sealed class LayoutTour : Component
 
         File.WriteAllText(Path.Combine(folder, ReportName), _report.ToString());
         runtime.Quit();
+    }
+
+    /// <summary>A toast shown over the screen as it stands, seen once it has faded in.</summary>
+    private IEnumerator ToastStop(string step, string key)
+    {
+        ToastMessage.ShowCustom(Game.Localization.VLocalizationManager.Instance.GetLocalText(key));
+        yield return new WaitForSecondsRealtime(0.4f);
+        yield return Stop(step);
     }
 
     /// <summary>A picture of the 3D view with every canvas put away for one frame.</summary>
@@ -213,6 +229,27 @@ public sealed class LayoutTour : Component
             var side = Vector2.Distance(new Vector2(left.X, left.Y), new Vector2(right.X, right.Y));
             Line($"board {Box(new RectangleF(seenMin.X, seenMin.Y, seenMax.X - seenMin.X, seenMax.Y - seenMin.Y))} {side.ToString("F1", CultureInfo.InvariantCulture)}");
         }
+        if (Camera.Main is { } eye && runtime.FindFirst<FigureDispenser>() is { } dispenser)
+            foreach (var figure in dispenser.CurrentFigures)
+                if (figure is { IsDestroyed: false })
+                    Line($"figure {Box(SeenBox(eye, figure.Transform.Position))} {figure.GameObject.Name.Replace(' ', '_')}");
+    }
+
+    /// <summary>Where an offered figure standing on its pad is seen: the pad and the figure's height above it.</summary>
+    private static RectangleF SeenBox(Camera camera, Vector3 at)
+    {
+        const float padRadius = 0.6f, figureHeight = 1.1f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var dx in new[] { -padRadius, padRadius })
+            foreach (var dz in new[] { -padRadius, padRadius })
+                foreach (var y in new[] { 0f, figureHeight })
+                {
+                    var seen = camera.WorldToScreenPoint(at + new Vector3(dx, y, dz));
+                    min = Vector2.Min(min, new Vector2(seen.X, seen.Y));
+                    max = Vector2.Max(max, new Vector2(seen.X, seen.Y));
+                }
+        return new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private static bool Within(Transform? t, Transform ancestor)

@@ -19,7 +19,10 @@ public sealed class LayoutTourTests
 
     /// <summary>The screens the tour must have reached: a missing one would pass every check unseen.</summary>
     private static readonly string[] Steps =
-        ["menu-shop", "menu", "play", "pause", "settings", "reset", "defeat", "toast", "video-ad", "connecting", "victory", "loading", "tutorial", "policy"];
+        ["menu-shop", "shop-toast", "menu", "play", "pause", "settings", "reset", "defeat", "defeat-toast", "toast", "video-ad", "connecting", "victory", "victory-toast", "loading", "tutorial", "policy"];
+
+    /// <summary>The steps that show a toast: over the shop, the defeat window, play with its offered figures and the victory window.</summary>
+    private static readonly string[] ToastSteps = ["shop-toast", "defeat-toast", "toast", "victory-toast"];
 
     private const float TextFloor = 14f;
     /// <summary>The loading sky's hills are great circles of which only the tops show, on purpose.</summary>
@@ -53,6 +56,8 @@ public sealed class LayoutTourTests
                     if (overlap.Width > 1 && overlap.Height > 1)
                         faults.Add($"{step.Name}: {pressable[i].Name} and {pressable[j].Name} overlap by {overlap.Width:F0} x {overlap.Height:F0}");
                 }
+            if (ToastSteps.Contains(step.Name))
+                ToastCoversNothing(step, pressable, faults);
         }
         var play = tour.Steps.Single(s => s.Name == "play");
         Assert.NotNull(play.Board);
@@ -60,6 +65,25 @@ public sealed class LayoutTourTests
         if (side < BoardShare * Math.Min(width, height))
             faults.Add($"the board is {side:F0} px on the screen, under {BoardShare:P0} of the window's {Math.Min(width, height)}");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>A shown toast lies over no button a press would reach and over no offered figure.</summary>
+    private static void ToastCoversNothing(Step step, List<(RectangleF Rect, string Name)> pressable, List<string> faults)
+    {
+        var toast = step.Elements.Where(e => e is { Kind: "rectangle" } && e.Name.StartsWith("ToastCanvas/", StringComparison.Ordinal) && e.Name.EndsWith("/Toast", StringComparison.Ordinal)).ToList();
+        if (toast.Count != 1)
+        {
+            faults.Add($"{step.Name}: {toast.Count} toasts seen, not one");
+            return;
+        }
+        if (step.Name == "toast" && step.Figures.Count == 0)
+            faults.Add("toast: no offered figure seen under the toast's step");
+        foreach (var (rect, name) in pressable.Concat(step.Figures))
+        {
+            var overlap = RectangleF.Intersect(toast[0].Rect, rect);
+            if (overlap.Width > 1 && overlap.Height > 1)
+                faults.Add($"{step.Name}: the toast at {toast[0].Rect} covers {name} at {rect}");
+        }
     }
 
     /// <summary>
@@ -86,7 +110,10 @@ public sealed class LayoutTourTests
     }
 
     internal sealed record Step(string Name, (int, int) Window, List<(string Kind, RectangleF Rect, string Name)> Elements,
-        List<(RectangleF Rect, float Size, string Name, string Text)> Texts, List<(RectangleF Rect, string Name)> Buttons, RectangleF? Board, float BoardSide);
+        List<(RectangleF Rect, float Size, string Name, string Text)> Texts, List<(RectangleF Rect, string Name)> Buttons, RectangleF? Board, float BoardSide)
+    {
+        public List<(RectangleF Rect, string Name)> Figures { get; } = [];
+    }
 
     internal sealed record Tour(int Code, string Output, string Folder, List<Step> Steps);
 
@@ -153,6 +180,9 @@ public sealed class LayoutTourTests
                         break;
                     case "button":
                         step!.Buttons.Add((Box(), parts[5]));
+                        break;
+                    case "figure":
+                        step!.Figures.Add((Box(), parts[5]));
                         break;
                     case "board":
                         steps[^1] = step = step! with { Board = Box(), BoardSide = F(parts[5]) };

@@ -156,18 +156,24 @@ internal static class UiKit
         // The board behind the dim is seen only faintly: the window may draw it with less detail.
         window.GameObject.AddComponent<ViewVeil>();
         window.GameObject.AddComponent<CanvasGroup>();
-        var room = Stretched("Room", window.Transform);
-        var fit = Rect("Fit", room.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize);
-        // Room above for a title plaque standing over the card's top edge: a low landscape window shrinks the card
-        // until the plaque is inside too.
-        fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48 + 2 * PlaqueOverhang);
+        // The card stands under the heads-up display, so that its title plaque is not drawn over the score bar.
+        var room = Stretched("Room", window.Transform, 0, 0, 0, ScreenLayout.HUD_BAND_PORTRAIT);
+        InLandscape(room, BelowTheDisplay(ScreenLayout.HUD_BAND_LANDSCAPE));
+        // The card with its plaque centred in the room: the plaque stands over the card's top edge, so the card sits
+        // half the plaque's overhang lower. A low window shrinks the card until the plaque is inside too.
+        var fit = Rect("Fit", room.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY - PlaqueOverhang / 2), cardSize);
+        fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48 + PlaqueOverhang);
         var card = Stretched("Card", fit.Transform);
         Image(card, Content.Looks.Sprites.Panel, Color.White, 48);
         return (window, card);
     }
 
     /// <summary>How far a title plaque stands out over its card's top edge.</summary>
-    private const float PlaqueOverhang = 59;
+    public const float PlaqueOverhang = 59;
+
+    /// <summary>The whole of the parent but a band at its top.</summary>
+    private static Placement BelowTheDisplay(float band) =>
+        new(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, -band / 2), new Vector2(0, -band));
 
     /// <summary>A raised plaque over the top edge of a card with the window's title on it.</summary>
     public static Label TitlePlaque(Transform card, string title, float width)
