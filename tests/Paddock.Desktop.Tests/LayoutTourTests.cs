@@ -24,6 +24,17 @@ public sealed class LayoutTourTests
     /// <summary>The steps that show a toast: over the shop, the defeat window, play with its offered figures and the victory window.</summary>
     private static readonly string[] ToastSteps = ["shop-toast", "defeat-toast", "toast", "victory-toast"];
 
+    /// <summary>
+    /// Pieces that must not lie over one another wherever they show: the menu's caption and the gear beside it,
+    /// the hand and the caption's text, a window's title plaque and the display's score bar.
+    /// </summary>
+    private static readonly (string Over, string Under)[] KeptApart =
+    [
+        ("MainMenuWindow/Caption", "MainMenuWindow/SettingsGear"),
+        ("Caption/Hand", "MainMenuWindow/Caption/Text"),
+        ("Fit/Card/Title", "TopBar/ScoreBar"),
+    ];
+
     private const float TextFloor = 14f;
     /// <summary>The loading sky's hills are great circles of which only the tops show, on purpose.</summary>
     private static readonly string[] Backdrops = ["LoadingCanvas/Sky/FarHill", "LoadingCanvas/Sky/NearHill"];
@@ -58,6 +69,14 @@ public sealed class LayoutTourTests
                 }
             if (ToastSteps.Contains(step.Name))
                 ToastCoversNothing(step, pressable, faults);
+            foreach (var (over, under) in KeptApart)
+                foreach (var a in step.Elements.Where(e => e.Name.EndsWith(over, StringComparison.Ordinal)))
+                    foreach (var b in step.Elements.Where(e => e.Name.EndsWith(under, StringComparison.Ordinal)).Concat(step.Buttons.Where(e => e.Name.EndsWith(under, StringComparison.Ordinal)).Select(e => ("button", e.Rect, e.Name))))
+                    {
+                        var overlap = RectangleF.Intersect(a.Rect, b.Rect);
+                        if (overlap.Width > 1 && overlap.Height > 1)
+                            faults.Add($"{step.Name}: {a.Name} at {a.Rect} overlaps {b.Name} at {b.Rect}");
+                    }
         }
         var play = tour.Steps.Single(s => s.Name == "play");
         Assert.NotNull(play.Board);
