@@ -5,7 +5,10 @@ using Paddock.Engine.UI;
 
 namespace Game.Boosters;
 
-/// <summary>One button of a booster bar: the booster's icon with its stock, or a video badge when none is left.</summary>
+/// <summary>
+/// One button of a booster bar: the booster's icon with its stock, or a video badge when none is left. With no
+/// stock and no video loaded the button looks dimmed; a press still asks for the video (and gets its answer).
+/// </summary>
 public sealed class BoosterUseItem : Component
 {
     public Image? icon;
@@ -13,8 +16,14 @@ public sealed class BoosterUseItem : Component
     public GameObject? adsPanel;
     public Label? count;
     public Button? useButton;
+    /// <summary>No rewarded video is ready now (the ad orchestrator's answer).</summary>
+    public Func<bool> noVideoLoaded = BoosterVideo.NoneLoaded;
+
+    /// <summary>How the icon and the video badge look while the button waits for a video that is not loaded.</summary>
+    public static readonly Paddock.Engine.Color DimmedTint = new(0.62f, 0.6f, 0.66f, 0.7f);
 
     private bool _isAds;
+    private bool _dimmed;
     private BoosterInfo? _boosterInfo;
 
     public event Action<BoosterInfo>? OnBoosterUseEvent;
@@ -23,6 +32,9 @@ public sealed class BoosterUseItem : Component
 
     /// <summary>True while the stock is empty and a press asks for a video.</summary>
     public bool IsAds => _isAds;
+
+    /// <summary>True while the button looks dimmed: it asks for a video and none is loaded.</summary>
+    public bool IsDimmed => _dimmed;
 
     protected override void Awake() => useButton?.OnClick.AddListener(OnUseButton);
 
@@ -42,6 +54,19 @@ public sealed class BoosterUseItem : Component
             this.count.Text = count.ToString(CultureInfo.InvariantCulture);
         adsPanel?.SetActive(_isAds);
         countPanel?.SetActive(!_isAds);
+        RefreshDim();
+    }
+
+    protected override void LateUpdate() => RefreshDim();
+
+    public void RefreshDim()
+    {
+        var dimmed = _isAds && noVideoLoaded();
+        if (dimmed == _dimmed) return;
+        _dimmed = dimmed;
+        var tint = dimmed ? DimmedTint : Paddock.Engine.Color.White;
+        if (icon != null) icon.Color = tint;
+        if (adsPanel?.GetComponent<Image>() is { } badge) badge.Color = tint;
     }
 
     public void OnUseButton()

@@ -5,8 +5,11 @@ namespace Game.Platform;
 /// <summary>Hands an address the player chose to the device's opener, once the game admits it.</summary>
 public static class AddressOpening
 {
-    /// <summary>True when the address was handed on; a refusal is logged with its reason.</summary>
-    public static bool Open(Runtime runtime, string address)
+    /// <summary>
+    /// True when the address was handed on; a refusal is logged with its reason. When the game admits the
+    /// address but the device cannot open it (no browser), <paramref name="notOpened"/> gets the admitted address.
+    /// </summary>
+    public static bool Open(Runtime runtime, string address, Action<string>? notOpened = null)
     {
         var admitted = LinkAddresses.Admit(address, LinkAddresses.GameFolder, out var refusal);
         if (admitted == null)
@@ -15,7 +18,9 @@ public static class AddressOpening
             return false;
         }
         runtime.Log.Info($"Opening {admitted}");
-        return runtime.Device.OpenUrl(admitted);
+        if (runtime.Device.OpenUrl(admitted)) return true;
+        notOpened?.Invoke(admitted);
+        return false;
     }
 
     // Control characters would garble the log line itself.

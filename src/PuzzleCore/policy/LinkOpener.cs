@@ -12,12 +12,17 @@ namespace Game.Policy;
 /// </summary>
 public sealed class LinkOpener : Component, IPointerClickHandler, IKeyTarget, IPressableAt
 {
+    /// <summary>The device could not open an admitted address (no browser): the address, for the player to open by hand.</summary>
+    public event Action<string>? NotOpened;
+
     public void OnPointerClick(PointerEventData e)
     {
         var link = Label?.GetLinkAt(e.Position);
         if (string.IsNullOrEmpty(link)) return;
-        AddressOpening.Open(GameObject.Runtime, link);
+        Open(link);
     }
+
+    private void Open(string link) => AddressOpening.Open(GameObject.Runtime, link, address => NotOpened?.Invoke(address));
 
     private RichLabel? Label => GameObject.GetComponent<RichLabel>();
 
@@ -29,7 +34,7 @@ public sealed class LinkOpener : Component, IPointerClickHandler, IKeyTarget, IP
 
     public void PressByKey()
     {
-        if (FirstLink(out var link, out _)) AddressOpening.Open(GameObject.Runtime, link);
+        if (FirstLink(out var link, out _)) Open(link);
     }
 
     // The first line piece that is a link, on the screen (its later pieces on the next line open the same).

@@ -83,6 +83,7 @@ public static class PolicyGateBuilder
         Place(window.headerText!, TopCentre, new Vector2(0, -56), new Vector2(540, 90));
         Place(window.mainText!, Middle, new Vector2(0, 20), new Vector2(540, 520));
         PlaceButton(window, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(380, 116));
+        Place(window.linkNote!, new Vector2(0.5f, 0), new Vector2(0, -12), new Vector2(620, 138), pivot: TopCentre);
         Badge(card, TopCentre, new Vector2(0, 70), 130);
         return window;
     }
@@ -95,6 +96,9 @@ public static class PolicyGateBuilder
         Place(window.headerText!, TopCentre, new Vector2(0, -48), new Vector2(960, 84));
         Place(window.mainText!, Middle, new Vector2(-150, -36), new Vector2(660, 360));
         PlaceButton(window, new Vector2(1, 0), new Vector2(-200, 66), new Vector2(300, 116));
+        // Under the text, in the card: a landscape screen has no room under the card.
+        Place(window.linkNote!, Middle, new Vector2(-150, -218), new Vector2(660, 72), pivot: TopCentre);
+        window.noteLine = 64;
         Badge(card, new Vector2(1, 0.5f), new Vector2(-200, 60), 170);
         return window;
     }
@@ -124,6 +128,8 @@ public static class PolicyGateBuilder
         window.okText = UiKit.Label(UiKit.Stretched("Caption", buttonRect.Transform, 24, 14, 24, 10), "", TypeScale.BUTTON, Color.White);
         // Both themes put a white caption on a deep face (green or blue): with a dark edge it reads.
         window.okText.Outline = Content.Looks.SpritePalette.CaptionEdge;
+        window.linkNote = UiKit.Label(Child("LinkNote", card), "", TypeScale.SMALL, Color.White, wrap: true);
+        window.linkNote.GameObject.SetActive(false);
         card.GameObject.SetActive(false);
         return window;
     }
@@ -141,11 +147,11 @@ public static class PolicyGateBuilder
     private static readonly Vector2 TopCentre = new(0.5f, 1);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    private static void Place(Graphic graphic, Vector2 anchor, Vector2 position, Vector2 size)
+    private static void Place(Graphic graphic, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var rect = graphic.RectTransform;
         rect.SetAnchors(anchor, anchor);
-        rect.Pivot = anchor;
+        rect.Pivot = pivot ?? anchor;
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
     }

@@ -34,6 +34,16 @@ public sealed class PolicyView : Component
     public CanvasGroup? transitionCanvas;
     public float transitionsDuration = 0.35f;
 
+    /// <summary>Key of the note under the window when the link could not be opened (no browser on the machine).</summary>
+    public const string NOT_OPENED_KEY = "link_not_opened";
+
+    private VTextSource? _texts;
+    // The address the device could not open, shown under the text for the player to open by hand.
+    private string? _notOpened;
+
+    /// <summary>The address the note under the window shows, once the link could not be opened.</summary>
+    public string? NotOpenedAddress => _notOpened;
+
     public void Init(PolicyViewOrientation orientation, PolicyViewStyle viewStyle, string urlLink, VTextSource textSource)
     {
         // Shown again in the other shape (the window was turned): the window of the old shape goes.
@@ -55,8 +65,15 @@ public sealed class PolicyView : Component
 
         if (window.headerText != null)
             window.headerText.Text = textSource.GetLocalText("header_text");
+        _texts = textSource;
         if (window.mainText != null)
             window.mainText.Text = MainText(language, textSource.GetLocalText("main_text"), textSource.GetLocalText("main_text_policy"), urlLink);
+        WriteNote();
+        if (window.mainText?.GetComponent<LinkOpener>() is { } opener)
+        {
+            opener.NotOpened -= OnNotOpened;
+            opener.NotOpened += OnNotOpened;
+        }
         if (window.okText != null)
             window.okText.Text = textSource.GetLocalText("button_ok");
         if (window.okButton != null)
@@ -67,6 +84,47 @@ public sealed class PolicyView : Component
         if (previous != null && previous != window)
             previous.GameObject.SetActive(false);
         window.GameObject.SetActive(true);
+    }
+
+    private void OnNotOpened(string address)
+    {
+        _notOpened = address;
+        WriteNote();
+    }
+
+    // The note stands under the window's card, in the window of either shape.
+    private void WriteNote()
+    {
+        if (window?.linkNote is not { } note || _texts == null) return;
+        note.GameObject.SetActive(_notOpened != null);
+        if (_notOpened != null) note.Text = _texts.GetLocalText(NOT_OPENED_KEY) + "\n" + BrokenAtSlashes(Readable(_notOpened), window.noteLine);
+    }
+
+    /// <summary>
+    /// A long address in lines of at most <paramref name="most"/> characters, each ending after a slash where it
+    /// can: the lines read as one address, where a cut inside a word would shrink the whole note.
+    /// </summary>
+    public static string BrokenAtSlashes(string address, int most)
+    {
+        var lines = new List<string>();
+        var rest = address;
+        while (rest.Length > most)
+        {
+            var cut = rest.LastIndexOf('/', most - 1);
+            var take = cut > 0 ? cut + 1 : most;
+            lines.Add(rest[..take]);
+            rest = rest[take..];
+        }
+        lines.Add(rest);
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>An address as a player types it: a file of the game as its path, a web page as it is.</summary>
+    public static string Readable(string address)
+    {
+        var shown = Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : address;
+        // The text's markup must not take a part of it for a tag.
+        return shown.Contains('<') ? address : shown;
     }
 
     /// <summary>

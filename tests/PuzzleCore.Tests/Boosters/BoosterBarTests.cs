@@ -194,6 +194,43 @@ public sealed class BoosterBarTests
         if (told) Assert.Equal(Game.Localization.VLocalizationManager.Instance.GetLocalText("defeat_booster_hint"), hint.PlainText);
     }
 
+    /// <summary>
+    /// A button with no stock looks dimmed in both bars while the stand-in has no video loaded, and lit once one
+    /// is; pressed while dimmed it still asks for the video: the "no video" toast, and the defeat window comes back.
+    /// </summary>
+    [Theory]
+    [InlineData(AdsMode.NoFill, true)]
+    [InlineData(AdsMode.Fill, false)]
+    public void VideoButtonsOfBothBarsLookDimmedWhileNoVideoIsLoaded(AdsMode ads, bool dimmed)
+    {
+        using var game = TestGame.WithAds("{ \"levels\": [ " + TestGame.Level(10000, TestGame.OneCellLeft) + " ] }", 3, ads);
+        var boosters = ManagersContainer.Instance.GetBoosterManager()!;
+        boosters.AddBoosterByType(BoosterType.Flood, -boosters.GetBoostersCountByType(BoosterType.Flood));
+        boosters.AddBoosterByType(BoosterType.Mole, 1 - boosters.GetBoostersCountByType(BoosterType.Mole));
+        game.Host.FramesUntil(() => global::Game.Ads.AdmobController.Instance is { IsRewardedVideoLoaded: true }, 600);
+        game.Host.Frames(2);
+        BoosterUseItem Item(BoostersUseItemsController bar, BoosterType type) => bar.Items.Single(i => i.GetBoosterInfo!.BoosterType == type);
+        var hud = (BoostersUseItemsController)game.Hud.boostersUseItemsController!;
+        Assert.Equal(dimmed, Item(hud, BoosterType.Flood).IsDimmed);
+        Assert.Equal(dimmed ? BoosterUseItem.DimmedTint : Paddock.Engine.Color.White, Item(hud, BoosterType.Flood).icon!.Color);
+        // A booster in stock never waits for a video.
+        Assert.False(Item(hud, BoosterType.Mole).IsDimmed);
+
+        game.Put(2, 2, FigureType.Cat, FigureColor.Red);
+        game.Model.HandlePlacement();
+        var defeat = game.Windows.defeatWindow!;
+        Assert.True(game.Host.FramesUntil(() => defeat.IsActiveWindow && defeat.GetComponent<CanvasGroup>()!.Alpha >= 1f, 120), "no defeat window");
+        var defeatBar = (BoostersUseItemsController)defeat.boostersUseItemsController!;
+        Assert.Equal(dimmed, Item(defeatBar, BoosterType.Flood).IsDimmed);
+        if (!dimmed) return;
+
+        game.Tap(Item(defeatBar, BoosterType.Flood));
+        game.Host.Frames(2);
+        Assert.Equal("No video right now. Try again later", game.Runtime.FindFirst<CustomToast>() is { IsShowing: true } t ? t.Message : null);
+        Assert.Equal(0, boosters.GetBoostersCountByType(BoosterType.Flood));
+        Assert.True(game.Host.FramesUntil(() => defeat.IsActiveWindow, 300), "the defeat window did not come back");
+    }
+
     [Fact]
     public void HudBarLeavesTheDefeatTestToThePlacements()
     {

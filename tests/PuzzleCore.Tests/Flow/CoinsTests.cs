@@ -98,6 +98,36 @@ public sealed class CoinsTests
         Assert.Equal(after.ToString(), game.Hud.currencyText.valueText!.Text);
     }
 
+    /// <summary>
+    /// A new level's counter starts from the number the last one showed: with nothing earned meanwhile it never
+    /// counts up from 0, and a reward that came in is counted on from the old balance, done within its short count.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(120)]
+    public void ANewLevelCountsOnlyTheCoinsThatCameInSinceTheLastOne(int earned)
+    {
+        using var game = TestGame.Start([TestGame.Level(1000, TestGame.OneDropClearsARow)]);
+        game.Coins.AddCurrency(250);
+        game.Host.Seconds(1f);
+        var before = game.Coins.CurrencyCount;
+        Assert.Equal(before, game.Hud.currencyText!.CurrentAmount);
+
+        if (earned > 0) game.Coins.AddCurrency(earned);
+        game.Runtime.Scenes.LoadScene(Game.Basics.SceneNames.Main);
+        var shown = new List<long>();
+        var frames = (int)MathF.Ceiling((TextAmountAnimatedUI.START_DELAY + Game.Scenes.Windows.HudLayout.COUNT_SECONDS + 0.05f) / game.Host.Step);
+        for (var i = 0; i < frames; i++)
+        {
+            game.Host.Frames();
+            shown.Add(game.Hud.currencyText!.CurrentAmount);
+        }
+
+        Assert.All(shown, n => Assert.InRange(n, before, before + earned));
+        Assert.Equal(before + earned, shown[^1]);
+        Assert.Equal((before + earned).ToString(), game.Hud.currencyText!.valueText!.Text);
+    }
+
     private static float Vector2Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
         System.Numerics.Vector2.Distance(new(a.X, a.Y), new(b.X, b.Y));
 }

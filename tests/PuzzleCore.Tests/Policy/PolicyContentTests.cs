@@ -62,13 +62,13 @@ public sealed class PolicyContentTests
         Assert.Null(source.LoadFault);
         Assert.Equal(["EN", "RU", "CN", "JP", "DE", "PT"], source.languageCodes);
         Assert.Equal(language, source.language);
-        foreach (var key in new[] { "header_text", "main_text", "main_text_policy", "button_ok" })
+        foreach (var key in new[] { "header_text", "main_text", "main_text_policy", "button_ok", PolicyView.NOT_OPENED_KEY })
         {
             var text = source.GetLocalText(key);
             Assert.False(string.IsNullOrWhiteSpace(text), $"{key} is empty in {language}");
             Assert.DoesNotContain(text, c => c is '&' or '<' or '>' or '"');
         }
-        Assert.Equal(4, source.KeysTotal);
+        Assert.Equal(5, source.KeysTotal);
         Assert.Empty(host.Runtime.Log.Recent);
     }
 }

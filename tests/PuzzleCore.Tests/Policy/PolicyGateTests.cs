@@ -36,6 +36,56 @@ public sealed class PolicyGateTests
         Assert.True(gate.Host.FramesUntil(() => gate.Scene == SceneNames.Main, 1200), "the game did not go on to the game scene");
     }
 
+    /// <summary>
+    /// On a machine without a browser the tapped link (or Enter on it) puts a short note with the page's address
+    /// under the text, readable at the type floor in its box, in both shapes of the window; OK still goes on.
+    /// Where the browser opens, the text stays as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("EN", 720, 1280, false, true)]
+    [InlineData("RU", 1280, 720, false, false)]
+    [InlineData("JP", 540, 960, false, true)]
+    [InlineData("DE", 1280, 720, true, true)]
+    public void ALinkThatCannotBeOpenedShowsThePagesAddressUnderTheText(string language, int width, int height, bool opens, bool byPointer)
+    {
+        using var gate = new GateGame(language: language, width: width, height: height);
+        gate.Device.Opens = opens;
+        gate.Host.Seconds(1f);
+        var before = gate.Window.mainText!.Text;
+
+        if (byPointer) gate.Host.Tap(gate.PointOnMainText(link: true));
+        else
+        {
+            // The first Tab shows the focus on OK; the next goes round to the link.
+            gate.Host.PressKey(Paddock.Engine.Input.GameKeys.Next);
+            gate.Host.PressKey(Paddock.Engine.Input.GameKeys.Next);
+            gate.Host.Frames(2);
+            Assert.IsType<LinkOpener>(gate.Runtime.Interface.Focus.Focused);
+            gate.Host.PressKey(Paddock.Engine.Input.GameKeys.Confirm);
+        }
+        gate.Host.Frames(2);
+
+        Assert.Single(gate.Device.Opened);
+        Assert.Equal(before, gate.Window.mainText.Text);
+        var note = gate.Window.linkNote!;
+        Assert.Equal(!opens, note.GameObject.ActiveInHierarchy);
+        if (!opens)
+        {
+            var said = gate.Runtime.FindFirst<PolicyManager>()!.textSource!.GetLocalText(PolicyView.NOT_OPENED_KEY);
+            Assert.Equal(said + PolicyPage.FilePath, note.Text.Replace("\n", ""));
+            Assert.Empty(Game.Ui.InterfaceAudit.Check(gate.Runtime));
+            // Under the text (under the card in portrait), on the screen, clear of the text and the button.
+            var box = note.RectTransform.ScreenRect;
+            var screen = new System.Drawing.RectangleF(0, 0, gate.Runtime.Screen.Width, gate.Runtime.Screen.Height);
+            Assert.True(screen.Contains(box), $"the note {box} leaves the screen");
+            Assert.True(box.Top >= gate.Window.mainText.RectTransform.ScreenRect.Bottom - 0.5f, $"the note {box} overlaps the text");
+            Assert.False(box.IntersectsWith(gate.Window.okButton!.GetComponent<Paddock.Engine.UI.RectTransform>()!.ScreenRect), "the note covers OK");
+        }
+
+        gate.Host.Tap(gate.OkButton);
+        Assert.Equal(SceneNames.StartLoad, gate.Scene);
+    }
+
     [Fact]
     public void ALaterStartMovesOnAtOnceBeforeAnyInput()
     {

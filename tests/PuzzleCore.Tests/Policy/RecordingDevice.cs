@@ -8,6 +8,8 @@ internal sealed class RecordingDevice(string language = "EN") : IDevicePort
     public string SystemLanguage { get; } = language;
     public float Dpi => 96f;
     public List<string> Opened { get; } = new();
+    /// <summary>False: a machine without a browser, where every address is asked for and none opens.</summary>
+    public bool Opens { get; set; } = true;
     public bool QuitCalled { get; private set; }
 
     public void SetSleepTimeout(int seconds) { }
@@ -15,7 +17,7 @@ internal sealed class RecordingDevice(string language = "EN") : IDevicePort
     public bool OpenUrl(string url)
     {
         Opened.Add(url);
-        return true;
+        return Opens;
     }
 
     public void Quit() => QuitCalled = true;

@@ -18,7 +18,8 @@ namespace Game.Scenes.Windows;
 public static class HudLayout
 {
     public const int COIN_POOL_SIZE = 10;
-    public const float COUNT_SECONDS = 1f;
+    /// <summary>How long the coin counter counts to a new balance: short, so that a count reads as coins coming in, not as a show.</summary>
+    public const float COUNT_SECONDS = 0.4f;
 
     /// <summary>The landscape row: level pill, score bar (its star overhanging its end), coin pill, gear.</summary>
     public static readonly Vector2 LandscapeRow = new(1070, 96);
