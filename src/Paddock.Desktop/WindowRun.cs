@@ -113,6 +113,8 @@ public static class WindowRun
         if (options.BenchFrames != null || options.BenchRest != null) runtime.Prefs.SetInt(Game.Policy.PolicyManager.PREFS_KEY, 1);
         if (options.LayoutTour != null) StartTour(runtime, options.LayoutTour);
         runtime.Scenes.LoadScene(0);
+        // While the loading screen is up, the rest of the game's code is compiled off the frame loop.
+        CodeWarmup.Start();
 
         var code = options.BenchFrames is { } benchFrames
             ? Bench.Run(runtime, renderer, benchFrames, options)

@@ -121,6 +121,18 @@ public sealed class LookBatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes one more of the large dynamic meshes the parts are streamed into, up to <paramref name="chunks"/>;
+    /// false when there are that many. Each costs a few milliseconds to make: made while nothing else is going
+    /// on, a frame that needs more parts than any before (a booster bringing figures) does not pay for them.
+    /// </summary>
+    public bool Reserve(int chunks)
+    {
+        if (_chunks.Count >= chunks) return false;
+        _chunks.Add(CreateChunk());
+        return true;
+    }
+
     private FillCrew Crew()
     {
         if (_crew != null) return _crew;

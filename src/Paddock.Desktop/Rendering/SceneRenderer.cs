@@ -33,6 +33,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly List<ViewVeil> _veils = new();
     private readonly VeiledView _veiled = new();
     private bool _veilWasOver;
+    /// <summary>
+    /// Parts of the opaque batch made ahead: a full board takes 8, a booster that brings figures onto it up to 11.
+    /// </summary>
+    private const int ReservedParts = 12;
     /// <summary>Looks wider than this (in their own units) are backdrops, far wider than any board.</summary>
     private const float BackdropRadius = 8f;
     private static readonly EngineColor DefaultSky = new(0.53f, 0.78f, 0.92f);
@@ -84,6 +88,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public void Render(Runtime runtime)
     {
         if (_toPrepare.TryDequeue(out var next)) _meshes.Prepare(next.Id, next.Parts);
+        else _batch.Reserve(ReservedParts);
         var focused = runtime.Input.HasFocus;
         var minimised = Raylib.IsWindowMinimized();
         var forced = AlwaysDraw || FrameDrawn != null;

@@ -104,11 +104,14 @@ public sealed class FocusLooks : Component
             return;
         }
         var light = _light.OrNone() ?? (_light = Make("HoverLight", HoverLight));
-        light.Transform.SetParent(button.Transform, false);
+        // Like the ring, the light goes on what the player sees as the button: a tap area as large as the
+        // screen would otherwise pale the whole picture.
+        var holder = button.GetComponent<FocusFrame>()?.frame is { } frame ? (Component)frame : button;
+        light.Transform.SetParent(holder.Transform, false);
         light.Transform.SetAsLastSibling();
         light.Transform.LocalScale = Vector3.One;
         light.RectTransform.Stretch();
-        light.CornerRadius = CornerOf(button);
+        light.CornerRadius = CornerOf(holder);
         light.GameObject.SetActive(true);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Boosters;
 using Game.Screens.Settings;
 using Game.Ui;
@@ -54,6 +55,14 @@ public sealed class WindowKeysTests
         var ring = game.Runtime.FindObjectByName("FocusRing")!;
         Assert.True(ring.ActiveInHierarchy);
         Assert.Equal("Caption", ring.Transform.Parent!.GameObject.Name);
+        // So is the mouse's light: over the tap area it lights the caption, not the whole picture.
+        game.Host.PointerMove(new Vector2(game.Runtime.Screen.Width * 0.5f, game.Runtime.Screen.Height * 0.8f));
+        game.Host.Frames();
+        Assert.Same(game.Menu.tapToStart, game.Runtime.FindFirst<FocusLooks>()!.LitButton);
+        var light = game.Runtime.FindObjectByName("HoverLight")!;
+        Assert.True(light.ActiveInHierarchy);
+        Assert.Equal("Caption", light.Transform.Parent!.GameObject.Name);
+        Key(game, GameKeys.Down);
 
         Key(game, GameKeys.Confirm);
 
