@@ -108,6 +108,7 @@ public static class Bench
         // see the same fireworks.
         var full = new List<double>();
         var flip = false;
+        var backdropsBefore = renderer.BackdropRenewals;
         var shown = Measure(frames, () =>
         {
             runtime.Tick(1f / 60f);
@@ -120,12 +121,13 @@ public static class Bench
             return flip;
         }, full);
         renderer.ReduceVeiledView = true;
+        var backdrops = renderer.BackdropRenewals - backdropsBefore;
         var fullView = full.Order().ToArray();
         runtime.Renderer = null;
         var victoryLogic = Measure(frames, () => runtime.Tick(1f / 60f));
         runtime.Renderer = renderer;
         Shot(runtime, renderer, options, "victory");
-        Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}; board under the dim at half size in {veiledFrames} of its {shown.Length} frames");
+        Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}; board under the dim at half size in {veiledFrames} of its {shown.Length} frames, the picture behind the card drawn {backdrops} times");
         Console.WriteLine(Line("  the same with the board at full size", fullView));
         if (fireworks != null)
         {

@@ -86,8 +86,8 @@ public static class CommandLine
           --autoplay            let a bot play through the normal input
           --demo                the look book: every figure look on a full board
           --booster NAME        keep firing a booster (Flood, Brawl, Mole) on a filled board
-          --open-window NAME    open the pause, settings, reset, victory or defeat window once the
-                                level is on
+          --open-window NAME    open the pause, settings, howto (how to play), reset, victory or
+                                defeat window once the level is on
           --check-type          open every screen of the level in every language, log each text
                                 under the type floor, outside its box or too faint, and quit
           --bench-frames N      measure N frames of the game scene, then of the victory window and
@@ -210,10 +210,11 @@ public static class CommandLine
                     {
                         "pause" => "pause",
                         "settings" => "settings",
+                        "howto" => "howto",
                         "reset" => "reset",
                         "victory" => "victory",
                         "defeat" => "defeat",
-                        var other => throw new FormatException($"--open-window expects pause, settings, reset, victory or defeat, got '{other}'"),
+                        var other => throw new FormatException($"--open-window expects pause, settings, howto, reset, victory or defeat, got '{other}'"),
                     } },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };

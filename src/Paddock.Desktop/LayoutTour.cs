@@ -22,7 +22,7 @@ namespace Paddock.Desktop;
 
 /// <summary>
 /// A developer's walk through every screen of the game in the window, for checking the layout at the window's
-/// size: the menu with the booster shop, play, pause, settings, the reset question, defeat, a toast, a video ad,
+/// size: the menu with the booster shop, play, pause, how to play, settings, the reset question, defeat, a toast, a video ad,
 /// the bonus ad's countdown, the connecting popup, victory, loading, the lesson and the privacy window. At each
 /// stop it writes what the interface model holds (every graphic's rectangle, the texts' drawn sizes, which
 /// buttons a press would reach, the board's extent on the screen) to <c>layout.txt</c> in its folder with a
@@ -71,10 +71,11 @@ public sealed class LayoutTour : Component
         yield return Stop("menu");
         windows.menuWindow?.tapToStart?.Press();
         yield return new WaitForSecondsRealtime(Settle);
-        // The level's lessons are closed as a player closes them, so that play itself is seen.
-        for (var i = 0; i < 4 && runtime.FindFirst<LessonWindow>() is { IsActiveWindow: true, okButton: { } gotIt }; i++)
+        // The level may open with lesson cards, one after another: closed as the player closes them, or one would
+        // stand over every later stop.
+        for (var card = 0; card < 8 && runtime.FindAll<LessonWindow>().FirstOrDefault(l => l.IsActiveWindow) is { okButton: { } ok }; card++)
         {
-            gotIt.Press();
+            ok.Press();
             yield return new WaitForSecondsRealtime(Settle);
         }
         yield return Stop("play");
@@ -87,6 +88,15 @@ public sealed class LayoutTour : Component
             yield return Stop(name);
             // The defeat window's bar offers videos, whose failure shows a toast over it.
             if (name == "defeat") yield return ToastStop("defeat-toast", "video_failed");
+            // The page on how to play opens over the pause window, as its button opens it.
+            if (name == "pause" && pause.pauseWindow?.howToWindow is { } howTo)
+            {
+                howTo.ShowWindow();
+                yield return new WaitForSecondsRealtime(Settle);
+                yield return Stop("howto");
+                howTo.HideWindow();
+                yield return new WaitForSecondsRealtime(Settle);
+            }
             if (name == "settings" && pause.settingsWindow?.confirmWindow is { } reset)
             {
                 reset.ShowWindow();

@@ -46,7 +46,8 @@ public static class WindowRun
         Raylib.InitWindow(size.Width, size.Height, "Paddock");
         if (!Raylib.IsWindowReady()) return StartupReport.Fail(WindowPrerequisites.NoWindow, dataFolder);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(160, 160);
+        var least = WindowMemory.Limit(size);
+        Raylib.SetWindowMinSize(least.Width, least.Height);
         // A replay keeps the recorded size, which the game laid itself out for, even where it does not fit.
         if (replay == null) FitToMonitor(options, remembered, size);
 
@@ -75,10 +76,10 @@ public static class WindowRun
         foreach (var (id, parts) in FigureMeshes.All()) renderer.Prepare(id, parts);
         var canvas = new Interface.CanvasRenderer(fonts);
         var banner = new Interface.FaultBanner(runtime.FileFaults, (text, size) => fonts.Measure(text, size).X, Interface.FaultBannerText.For);
-        renderer.DrawOverlay = rt =>
+        renderer.DrawOverlay = (rt, part) =>
         {
-            canvas.Draw(rt);
-            banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
+            canvas.Draw(rt, part);
+            if (part != OverlayPart.UnderVeil) banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
         };
         renderer.FingerprintOverlay = (rt, print) =>
         {

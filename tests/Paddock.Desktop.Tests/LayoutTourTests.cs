@@ -6,8 +6,9 @@ namespace Paddock.Desktop.Tests;
 
 /// <summary>
 /// Every screen of the game laid out in the real window at the shapes of screen players have: 4:3, 16:10, 16:9,
-/// 21:9 and portrait phones' shapes. The game's layout tour opens each screen in turn and reports the interface
-/// model's rectangles and the texts' drawn sizes, and pictures of the scene alone.
+/// 21:9, portrait phones' shapes, and squarish windows down to the least size a player can make the window. The
+/// game's layout tour opens each screen in turn and reports the interface model's rectangles and the texts' drawn
+/// sizes, and pictures of the scene alone.
 /// </summary>
 public sealed class LayoutTourTests
 {
@@ -15,11 +16,13 @@ public sealed class LayoutTourTests
     {
         { 1024, 768 }, { 1280, 800 }, { 1680, 1050 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 },
         { 2560, 1080 }, { 3440, 1440 }, { 540, 960 }, { 720, 1280 }, { 1080, 1920 },
+        // Squarish and short windows down to the smallest the window can be made.
+        { 540, 720 }, { 720, 720 }, { 800, 800 }, { 960, 800 }, { 1024, 1024 }, { 1280, 1024 },
     };
 
     /// <summary>The screens the tour must have reached: a missing one would pass every check unseen.</summary>
     private static readonly string[] Steps =
-        ["menu-shop", "shop-toast", "menu", "play", "pause", "settings", "reset", "defeat", "defeat-toast", "toast", "video-ad", "connecting", "victory", "victory-toast", "loading", "tutorial", "policy"];
+        ["menu-shop", "shop-toast", "menu", "play", "pause", "howto", "settings", "reset", "defeat", "defeat-toast", "toast", "video-ad", "connecting", "victory", "victory-toast", "loading", "tutorial", "policy"];
 
     /// <summary>The steps that show a toast: over the shop, the defeat window, play with its offered figures and the victory window.</summary>
     private static readonly string[] ToastSteps = ["shop-toast", "defeat-toast", "toast", "victory-toast"];

@@ -149,11 +149,26 @@ public sealed class WindowMemoryTests
     [InlineData(0, 0, 0, 0, 3440, 1440, 2580, 1080)]          // a wide monitor, a wide window
     [InlineData(0, 0, 0, 0, 1080, 1920, 810, 1440)]           // a monitor turned upright, an upright window
     [InlineData(0, 0, 0, 0, 0, 0, 1280, 720)]                 // the monitor not known yet: the fallback
+    [InlineData(360, 640, 0, 0, 1920, 1080, 360, 640)]        // asked under the minimum: a developer's choice, kept
+    [InlineData(0, 0, 360, 640, 1920, 1080, 540, 720)]        // remembered from an older game under the minimum: raised
+    [InlineData(0, 0, 1000, 500, 1920, 1080, 1000, 720)]      // remembered too low: raised in height only
+    [InlineData(0, 0, 0, 0, 800, 600, 600, 720)]              // a small monitor: not under the minimum
     public void ChoosesTheOpeningSize(int askW, int askH, int remW, int remH, int scrW, int scrH, int w, int h)
     {
         (int, int)? asked = askW > 0 ? (askW, askH) : null;
         (int, int)? remembered = remW > 0 ? (remW, remH) : null;
         Assert.Equal((w, h), WindowMemory.Choose(asked, remembered, (scrW, scrH), (1280, 720)));
+    }
+
+    /// <summary>The player cannot make the window smaller than the minimum, but a window opened smaller on purpose keeps its size.</summary>
+    [Theory]
+    [InlineData(1280, 720, 540, 720)]
+    [InlineData(540, 960, 540, 720)]
+    [InlineData(360, 640, 360, 640)]   // a replay recorded at a phone's size
+    [InlineData(1280, 480, 540, 480)]
+    public void TheLeastSizeIsTheMinimumOrTheSizeOpenedAt(int openedW, int openedH, int w, int h)
+    {
+        Assert.Equal((w, h), WindowMemory.Limit((openedW, openedH)));
     }
 
     [Fact]

@@ -17,6 +17,8 @@ public interface ICanvasPainter
     void Sector(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, Color tint);
     void Rect(Rectangle r, Color tint);
     void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint);
+    /// <summary>A firework's spark: a bright core in a faint halo of <paramref name="radius"/> (see <see cref="SparkArt"/>).</summary>
+    void Spark(Vector2 centre, float radius, Color tint);
     void Text(string text, Vector2 topLeft, float size, Color tint, bool bold);
     /// <summary>A dark edge round a text's glyphs, drawn before the text.</summary>
     void TextEdge(string text, Vector2 topLeft, float size, Color tint, bool bold);
@@ -33,6 +35,7 @@ public sealed class RaylibCanvasPainter(FontSet fonts) : ICanvasPainter
         Raylib.DrawCircleSector(centre, radius, fromDegrees, toDegrees, segments, tint);
     public void Rect(Rectangle r, Color tint) => Raylib.DrawRectangleRec(r, tint);
     public void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint) => Raylib.DrawPoly(centre, sides, radius, rotation, tint);
+    public void Spark(Vector2 centre, float radius, Color tint) => SparkArt.Draw(centre, radius, tint);
     public void Text(string text, Vector2 topLeft, float size, Color tint, bool bold) => fonts.Draw(text, topLeft, size, tint, bold);
     public void TextEdge(string text, Vector2 topLeft, float size, Color tint, bool bold) => fonts.DrawOutline(text, topLeft, size, tint, bold);
     public void BeginClip(int x, int y, int width, int height) => Raylib.BeginScissorMode(x, y, width, height);
@@ -84,6 +87,14 @@ public sealed class FingerprintCanvasPainter(FrameFingerprint print) : ICanvasPa
         print.Add(sides);
         print.Add(radius);
         print.Add(rotation);
+        print.Add(tint);
+    }
+
+    public void Spark(Vector2 centre, float radius, Color tint)
+    {
+        print.Add(10);
+        print.Add(centre);
+        print.Add(radius);
         print.Add(tint);
     }
 

@@ -27,24 +27,49 @@ public sealed class CanvasRenderer
 
     private readonly FontSet _fonts;
 
-    public CanvasRenderer(FontSet fonts)
+    public CanvasRenderer(FontSet fonts) : this(fonts, new RaylibCanvasPainter(fonts)) { }
+
+    /// <summary>Draws with <paramref name="draws"/> instead of raylib (a test's painter that writes the calls down).</summary>
+    internal CanvasRenderer(FontSet fonts, ICanvasPainter draws)
     {
         _fonts = fonts;
-        _draws = _painter = new RaylibCanvasPainter(fonts);
+        _draws = _painter = draws;
         _visit = DrawGraphic;
         _visitWithEffects = DrawRectWithEffects;
     }
 
     public int GraphicsDrawn { get; private set; }
 
-    public void Draw(Runtime runtime) => Walk(runtime, _draws);
+    /// <summary>
+    /// Draws the interface, or the part of it under the top window's dim (that dim included), or the part over
+    /// it. Where the dim lies was found by the frame's <see cref="Fingerprint"/>, taken just before.
+    /// </summary>
+    public void Draw(Runtime runtime, OverlayPart part = OverlayPart.All)
+    {
+        _part = part;
+        _pastVeil = false;
+        Walk(runtime, _draws);
+        _part = OverlayPart.All;
+    }
 
-    /// <summary>Mixes what <see cref="Draw"/> would draw now into <paramref name="print"/>, drawing nothing.</summary>
+    /// <summary>
+    /// Mixes what <see cref="Draw"/> would draw now into <paramref name="print"/>, drawing nothing; marks in it
+    /// where the top window's dim was mixed in (<see cref="FrameFingerprint.MarkVeil"/>).
+    /// </summary>
     public void Fingerprint(Runtime runtime, FrameFingerprint print)
     {
         if (_fingerprinter == null || _fingerprinted != print) (_fingerprinter, _fingerprinted) = (new FingerprintCanvasPainter(print), print);
+        _veil = null;
         Walk(runtime, _fingerprinter);
     }
+
+    private OverlayPart _part;
+    /// <summary>The image of the top window's dim as the last fingerprint found it, and whether this walk passed it.</summary>
+    private Image? _veil;
+    private bool _pastVeil;
+
+    /// <summary>Whether what comes next in the walk belongs to the part being drawn.</summary>
+    private bool InPart => _part == OverlayPart.All || (_part == OverlayPart.UnderVeil) != _pastVeil;
 
     private FingerprintCanvasPainter? _fingerprinter;
     private FrameFingerprint? _fingerprinted;
@@ -78,7 +103,7 @@ public sealed class CanvasRenderer
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } g) DrawGraphic(g, groupAlpha);
-            else if (components[i] is ParticleEffect effect) DrawEffect(effect, rect.GetComponentInParent<Canvas>()?.RootCanvas);
+            else if (components[i] is ParticleEffect effect && InPart) DrawEffect(effect, rect.GetComponentInParent<Canvas>()?.RootCanvas);
         }
     }
 
@@ -113,11 +138,8 @@ public sealed class CanvasRenderer
                 var c = new Vector2(p.Position.X, height - p.Position.Y);
                 var r = MathF.Max(0.5f, p.Size * scale * 0.8f);
                 var colour = p.Color with { A = p.Color.A * alpha };
-                // A soft halo round a bright core: octagons read as round on small sparks and cost little; a big
-                // flash gets more sides, or its corners show.
-                var sides = r <= 10f ? 8 : Math.Min(40, (int)(r * 0.8f));
-                _painter.Poly(c, sides, r, 0f, SceneRenderer.ToRaylib(colour with { A = colour.A * 0.4f }));
-                _painter.Poly(c, sides, r * 0.6f, 180f / sides, SceneRenderer.ToRaylib(colour));
+                // A soft halo round a bright core, one textured square each.
+                _painter.Spark(c, r, SceneRenderer.ToRaylib(colour));
                 GraphicsDrawn++;
             }
         }
@@ -125,11 +147,28 @@ public sealed class CanvasRenderer
 
     private void DrawGraphic(Graphic g, float groupAlpha)
     {
-        switch (g)
+        if (InPart)
         {
-            case Image image: DrawImage(image, groupAlpha); break;
-            case Label label: DrawLabel(label, groupAlpha); break;
+            switch (g)
+            {
+                case Image image: DrawImage(image, groupAlpha); break;
+                case Label label: DrawLabel(label, groupAlpha); break;
+            }
         }
+        if (g is Image shown && IsVeil(shown)) PassVeil(shown);
+    }
+
+    private static bool IsVeil(Image image) => image.GameObject.GetComponent<ViewVeil>() is { Veils: true };
+
+    /// <summary>A window's dim was just walked: the fingerprint marks it (the last one marked is the top one), a drawing walk passes it.</summary>
+    private void PassVeil(Image veil)
+    {
+        if (_painter == _fingerprinter)
+        {
+            _fingerprinted!.MarkVeil();
+            _veil = veil;
+        }
+        else if (veil == _veil) _pastVeil = true;
     }
 
     private void DrawImage(Image image, float groupAlpha)

@@ -52,21 +52,37 @@ public static class WindowMemory
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>
+    /// The smallest window the player can size it to: at this size and above, whatever the shape, every text is
+    /// drawn at least 14 pixels high and the board stays large (the layout tour checks both). A portrait phone's
+    /// 540 × 960 and a 1280 × 720 window bound it.
+    /// </summary>
+    public const int MinWidth = 540, MinHeight = 720;
+
     /// <summary>Share of the monitor's width and height a window opened at the default size takes.</summary>
     public const float MonitorShare = 0.75f;
 
     /// <summary>
     /// The size to open with: the asked one, else the remembered one if it still fits the screen, else three
     /// quarters of the screen each way (a landscape window on a landscape monitor); <paramref name="fallback"/>
-    /// while the screen's size is not known.
+    /// while the screen's size is not known. Only an asked size may be under the minimum (a developer's or a
+    /// test's choice); a size remembered from an older game is raised to it.
     /// </summary>
     public static (int Width, int Height) Choose((int W, int H)? asked, (int W, int H)? remembered, (int W, int H) screen, (int W, int H) fallback)
     {
         if (asked is { } a) return a;
-        if (remembered is { } r && (screen.W <= 0 || (r.W <= screen.W && r.H <= screen.H))) return r;
+        if (remembered is { } r && (screen.W <= 0 || (r.W <= screen.W && r.H <= screen.H))) return AtLeastMinimum(r);
         if (screen.W <= 0 || screen.H <= 0) return fallback;
-        return (Math.Max(160, (int)MathF.Round(screen.W * MonitorShare)), Math.Max(160, (int)MathF.Round(screen.H * MonitorShare)));
+        return AtLeastMinimum(((int)MathF.Round(screen.W * MonitorShare), (int)MathF.Round(screen.H * MonitorShare)));
     }
+
+    /// <summary>
+    /// The least size the window may be made: the minimum, or the size it opened at where that is smaller (an asked
+    /// size, a replay's recorded one), so that the window manager does not change a size chosen on purpose.
+    /// </summary>
+    public static (int Width, int Height) Limit((int W, int H) opened) => (Math.Min(MinWidth, opened.W), Math.Min(MinHeight, opened.H));
+
+    private static (int, int) AtLeastMinimum((int W, int H) size) => (Math.Max(MinWidth, size.W), Math.Max(MinHeight, size.H));
 }
 
 /// <summary>The reader and writer of "window.json", generated at build time; a member it does not know is damage.</summary>

@@ -16,7 +16,20 @@ public sealed class FrameFingerprint
 
     public ulong Value => _h;
 
-    public void Reset() => _h = 0x27D4EB2F165667C5UL;
+    /// <summary>
+    /// The digest as it stood right after the last window dim was mixed in: of everything drawn under the dim, or
+    /// none if the frame has no dim.
+    /// </summary>
+    public ulong? UnderVeil { get; private set; }
+
+    public void Reset()
+    {
+        _h = 0x27D4EB2F165667C5UL;
+        UnderVeil = null;
+    }
+
+    /// <summary>What is mixed in up to here lies under a window's dim (see <see cref="UnderVeil"/>).</summary>
+    public void MarkVeil() => UnderVeil = _h;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(ulong v) => _h = BitOperations.RotateLeft(_h ^ (v * Prime2), 31) * Prime1;

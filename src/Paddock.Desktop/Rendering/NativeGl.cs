@@ -49,6 +49,26 @@ internal static unsafe class NativeGl
         GlClear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
+    private static readonly delegate* unmanaged<uint, uint, void> GlBindFramebuffer = (delegate* unmanaged<uint, uint, void>)Find("glBindFramebuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> GlBlitFramebuffer =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer");
+
+    /// <summary>
+    /// Copies the colour of framebuffer <paramref name="from"/> (a render texture's) over the window's, stretched
+    /// to the window's size if it differs. False if the GL library has no framebuffer copy: draw it instead.
+    /// </summary>
+    public static bool CopyToWindow(uint from, int width, int height, int windowWidth, int windowHeight)
+    {
+        if (GlBindFramebuffer == null || GlBlitFramebuffer == null) return false;
+        const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Nearest = 0x2600;
+        Rlgl.DrawRenderBatchActive();
+        GlBindFramebuffer(ReadFramebuffer, from);
+        GlBindFramebuffer(DrawFramebuffer, 0);
+        GlBlitFramebuffer(0, 0, width, height, 0, 0, windowWidth, windowHeight, ColorBufferBit, Nearest);
+        GlBindFramebuffer(ReadFramebuffer, 0);
+        return true;
+    }
+
     /// <summary>The OpenGL renderer's name of the current context ("llvmpipe (LLVM 15.0.6, 256 bits)"), or none.</summary>
     public static string? Renderer()
     {

@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly List<(Vector3 Centre, float Radius, float Alpha)> _shadows = new();
     private readonly List<ViewVeil> _veils = new();
     private readonly VeiledView _veiled = new();
+    private readonly WindowBackdrop _backdrop = new();
     private bool _veilWasOver;
     /// <summary>
     /// Parts of the opaque batch made ahead: a full board takes 8, a booster that brings figures onto it up to 11.
@@ -50,8 +51,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws between the scene and the end of the frame (the interface canvas).</summary>
-    public Action<Runtime>? DrawOverlay { get; set; }
+    /// <summary>Draws between the scene and the end of the frame (the interface canvas), all of it or a part (see <see cref="WindowBackdrop"/>).</summary>
+    public Action<Runtime, OverlayPart>? DrawOverlay { get; set; }
     /// <summary>Called with the finished picture still in the back buffer (screenshots).</summary>
     public Action? FrameDrawn { get; set; }
 
@@ -63,6 +64,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public bool ReduceVeiledView { get; set; } = true;
     /// <summary>Whether the last frame's 3D view lay under a window's dim (and was drawn at reduced size).</summary>
     public bool LastViewVeiled { get; private set; }
+    /// <summary>How many times the picture behind a window's card was drawn; the frames between showed it as it was.</summary>
+    public long BackdropRenewals => _backdrop.Renewals;
 
     /// <summary>Draws every frame, resting or not (the benchmark measures what drawing costs).</summary>
     public bool AlwaysDraw { get; set; }
@@ -148,6 +151,9 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             DrawWorldTexts(runtime, camera, _print);
         }
         FingerprintOverlay?.Invoke(runtime, _print);
+        // Under a window's dim the board, the canvases beneath and the dim make one picture, kept while unchanged.
+        var underVeil = LastViewVeiled ? _print.UnderVeil : null;
+        var renewBackdrop = underVeil is { } backdropContent && (renewVeiled || !veilWasOver || _backdrop.Wants(width, height, backdropContent));
 
         if (!Gate.ShouldDraw(_print.Value, Raylib.GetTime(), focused, minimised, forced))
         {
@@ -176,7 +182,23 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                     Draw3D(runtime, camera, view, sky, covered, _veiled.Width, _veiled.Height);
                     _veiled.Renewed(veiledContent);
                 }
-                _veiled.EndAndShow(width, height);
+                _veiled.End();
+                if (underVeil is { } content)
+                {
+                    if (renewBackdrop)
+                    {
+                        _backdrop.Begin(width, height);
+                        _veiled.Show(width, height);
+                        DrawWorldTexts(runtime, camera, null);
+                        DrawOverlay?.Invoke(runtime, OverlayPart.UnderVeil);
+                        _backdrop.End(content);
+                    }
+                    _backdrop.Show(width, height);
+                    DrawOverlay?.Invoke(runtime, OverlayPart.OverVeil);
+                    Finish();
+                    return;
+                }
+                _veiled.Show(width, height);
             }
             else
             {
@@ -186,7 +208,13 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             }
             DrawWorldTexts(runtime, camera, null);
         }
-        DrawOverlay?.Invoke(runtime);
+        DrawOverlay?.Invoke(runtime, OverlayPart.All);
+        Finish();
+    }
+
+    /// <summary>The end of a drawn frame: the picture taken if one is wanted, then shown.</summary>
+    private void Finish()
+    {
         if (FrameDrawn != null)
         {
             // Shapes wait in raylib's batch until the end of the frame; the picture must include them.
@@ -512,6 +540,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _translucentBatch.Dispose();
         _flat.Dispose();
         _veiled.Dispose();
+        _backdrop.Dispose();
         Raylib.UnloadTexture(_dot);
     }
 

@@ -68,8 +68,21 @@ internal sealed class VeiledView : IDisposable
     /// <summary>Back to the window, and the picture stretched over all of it (no blending: it is opaque).</summary>
     public void EndAndShow(int screenWidth, int screenHeight)
     {
+        End();
+        Show(screenWidth, screenHeight);
+    }
+
+    /// <summary>Back to drawing into the window (or another picture) after <see cref="Begin"/>.</summary>
+    public void End()
+    {
         if (_renewing) Raylib.EndTextureMode();
         _renewing = false;
+    }
+
+    /// <summary>The picture stretched over the window, or over the picture being drawn (no blending: it is opaque).</summary>
+    public void Show(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // Render textures are stored bottom row first.
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),

@@ -16,6 +16,9 @@ public sealed class BoosterUseItem : Component
     public GameObject? adsPanel;
     public Label? count;
     public Button? useButton;
+    /// <summary>Shown while the pointer is over the button: the booster's name and what it does.</summary>
+    public GameObject? hint;
+    public Label? hintText;
     /// <summary>No rewarded video is ready now (the ad orchestrator's answer).</summary>
     public Func<bool> noVideoLoaded = BoosterVideo.NoneLoaded;
 
@@ -57,7 +60,32 @@ public sealed class BoosterUseItem : Component
         RefreshDim();
     }
 
-    protected override void LateUpdate() => RefreshDim();
+    protected override void LateUpdate()
+    {
+        RefreshDim();
+        RefreshHint();
+    }
+
+    /// <summary>True while the hint shows.</summary>
+    public bool IsHintShown => hint is { ActiveSelf: true };
+
+    private void RefreshHint()
+    {
+        if (hint == null) return;
+        var hovered = useButton is { IsHovered: true } && _boosterInfo != null;
+        if (hovered == hint.ActiveSelf) return;
+        // Written as it comes up, so that it speaks the language chosen since.
+        if (hovered && hintText != null && _boosterInfo != null) hintText.Text = HintOf(_boosterInfo);
+        hint.SetActive(hovered);
+    }
+
+    /// <summary>The booster's name on the first line, what it does on the next.</summary>
+    public static string HintOf(BoosterInfo info)
+    {
+        var texts = Localization.VLocalizationManager.Instance;
+        var name = texts.GetLocalText(string.Format(CultureInfo.InvariantCulture, BoosterElement.NAME_KEY_FORMAT, info.BoosterType.ToString().ToLowerInvariant()));
+        return name + "\n" + texts.GetLocalText(info.DescriptionLocalizationKey);
+    }
 
     public void RefreshDim()
     {

@@ -26,8 +26,11 @@ public static class ComfortScreens
 
         var root = BannerLayout.ScreenRoot("ComfortWindows", ScreenLayout.TOAST_SORT_ORDER - 1).Transform;
         var settings = SettingsLayout.Build(root);
-        var pause = PauseLayout.Build(root, settings);
-        // The settings open over the pause window's card, so they come after it among the canvas's children.
+        var howTo = HowToLayout.Build(root);
+        var pause = PauseLayout.Build(root, settings, howTo);
+        // The settings and the page on how to play open over the pause window's card, so they come after it
+        // among the canvas's children.
+        howTo.Transform.SetAsLastSibling();
         settings.Transform.SetAsLastSibling();
         var back = new GameObject("GamePause").AddComponent<GamePause>();
         back.pauseWindow = pause;

@@ -46,11 +46,12 @@ public static class MainScene
 
         var side = PlannedSide();
         var scale = FramingScale(side);
-        var camera = BuildCamera(scale, out var defaultView, out var victoryView);
         var columnX = ColumnX(side, scale);
+        var camera = BuildCamera(scale, (FenceHalf(side) - columnX - PadRadius) * SquareShare, out var defaultView, out var victoryView);
         var fit = camera.GameObject.GetComponent<CameraScreenFit>()!;
         fit.framingView = defaultView;
         fit.framedPoints = FramedPoints(side, scale, columnX);
+        fit.squareFramedPoints = SquareFramedPoints(side, scale, columnX);
         BuildGround();
         MeadowDecor.Build(side, scale, columnX);
         BuildInputZone();
@@ -150,7 +151,7 @@ public static class MainScene
     /// <summary>The fence's corners (and its posts' tops) and the corners of the two columns beside the board.</summary>
     private static Vector3[] FramedPoints(int side, float scale, float columnX)
     {
-        var fence = (side - 1) * 0.5f * BoardTemplates.CellSpacing + BoardTemplates.FenceInset + 0.2f;
+        var fence = FenceHalf(side);
         var along = OfferColumnSpacing * scale + ColumnHalfWidth;
         var points = new List<Vector3>();
         foreach (var sx in new[] { -1f, 1f })
@@ -164,7 +165,41 @@ public static class MainScene
         return [.. points];
     }
 
-    private static Camera BuildCamera(float scale, out Transform defaultView, out Transform victoryView)
+    /// <summary>The offer pads' radius on the ground; a figure on a pad stands within <see cref="FigureHalf"/> of its centre.</summary>
+    private const float PadRadius = 0.6f, FigureHalf = 0.45f, FigureTop = 1.2f;
+    /// <summary>
+    /// The share of the way from the board's centre to the middle of the board and the offer column that a squarish
+    /// window's view moves across: a little more than half, for the near end of the column is seen wider.
+    /// </summary>
+    private const float SquareShare = 0.5f;
+
+    /// <summary>
+    /// A squarish window frames the fence and the offer column at its right (−X), held close: the booster bar stands
+    /// in its row under them, so the width goes to these two.
+    /// </summary>
+    private static Vector3[] SquareFramedPoints(int side, float scale, float columnX)
+    {
+        var fence = FenceHalf(side);
+        var points = new List<Vector3>();
+        foreach (var sz in new[] { -1f, 1f })
+        {
+            foreach (var sx in new[] { -1f, 1f })
+            {
+                points.Add(new Vector3(sx * fence, 0, sz * fence));
+                points.Add(new Vector3(sx * fence, 0.6f, sz * fence));
+            }
+            var end = sz * OfferColumnSpacing * scale;
+            points.Add(new Vector3(-columnX - PadRadius, 0, end + sz * PadRadius));
+            points.Add(new Vector3(-columnX - FigureHalf, FigureTop, end + sz * FigureHalf));
+        }
+        return [.. points];
+    }
+
+    private static float FenceHalf(int side) => (side - 1) * 0.5f * BoardTemplates.CellSpacing + BoardTemplates.FenceInset + 0.2f;
+
+    /// <param name="squareShift">How far across the board a squarish window's view is moved to the middle of the
+    /// board and the offer column at its right.</param>
+    private static Camera BuildCamera(float scale, float squareShift, out Transform defaultView, out Transform victoryView)
     {
         var views = new GameObject("CameraViews");
         defaultView = View(views.Transform, "DefaultView", DefaultViewPosition * scale, DefaultViewTarget * scale);
@@ -173,6 +208,8 @@ public static class MainScene
         play.portrait = (DefaultViewPosition * scale, DefaultViewTarget * scale);
         var centred = new Vector3(0, 0, DefaultViewTarget.Z);
         play.landscape = ((DefaultViewPosition - centred) * scale, (DefaultViewTarget - centred) * scale);
+        var across = new Vector3(squareShift, 0, 0);
+        play.square = (play.landscape.Position + across, play.landscape.Target + across);
         play.Apply();
         victoryView = View(views.Transform, "VictoryView", VictoryViewPosition * scale, VictoryViewTarget * scale);
 

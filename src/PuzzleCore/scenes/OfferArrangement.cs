@@ -7,7 +7,7 @@ namespace Game.Scenes;
 
 /// <summary>
 /// Puts the offer slots where the window's layout wants them: in a row under the board in portrait, in a column
-/// at the board's right in landscape. When the window changes shape the slots move, and so do the offered figures
+/// at the board's right in landscape and squarish windows. When the window changes shape the slots move, and so do the offered figures
 /// resting on them; one being dragged goes on with the drag.
 /// </summary>
 public sealed class OfferArrangement : Component
@@ -26,7 +26,7 @@ public sealed class OfferArrangement : Component
     {
         if (slots.Length == 0) return;
         var screen = GameObject.Runtime.Screen;
-        var landscapeNow = ScreenLayout.IsLandscape(screen.Width, screen.Height);
+        var landscapeNow = ScreenLayout.OffersBeside(screen.Width, screen.Height);
         if (_applied == landscapeNow) return;
         _applied = landscapeNow;
         var places = landscapeNow ? landscape : portrait;

@@ -33,6 +33,9 @@ public static class WindowKeys
             }
             foreach (var w in root.GetComponentsInChildren<PauseWindow>(true))
                 Scope(w, w.resumeButton, back: w.resumeButton);
+            foreach (var w in root.GetComponentsInChildren<HowToWindow>(true))
+                // Enter and the back key close it, back to the pause window.
+                Scope(w, w.closeButton, back: w.closeButton);
             foreach (var w in root.GetComponentsInChildren<VictoryWindow>(true))
                 // The skip button is the back key's only once it is shown; before that the key does nothing.
                 Scope(w, w.additionalReward?.claimButton, back: w.additionalReward?.missButton);

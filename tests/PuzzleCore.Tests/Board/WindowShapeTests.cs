@@ -7,13 +7,13 @@ using Paddock.Engine.UI;
 namespace PuzzleCore.Tests.Board;
 
 /// <summary>
-/// One level played on while the window is resized between portrait, landscape and back: each shape takes its
-/// layout at once, the offered animals go with their pads, the camera is on its view, and play goes on.
+/// One level played on while the window is resized between portrait, squarish, landscape and back: each shape takes
+/// its layout at once, the offered animals go with their pads, the camera is on its view, and play goes on.
 /// </summary>
 public sealed class WindowShapeTests
 {
     private static readonly (int Width, int Height)[] Shapes =
-        [(720, 1280), (1280, 720), (2560, 1080), (540, 960), (1024, 768), (1080, 1920), (3440, 1440), (720, 1280)];
+        [(720, 1280), (1280, 720), (720, 720), (2560, 1080), (540, 960), (1280, 1024), (1024, 768), (540, 720), (1080, 1920), (3440, 1440), (720, 1280)];
 
     [Fact]
     public void EachShapeTakesItsLayoutAtOnceAndTheLevelPlaysOn()
@@ -28,7 +28,9 @@ public sealed class WindowShapeTests
             game.Runtime.Screen.Width = width;
             game.Runtime.Screen.Height = height;
             game.Host.Frames(2);
-            var landscape = ScreenLayout.IsLandscape(width, height);
+            var shape = ScreenLayout.ShapeOf(width, height);
+            var landscape = shape == ScreenShape.Landscape;
+            var beside = shape != ScreenShape.Portrait;
 
             // No glide from the old shape's pose: the camera is on its view already.
             Assert.True(Vector3.Distance(view.Position, game.Camera.Transform.Position) < 1e-3f, $"the camera is off its view {at}");
@@ -40,10 +42,10 @@ public sealed class WindowShapeTests
             foreach (var pad in seenPads)
             {
                 Assert.True(pad.X > 0 && pad.X < width && pad.Y > 0 && pad.Y < height, $"a pad is seen at {pad} {at}");
-                // Beside the board, at its right, in landscape; under it in portrait.
-                Assert.True(landscape ? pad.X > board.Right : pad.Y > board.Bottom, $"a pad at {pad} is not {(landscape ? "right of" : "under")} the board {board} {at}");
+                // Beside the board, at its right, in landscape and squarish windows; under it in portrait.
+                Assert.True(beside ? pad.X > board.Right : pad.Y > board.Bottom, $"a pad at {pad} is not {(beside ? "right of" : "under")} the board {board} {at}");
             }
-            Assert.True(landscape ? seenPads[0].Y < seenPads[1].Y && seenPads[1].Y < seenPads[2].Y : seenPads[0].X < seenPads[1].X && seenPads[1].X < seenPads[2].X,
+            Assert.True(beside ? seenPads[0].Y < seenPads[1].Y && seenPads[1].Y < seenPads[2].Y : seenPads[0].X < seenPads[1].X && seenPads[1].X < seenPads[2].X,
                 $"the pads are out of order {at}");
             // Every waiting animal stands on its own pad.
             var figures = game.Dispenser.CurrentFigures;
@@ -69,10 +71,19 @@ public sealed class WindowShapeTests
             }
             else
                 Assert.True(bar.Width > bar.Height && bar.Top > board.Bottom, $"the booster bar at {bar} is not a row under the board {board} {at}");
+            if (shape == ScreenShape.Square)
+            {
+                // The two-row display above the board and the pads, the booster bar's row under both.
+                foreach (var rect in hud)
+                    Assert.False(rect.IntersectsWith(board), $"{rect} covers the board {board} {at}");
+                foreach (var pad in seenPads)
+                    Assert.True(pad.Y < bar.Top && hud.All(r => !r.Contains(pad.X, pad.Y)), $"a pad at {pad} is under the display or the booster bar {bar} {at}");
+            }
 
             // A drag from the pad where the animal stands now reaches the board.
-            var placed = game.Cell(step % 6, step % 6);
-            game.DropFirstFigureOn(step % 6, step % 6);
+            var (x, y) = (step % 6, (step + step / 6) % 6);
+            var placed = game.Cell(x, y);
+            game.DropFirstFigureOn(x, y);
             game.Host.Frames(2);
             Assert.True(placed.GetCurrentFigure() != null, $"the drag from a pad did not place the animal {at}");
         }

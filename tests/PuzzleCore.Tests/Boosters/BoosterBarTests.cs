@@ -231,6 +231,37 @@ public sealed class BoosterBarTests
         Assert.True(game.Host.FramesUntil(() => defeat.IsActiveWindow, 300), "the defeat window did not come back");
     }
 
+    /// <summary>
+    /// The pointer over a booster button brings up its hint (the name and what it does) on the screen, above the
+    /// bar's row or beside the upright bar, clear of the other buttons; it goes when the pointer leaves.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void ThePointerOverABoosterButtonShowsWhatItDoes(int width, int height)
+    {
+        using var game = TestGame.AtLevel(4, "EN", width, height);
+        game.Host.Seconds(0.5f);
+        var bar = (BoostersUseItemsController)game.Hud.boostersUseItemsController!;
+        Assert.Equal(3, bar.Items.Count);
+        var flood = bar.Items.Single(i => i.GetBoosterInfo!.BoosterType == BoosterType.Flood);
+        Assert.All(bar.Items, i => Assert.False(i.IsHintShown));
+
+        game.Host.PointerMove(TestGame.Centre(flood));
+        game.Host.Frames(2);
+        Assert.True(flood.IsHintShown);
+        Assert.Equal("Flood\nWashes every animal off the board", flood.hintText!.Text);
+        var hint = flood.hint!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(new System.Drawing.RectangleF(0, 0, width, height).Contains(hint), $"the hint {hint} leaves the screen");
+        foreach (var other in bar.Items)
+            Assert.False(hint.IntersectsWith(other.GetComponent<RectTransform>()!.ScreenRect), $"the hint {hint} covers a booster button");
+        Assert.All(bar.Items.Where(i => i != flood), i => Assert.False(i.IsHintShown));
+
+        game.Host.PointerMove(new Vector2(width / 2f, height / 2f));
+        game.Host.Frames(2);
+        Assert.False(flood.IsHintShown);
+    }
+
     [Fact]
     public void HudBarLeavesTheDefeatTestToThePlacements()
     {

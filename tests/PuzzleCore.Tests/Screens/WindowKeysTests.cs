@@ -254,6 +254,69 @@ public sealed class WindowKeysTests
         Assert.False(game.Windows.defeatWindow!.IsActiveWindow);
     }
 
+    /// <summary>
+    /// The page on how to play opens from the pause window and over it by the mouse, the keys or the gamepad, and
+    /// closes back to the pause window the same way: the game stands still all the while, and after a close by
+    /// keys the focus is back on the button that opened it.
+    /// </summary>
+    [Theory]
+    [InlineData("mouse")]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void HowToPlayOpensOverThePauseWindowAndClosesBackToIt(string way)
+    {
+        using var game = TestGame.Start(Lesson);
+        if (way == "pad") game.Host.PadTap(PadButtons.Start);
+        else Back(game);
+        var pause = Pause(game);
+        Assert.True(pause.IsActiveWindow);
+        var howTo = pause.howToWindow!;
+        switch (way)
+        {
+            case "mouse":
+                game.Tap(pause.howToButton!);
+                break;
+            case "keys":
+                TabTo(game, pause.howToButton!);
+                Key(game, GameKeys.Confirm);
+                break;
+            default:
+                for (var i = 0; i < 12 && Focus(game).Focused != pause.howToButton; i++) game.Host.PadTap(PadButtons.Down);
+                Assert.Same(pause.howToButton, Focus(game).Focused);
+                game.Host.PadTap(PadButtons.A);
+                break;
+        }
+        game.Host.Frames(2);
+        Assert.True(howTo.IsActiveWindow);
+        Assert.True(pause.IsActiveWindow);
+        Assert.Same(howTo.GameObject, Focus(game).Scope?.GameObject);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+
+        game.Host.Seconds(0.5f);
+        switch (way)
+        {
+            case "mouse":
+                game.Tap(howTo.closeButton!);
+                break;
+            case "keys":
+                Back(game);
+                break;
+            default:
+                game.Host.PadTap(PadButtons.B);
+                break;
+        }
+        game.Host.Frames(2);
+        Assert.False(howTo.IsActiveWindow);
+        Assert.True(pause.IsActiveWindow);
+        Assert.Equal(0f, game.Runtime.Clock.TimeScale);
+        if (way != "mouse") Assert.Same(pause.howToButton, Focus(game).Focused);
+
+        // Resumed, the game goes on; the page stays shut.
+        game.Tap(pause.resumeButton!);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        Assert.False(howTo.IsActiveWindow);
+    }
+
     [Fact]
     public void AGamepadsStartPausesAndResumesButOpensNoPauseOverTheShop()
     {

@@ -20,6 +20,7 @@ public static class BoosterBars
     public const float Step = 150f;
 
     private static readonly Color BadgeColor = Color.FromHex("#F0524A");
+    private static readonly Vector2 HintSize = new(400, 110);
 
     /// <summary>A bar filling <paramref name="slot"/>. The defeat window's asks again for moves after a press (see the bar).</summary>
     public static BoostersUseItemsController Build(RectTransform slot, bool inDefeatWindow)
@@ -28,7 +29,8 @@ public static class BoosterBars
         var bar = rect.GameObject.AddComponent<BoostersUseItemsController>();
         bar.showBoosters = ShownBoosters;
         bar.boostersItemParent = rect.Transform;
-        bar.itemTemplate = new Template("BoosterUseItem", Item);
+        // The display's hint stands beside its upright bar in landscape; the defeat window's above its row.
+        bar.itemTemplate = new Template("BoosterUseItem", () => Item(hintBesideInLandscape: !inDefeatWindow));
         bar.recheckMovesAfterPress = inDefeatWindow;
         var row = rect.GameObject.AddComponent<RowLayout>();
         row.step = Step;
@@ -37,8 +39,11 @@ public static class BoosterBars
         return bar;
     }
 
-    /// <summary>One button: the booster's picture, a red count badge at its top right or a video badge below it.</summary>
-    private static GameObject Item()
+    /// <summary>
+    /// One button: the booster's picture, a red count badge at its top right or a video badge below it, and the
+    /// hint the pointer brings up over it (the booster's name and what it does).
+    /// </summary>
+    private static GameObject Item(bool hintBesideInLandscape)
     {
         var root = new GameObject("BoosterUseItem").AddComponent<RectTransform>();
         root.SizeDelta = new Vector2(ButtonSize, ButtonSize);
@@ -57,6 +62,14 @@ public static class BoosterBars
         var ads = UiKit.Rect("AdsPanel", root.Transform, new Vector2(1, 0), new Vector2(-14, 14), new Vector2(64, 50));
         UiKit.Image(ads, Sprites.VideoBadge, Color.White, blocks: false);
         item.adsPanel = ads.GameObject;
+
+        var hint = UiKit.Rect("Hint", root.Transform, new Vector2(0.5f, 1), new Vector2(0, 12), HintSize, pivot: new Vector2(0.5f, 0));
+        if (hintBesideInLandscape)
+            UiKit.InLandscape(hint, Placement.At(new Vector2(1, 0.5f), new Vector2(12, 0), HintSize, new Vector2(0, 0.5f)));
+        UiKit.Image(hint, "", UiKit.Pill with { A = 0.92f }, 24, blocks: false);
+        item.hintText = UiKit.Label(UiKit.Stretched("Text", hint.Transform, 18, 8, 18, 8), "", TypeScale.SMALL, Color.White, wrap: true);
+        item.hint = hint.GameObject;
+        hint.GameObject.SetActive(false);
         return root.GameObject;
     }
 }

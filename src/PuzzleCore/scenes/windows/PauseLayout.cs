@@ -9,22 +9,24 @@ using Paddock.Engine.UI;
 
 namespace Game.Scenes.Windows;
 
-/// <summary>The pause card: resume, restart, settings and quit, one under the other.</summary>
+/// <summary>The pause card: resume, restart, settings, how to play and quit, one under the other.</summary>
 public static class PauseLayout
 {
-    public static PauseWindow Build(Transform parent, SettingsWindow settings)
+    public static PauseWindow Build(Transform parent, SettingsWindow settings, HowToWindow howTo)
     {
-        var (window, card) = UiKit.Window("PauseWindow", parent, new Vector2(560, 690));
+        var (window, card) = UiKit.Window("PauseWindow", parent, new Vector2(560, 820));
         var pause = window.GameObject.AddComponent<PauseWindow>();
         pause.isAlphaFade = true;
         pause.showFadeDuration = 0.2f;
         pause.settingsWindow = settings;
+        pause.howToWindow = howTo;
 
         UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(SettingsTextKeys.PauseTitle), 520);
         pause.resumeButton = Button(card.Transform, "Resume", -190, Sprites.ButtonGreen, SettingsTextKeys.Resume);
         pause.restartButton = Button(card.Transform, "Restart", -320, Sprites.ButtonBlue, SettingsTextKeys.Restart);
         pause.settingsButton = Button(card.Transform, "Settings", -450, Sprites.ButtonYellow, SettingsTextKeys.Settings);
-        pause.quitButton = Button(card.Transform, "Quit", -580, Sprites.ButtonGrey, SettingsTextKeys.Quit);
+        pause.howToButton = Button(card.Transform, "HowTo", -580, Sprites.Button, HowToLayout.Title);
+        pause.quitButton = Button(card.Transform, "Quit", -710, Sprites.ButtonGrey, SettingsTextKeys.Quit);
         window.GameObject.SetActive(false);
         return pause;
     }

@@ -15,6 +15,10 @@ public sealed class OpenWindowAtStart : Component
         {
             case "pause": pause.pauseWindow?.ShowWindow(); break;
             case "settings": pause.settingsWindow?.ShowWindow(); break;
+            case "howto":
+                pause.pauseWindow?.ShowWindow();
+                pause.pauseWindow?.howToWindow?.ShowWindow();
+                break;
             case "reset":
                 pause.settingsWindow?.ShowWindow();
                 pause.settingsWindow?.confirmWindow?.ShowWindow();

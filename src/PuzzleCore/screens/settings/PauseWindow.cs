@@ -7,7 +7,7 @@ using Paddock.Engine.UI;
 namespace Game.Screens.Settings;
 
 /// <summary>
-/// The pause window over the game scene: resume, restart the level, settings, quit. The game's time stands
+/// The pause window over the game scene: resume, restart the level, how to play, settings, quit. The game's time stands
 /// still while it is open. Its fade runs on real time, which goes on while the game stands still.
 /// </summary>
 public sealed class PauseWindow : WindowController
@@ -15,8 +15,10 @@ public sealed class PauseWindow : WindowController
     public Button? resumeButton;
     public Button? restartButton;
     public Button? settingsButton;
+    public Button? howToButton;
     public Button? quitButton;
     public SettingsWindow? settingsWindow;
+    public HowToWindow? howToWindow;
 
     private bool _leaving;
 
@@ -27,6 +29,7 @@ public sealed class PauseWindow : WindowController
         resumeButton?.OnClick.AddListener(HideWindow);
         restartButton?.OnClick.AddListener(Restart);
         settingsButton?.OnClick.AddListener(() => settingsWindow?.ShowWindow());
+        howToButton?.OnClick.AddListener(() => howToWindow?.ShowWindow());
         quitButton?.OnClick.AddListener(Quit);
     }
 
@@ -42,6 +45,7 @@ public sealed class PauseWindow : WindowController
     {
         if (!IsActiveWindow) return;
         settingsWindow?.HideWindow();
+        howToWindow?.HideWindow();
         base.HideWindow();
         PauseHold.Current.SetWindow(this, false);
     }

@@ -28,6 +28,8 @@ public sealed class TypeCheckTour : Component
         var settings = pause?.settingsWindow;
         var screens = new List<(string Name, Action Show, Action Hide, int Frames)> { ("start", Nothing, Nothing, Settle) };
         if (pause?.pauseWindow is { } p) screens.Add(("pause", p.ForceShowWindow, p.ForceHideWindow, Settle));
+        if (pause?.pauseWindow?.howToWindow is { } h)
+            screens.Add(("how to play", () => { pause.pauseWindow.ForceShowWindow(); h.ForceShowWindow(); }, () => { h.ForceHideWindow(); pause.pauseWindow.ForceHideWindow(); }, Settle));
         if (settings != null)
         {
             screens.Add(("settings", settings.ForceShowWindow, settings.ForceHideWindow, Settle));
