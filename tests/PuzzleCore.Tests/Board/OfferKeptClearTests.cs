@@ -6,7 +6,8 @@ namespace PuzzleCore.Tests.Board;
 /// <summary>
 /// What a clear throws about stays off the offered figures: the fence pieces its runners knock loose never come to
 /// rest on an offer pad, and the runners themselves never cross one, in portrait (columns run down, towards the
-/// offer row) and in landscape (rows run sideways, one way towards the offer column), on small and large boards.
+/// offer row) and in landscape and squarish windows (rows run sideways, one way towards the offer column), on
+/// small and large boards.
 /// </summary>
 public sealed class OfferKeptClearTests
 {
@@ -18,6 +19,7 @@ public sealed class OfferKeptClearTests
     [InlineData(6, 720, 1280)]
     [InlineData(4, 1280, 720)]
     [InlineData(6, 1280, 720)]
+    [InlineData(5, 960, 800)]
     public void EveryLineClearedLeavesTheOfferPadsClear(int side, int width, int height)
     {
         var level = "{ \"side\": " + side + ", \"target\": 100000, \"kinds\": [\"Cat\"], \"colors\": [\"Red\"] }";
