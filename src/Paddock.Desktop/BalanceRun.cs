@@ -46,7 +46,10 @@ public static class BalanceRun
         var started = DateTime.UtcNow;
         var lastShown = DateTime.MinValue;
         var gate = new object();
-        var outcomes = LevelBalance.Run(config, new BalanceOptions { Rounds = rounds, Boosters = boosters }, (done, total) =>
+        var times = new BalanceTimes();
+        var (collections, paused) = (GC.CollectionCount(0), GC.GetTotalPauseDuration());
+        var (gen1, gen2) = (GC.CollectionCount(1), GC.CollectionCount(2));
+        var outcomes = LevelBalance.Run(config, new BalanceOptions { Rounds = rounds, Boosters = boosters, Times = times }, (done, total) =>
         {
             lock (gate)
             {
@@ -57,6 +60,8 @@ public static class BalanceRun
                 if (done == total) Console.Error.WriteLine();
             }
         });
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"balance {what}: {(DateTime.UtcNow - started).TotalSeconds:0.0} s, of which the collector paused every game {(GC.GetTotalPauseDuration() - paused).TotalSeconds:0.0} s in {GC.CollectionCount(0) - collections} collections ({ManyCoreCollector.Name}; {GC.CollectionCount(1) - gen1} reaching gen 1, {GC.CollectionCount(2) - gen2} gen 2); the games' time: {times}"));
         return outcomes;
     }
 

@@ -109,6 +109,7 @@ public static class Bench
         var full = new List<double>();
         var flip = false;
         var backdropsBefore = renderer.BackdropRenewals;
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var shown = Measure(frames, () =>
         {
             runtime.Tick(1f / 60f);
@@ -122,12 +123,13 @@ public static class Bench
         }, full);
         renderer.ReduceVeiledView = true;
         var backdrops = renderer.BackdropRenewals - backdropsBefore;
+        var victoryBytes = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / Math.Max(1, frames);
         var fullView = full.Order().ToArray();
         runtime.Renderer = null;
         var victoryLogic = Measure(frames, () => runtime.Tick(1f / 60f));
         runtime.Renderer = renderer;
         Shot(runtime, renderer, options, "victory");
-        Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}; board under the dim at half size in {veiledFrames} of its {shown.Length} frames, the picture behind the card drawn {backdrops} times");
+        Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}; board under the dim at half size in {veiledFrames} of its {shown.Length} frames, the picture behind the card drawn {backdrops} times; {victoryBytes} bytes allocated per frame");
         Console.WriteLine(Line("  the same with the board at full size", fullView));
         if (fireworks != null)
         {
@@ -144,9 +146,11 @@ public static class Bench
         loading.interstitialLoadTime = loading.loadAppTime = loading.firstLoadAppTime = 2f * (frames + 60) / 60f;
         loading.Load(SceneNames.Main);
         for (var i = 0; i < 60; i++) runtime.Tick(1f / 60f);
+        var loadingBefore = GC.GetTotalAllocatedBytes(precise: true);
         var bar = Measure(frames, () => runtime.Tick(1f / 60f));
+        var loadingBytes = (GC.GetTotalAllocatedBytes(precise: true) - loadingBefore) / Math.Max(1, frames);
         Shot(runtime, renderer, options, "loading");
-        Console.WriteLine(Line("loading scene", bar) + $" (scene {runtime.Scenes.Active.Name}); ratio to empty {Ratio(bar, empty)}");
+        Console.WriteLine(Line("loading scene", bar) + $" (scene {runtime.Scenes.Active.Name}); ratio to empty {Ratio(bar, empty)}; {loadingBytes} bytes allocated per frame");
     }
 
     private static string Ratio(double[] t, double[] empty) =>

@@ -32,7 +32,6 @@ public static class GenerateLevelsRun
 
         var clock = Stopwatch.StartNew();
         var lastShown = TimeSpan.FromSeconds(-1);
-        var (round, roundStart) = (0, TimeSpan.Zero);
         IReadOnlyList<TunedLevel> tuned;
         try
         {
@@ -41,10 +40,9 @@ public static class GenerateLevelsRun
                 var now = clock.Elapsed;
                 lock (clock)
                 {
-                    if (p.Round != round) (round, roundStart) = (p.Round, now);
                     if (p.Done < p.Total && now - lastShown < TimeSpan.FromSeconds(0.5)) return;
                     lastShown = now;
-                    Console.Error.Write(ProgressLine(p, now, now - roundStart));
+                    Console.Error.Write(ProgressLine(p, now));
                 }
             });
         }
@@ -79,11 +77,12 @@ public static class GenerateLevelsRun
         return 0;
     }
 
-    /// <summary>The terminal's progress line: where the tool is, the time so far, and how long this round has left at its pace.</summary>
-    public static string ProgressLine(LevelTuner.Progress p, TimeSpan elapsed, TimeSpan inRound)
+    /// <summary>The terminal's progress line: where the tool is, the time so far, and how long the whole run has left at its pace so far.</summary>
+    public static string ProgressLine(LevelTuner.Progress p, TimeSpan elapsed)
     {
-        var left = p.Done == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
-            $", about {FormatTime(TimeSpan.FromTicks((long)(inRound.Ticks * (double)(p.Total - p.Done) / p.Done)))} left in this round");
+        // The first games tell little of the pace: the workers are still starting.
+        var left = p.DoneInRun < Math.Max(1, p.Total / 50) ? "" : string.Create(CultureInfo.InvariantCulture,
+            $", about {FormatTime(TimeSpan.FromTicks((long)(elapsed.Ticks * (double)p.GamesLeft / p.DoneInRun)))} left");
         return string.Create(CultureInfo.InvariantCulture,
             $"\rlevels: round {p.Round}, {p.Pending} level(s) in play, level {p.Level}, {p.Done}/{p.Total} games, {FormatTime(elapsed)}{left}   ");
     }

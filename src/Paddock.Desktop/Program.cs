@@ -25,6 +25,8 @@ public static class Program
         }
         if (options.WriteSounds != null)
             return SoundExport.Write(options.WriteSounds);
+        if ((options.Balance != null || options.Campaigns != null || options.GenerateLevels) && ManyCoreCollector.RunAgainWithIt(args) is { } exit)
+            return exit;
         if (options.Balance is { } rounds)
             return BalanceRun.Run(rounds, options.LevelsFile, options.BalanceBoosters, options.Chart);
         if (options.Campaigns is { } campaigns)

@@ -23,7 +23,7 @@ public sealed class RestBench(double seconds)
     private Stage _stage;
     private double _stageStart = double.NaN;
     private TimeSpan _processorStart;
-    private long _drawnStart, _restedStart;
+    private long _drawnStart, _restedStart, _copiesStart;
 
     /// <summary>Called once a loop; returns true when the measuring is over.</summary>
     public bool Frame(Runtime runtime, SceneRenderer renderer)
@@ -62,6 +62,7 @@ public sealed class RestBench(double seconds)
         _processorStart = ProcessorTime();
         _drawnStart = renderer.Gate.Drawn;
         _restedStart = renderer.Gate.Rested;
+        _copiesStart = renderer.KeptCopies;
     }
 
     private void Report(string what, double now, SceneRenderer renderer, Runtime runtime)
@@ -69,7 +70,7 @@ public sealed class RestBench(double seconds)
         var wall = now - _stageStart;
         var busy = (ProcessorTime() - _processorStart).TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what} ({(runtime.Input.HasFocus ? "has" : "has not")} the focus, scene {runtime.Scenes.Active.Name}): {wall:0.0} s, processor time of all threads {busy:0.00} s = {100 * busy / wall:0.0} % of one core; {renderer.Gate.Drawn - _drawnStart} frames drawn, {renderer.Gate.Rested - _restedStart} rested"));
+            $"{what} ({(runtime.Input.HasFocus ? "has" : "has not")} the focus, scene {runtime.Scenes.Active.Name}): {wall:0.0} s, processor time of all threads {busy:0.00} s = {100 * busy / wall:0.0} % of one core; {renderer.Gate.Drawn - _drawnStart} frames drawn, {renderer.Gate.Rested - _restedStart} rested; {renderer.KeptCopies - _copiesStart} of those drawn were copies of the kept picture"));
     }
 
     private static TimeSpan ProcessorTime()

@@ -92,6 +92,12 @@ public sealed class Runtime : IDisposable
     /// code decides, not how bodies move.
     /// </summary>
     public bool PhysicsEnabled { get; set; } = true;
+
+    /// <summary>
+    /// False stops routing the pointer and keys to the interface (its layout, hover and keyboard focus): for a
+    /// headless tool that presses its buttons in code and never moves a pointer.
+    /// </summary>
+    public bool InterfaceEnabled { get; set; } = true;
     public TweenEngine Tweens { get; }
     public InterfaceSystem Interface { get; }
     public AudioSystem Audio { get; }
@@ -132,7 +138,7 @@ public sealed class Runtime : IDisposable
                     Input.Apply(new InputFrame { PointerHeld = Input.PointerHeld, PointerPosition = Input.PointerPosition, Unfocused = !Input.HasFocus });
                 }
             }
-            Interface.RoutePointer(Input);
+            if (InterfaceEnabled) Interface.RoutePointer(Input);
 
             _physicsAccumulator = PhysicsEnabled ? _physicsAccumulator + Clock.DeltaTime : 0f;
             var steps = 0;

@@ -38,6 +38,16 @@ public sealed class LayoutTourTests
         ("Fit/Card/Title", "TopBar/ScoreBar"),
     ];
 
+    /// <summary>
+    /// A button each stop's own screen puts within reach: a card left open over it (a level's lesson, say) would
+    /// hide the screen the stop is for, and its checks would measure the card.
+    /// </summary>
+    private static readonly (string Step, string Button)[] Reachable =
+    [
+        ("play", "BoosterUseItem"), ("pause", "Card/Resume"), ("settings", "Row_settings_music/Switch"), ("reset", "Card/Yes"),
+        ("defeat", "Card/Restart"), ("victory", "Card/Claim"),
+    ];
+
     private const float TextFloor = 14f;
     /// <summary>The loading sky's hills are great circles of which only the tops show, on purpose.</summary>
     private static readonly string[] Backdrops = ["LoadingCanvas/Sky/FarHill", "LoadingCanvas/Sky/NearHill"];
@@ -51,6 +61,9 @@ public sealed class LayoutTourTests
         Assert.True(tour.Code == 0, $"exit code {tour.Code}\n{tour.Output}");
         Assert.Equal(Steps, tour.Steps.Select(s => s.Name));
         var faults = new List<string>();
+        foreach (var (name, button) in Reachable)
+            if (!tour.Steps.Single(s => s.Name == name).Buttons.Any(b => b.Name.Contains(button, StringComparison.Ordinal)))
+                faults.Add($"{name}: nothing presses {button}; something stands over the screen");
         foreach (var step in tour.Steps)
         {
             Assert.Equal((width, height), step.Window);

@@ -6,7 +6,8 @@ namespace Paddock.Desktop.Tests;
 /// <summary>
 /// The real window left on the first board under its lesson card, where nothing moves: it draws a picture now
 /// and then and rests the other frames, focused and after the focus was taken away, while its loop goes on.
-/// A frame whose fingerprint took in something that changes every frame without showing would draw them all.
+/// A frame whose fingerprint took in something that changes every frame without showing would draw them all;
+/// a picture shown again would be drawn again if the copy of it were not kept.
 /// </summary>
 public sealed partial class RestingWindowTests
 {
@@ -29,6 +30,10 @@ public sealed partial class RestingWindowTests
                 Assert.True(drawn + rested >= 30, $"{what}: the loop ran only {drawn + rested} frames in three seconds\n{output}");
                 // A picture a second (the focused refresh), and one on each change of focus.
                 Assert.True(drawn <= 5, $"{what}: {drawn} of {drawn + rested} frames drawn where nothing moves\n{output}");
+                // Those are the same picture again: copied from the kept one, not drawn anew (the board was
+                // left to settle before measuring, so the copy is there from the start).
+                var copies = int.Parse(line.Groups["copies"].Value, CultureInfo.InvariantCulture);
+                Assert.True(copies >= drawn - 1, $"{what}: only {copies} of the {drawn} pictures shown were copies of the kept one\n{output}");
             }
         }
         finally { dir.Delete(true); }
@@ -56,6 +61,6 @@ public sealed partial class RestingWindowTests
         finally { dir.Delete(true); }
     }
 
-    [GeneratedRegex(@"resting window, (?<what>focused|unfocused) \((?<focus>has|has not) the focus, scene Main\).*; (?<drawn>\d+) frames drawn, (?<rested>\d+) rested")]
+    [GeneratedRegex(@"resting window, (?<what>focused|unfocused) \((?<focus>has|has not) the focus, scene Main\).*; (?<drawn>\d+) frames drawn, (?<rested>\d+) rested; (?<copies>\d+) of those drawn were copies")]
     private static partial Regex RestLine();
 }

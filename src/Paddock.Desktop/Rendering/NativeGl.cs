@@ -54,20 +54,26 @@ internal static unsafe class NativeGl
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer");
 
     /// <summary>
-    /// Copies the colour of framebuffer <paramref name="from"/> (a render texture's) over the window's, stretched
-    /// to the window's size if it differs. False if the GL library has no framebuffer copy: draw it instead.
+    /// Copies the colour of framebuffer <paramref name="from"/> into framebuffer <paramref name="to"/> (0 is the
+    /// window's back buffer, else a render texture's), stretched if the sizes differ. False if the GL library has
+    /// no framebuffer copy: the caller draws instead.
     /// </summary>
-    public static bool CopyToWindow(uint from, int width, int height, int windowWidth, int windowHeight)
+    public static bool CopyFramebuffer(uint from, int width, int height, uint to, int toWidth, int toHeight)
     {
         if (GlBindFramebuffer == null || GlBlitFramebuffer == null) return false;
         const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Nearest = 0x2600;
         Rlgl.DrawRenderBatchActive();
         GlBindFramebuffer(ReadFramebuffer, from);
-        GlBindFramebuffer(DrawFramebuffer, 0);
-        GlBlitFramebuffer(0, 0, width, height, 0, 0, windowWidth, windowHeight, ColorBufferBit, Nearest);
+        GlBindFramebuffer(DrawFramebuffer, to);
+        GlBlitFramebuffer(0, 0, width, height, 0, 0, toWidth, toHeight, ColorBufferBit, Nearest);
+        // Back to the window for both, where raylib expects to be between its texture modes.
         GlBindFramebuffer(ReadFramebuffer, 0);
+        GlBindFramebuffer(DrawFramebuffer, 0);
         return true;
     }
+
+    /// <summary>Whether <see cref="CopyFramebuffer"/> can copy here.</summary>
+    public static bool CanCopyFramebuffers => GlBindFramebuffer != null && GlBlitFramebuffer != null;
 
     /// <summary>The OpenGL renderer's name of the current context ("llvmpipe (LLVM 15.0.6, 256 bits)"), or none.</summary>
     public static string? Renderer()

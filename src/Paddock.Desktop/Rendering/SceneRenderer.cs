@@ -33,6 +33,9 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly List<ViewVeil> _veils = new();
     private readonly VeiledView _veiled = new();
     private readonly WindowBackdrop _backdrop = new();
+    private readonly KeptPicture _kept = new();
+    private ulong? _lastShown;
+    private bool _keepThis;
     private bool _veilWasOver;
     /// <summary>
     /// Parts of the opaque batch made ahead: a full board takes 8, a booster that brings figures onto it up to 11.
@@ -66,6 +69,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public bool LastViewVeiled { get; private set; }
     /// <summary>How many times the picture behind a window's card was drawn; the frames between showed it as it was.</summary>
     public long BackdropRenewals => _backdrop.Renewals;
+    /// <summary>How many of the frames shown were a copy of the kept picture, not drawn again (see <see cref="KeptPicture"/>).</summary>
+    public long KeptCopies => _kept.Copies;
 
     /// <summary>Draws every frame, resting or not (the benchmark measures what drawing costs).</summary>
     public bool AlwaysDraw { get; set; }
@@ -161,6 +166,18 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             return;
         }
         LastFrameDrawn = true;
+        var print = _print.Value;
+        var lastShown = _lastShown;
+        _lastShown = print;
+        if (!forced && _kept.Holds(print))
+        {
+            // The same picture again (a resting window's refresh): copied back, not drawn.
+            Raylib.BeginDrawing();
+            _kept.Show();
+            Raylib.EndDrawing();
+            return;
+        }
+        _keepThis = KeptPicture.WorthKeeping(forced, focused, print, lastShown);
 
         Raylib.BeginDrawing();
         LastDrawCalls = 0;
@@ -215,6 +232,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     /// <summary>The end of a drawn frame: the picture taken if one is wanted, then shown.</summary>
     private void Finish()
     {
+        if (_keepThis) _kept.Take(_lastShown!.Value);
         if (FrameDrawn != null)
         {
             // Shapes wait in raylib's batch until the end of the frame; the picture must include them.
@@ -541,6 +559,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _flat.Dispose();
         _veiled.Dispose();
         _backdrop.Dispose();
+        _kept.Dispose();
         Raylib.UnloadTexture(_dot);
     }
 

@@ -64,7 +64,7 @@ internal sealed class WindowBackdrop : IDisposable
     public void Show(int screenWidth, int screenHeight)
     {
         if (!_loaded) return;
-        if (NativeGl.CopyToWindow(_target.Id, Width, Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) return;
+        if (NativeGl.CopyFramebuffer(_target.Id, Width, Height, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // Render textures are stored bottom row first.

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Paddock.Engine.Objects;
 
 /// <summary>
@@ -94,10 +96,37 @@ internal sealed class Lifecycle
     {
         if (_constructionDepth > 0)
             return; // picked up when construction ends
-        foreach (var c in go.Components.ToArray())
-            Refresh(c);
-        foreach (var child in go.Transform.Children.ToArray())
-            RefreshSubtree(child.GameObject);
+        // Hooks may add or remove components and children: each list is walked as it stood when reached. The
+        // copies come from a pool, since a cell's look switches several times a placement.
+        var components = go.Components;
+        if (components.Count == 1)
+            Refresh(components[0]);
+        else if (components.Count > 1)
+            ForEachOf(components, _refresh ??= Refresh);
+        var children = go.Transform.Children;
+        if (children.Count == 1)
+            RefreshSubtree(children[0].GameObject);
+        else if (children.Count > 1)
+            ForEachOf(children, _refreshChild ??= child => RefreshSubtree(child.GameObject));
+    }
+
+    private Action<Component>? _refresh;
+    private Action<Transform>? _refreshChild;
+
+    private static void ForEachOf<T>(IReadOnlyList<T> list, Action<T> visit) where T : class
+    {
+        var count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++) copy[i] = list[i];
+            for (var i = 0; i < count; i++) visit(copy[i]);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<T>.Shared.Return(copy);
+        }
     }
 
     // Objects made and destroyed between frames (by a tool, a benchmark) would otherwise wait in the queue

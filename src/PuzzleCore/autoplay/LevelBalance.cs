@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Game.Basics;
 using Game.Board;
@@ -56,6 +57,8 @@ public sealed record BalanceOptions
     public int? Workers { get; init; }
     /// <summary>Told after every game: games done, games in all, and the level (zero-based) of the game just done.</summary>
     public Action<int, int, int>? OnGame { get; init; }
+    /// <summary>Where the games' time went, added to as they are played; none measured when not set.</summary>
+    public BalanceTimes? Times { get; init; }
 }
 
 /// <summary>
@@ -97,6 +100,7 @@ public static class LevelBalance
                     progress?.Invoke(count, games.Length);
                     options.OnGame?.Invoke(count, games.Length, games[i].Level);
                 }
+                options.Times?.Add(player.Times);
             }
             catch (Exception e)
             {
@@ -186,6 +190,10 @@ public static class LevelBalance
         private FigureModel?[] _before = [];
         private readonly List<FigureType> _clearedKinds = new();
         private readonly List<FigureColor> _clearedColours = new();
+        private FigureDispenser? _dispenser;
+
+        /// <summary>Where this player's games spent their time.</summary>
+        public BalanceTimes Times { get; } = new();
 
         public Player(GameConfig config, BalanceOptions options)
         {
@@ -194,6 +202,8 @@ public static class LevelBalance
             _host.Runtime.Prefs.SetInt(Policy.PolicyManager.PREFS_KEY, 1);
             // Physics only moves running figures, fence pieces and the wave's riders here: no rule of play waits on it.
             _host.Runtime.PhysicsEnabled = false;
+            // Nor does anything here move a pointer or press a key: the shop's and the bar's buttons are pressed in code.
+            _host.Runtime.InterfaceEnabled = false;
             _host.Start(GameScenes.BuildOrder(new GameConfig
             {
                 LevelsFile = config.LevelsFile, Ads = AdsMode.Off, UseRemoteConfig = false,
@@ -214,6 +224,8 @@ public static class LevelBalance
             levels[level].ScoreForVictory = _options.ScoreCap?.Invoke(level) ?? _targets[level];
             if (_options.Boosters && (_options.Stock ?? (l => TypicalStock.For(l)))(level) is { } stock) SetStock(stock);
 
+            var started = Stopwatch.GetTimestamp();
+            _allocated = GC.GetAllocatedBytesForCurrentThread();
             var previous = runtime.FindFirst<GameModel>();
             runtime.Random.Reseed(seed * 7919 + level);
             ManagersContainer.Instance.GetLevelManager()!.SetLevel(level);
@@ -221,8 +233,11 @@ public static class LevelBalance
             if (!_host.FramesUntil(() => runtime.FindFirst<GameModel>() is { CurrentMap: not null } m && m != previous, 600))
                 throw new InvalidOperationException($"level {level + 1} did not load");
             _host.Frames();
+            _dispenser = runtime.FindFirst<FigureDispenser>();
+            var at = Lap(BalanceTimes.Part.SceneLoad, started);
             if (_options.Boosters && BoosterChoice.ToBuy(runtime, Shown) is { } buy)
                 buy.OnClick.Invoke();
+            at = Lap(BalanceTimes.Part.Shop, at);
 
             var hub = EventsContainer.Instance;
             var won = false;
@@ -242,6 +257,7 @@ public static class LevelBalance
                 var fired = false;
                 while (!won && !lost && placements < MaxPlacements)
                 {
+                    at = Stopwatch.GetTimestamp();
                     if (_options.Boosters && !fired && dispatcher != null && BoosterChoice.ToFire(runtime, model.CurrentMap!, Shown) is { } use)
                     {
                         fired = true;
@@ -250,9 +266,12 @@ public static class LevelBalance
                         var firedAt = runtime.Clock.Time;
                         for (var frame = 0; frame < 200 && (dispatcher.IsBoosterRunning || runtime.Clock.Time - firedAt < BoosterSeconds); frame++)
                             runtime.Tick(BoosterStep);
+                        Lap(BalanceTimes.Part.Boosters, at);
                         continue;
                     }
-                    var move = PlacementPlanner.Choose(matrix, BoardProbe.WaitingFigures(runtime), model.CheckSettingsData);
+                    at = Lap(BalanceTimes.Part.Boosters, at);
+                    var move = PlacementPlanner.Choose(matrix, WaitingFigures(runtime), model.CheckSettingsData);
+                    at = Lap(BalanceTimes.Part.Planner, at);
                     if (move == null) { lost = true; break; }
                     Remember(matrix);
                     move.Value.Figure.IsMovable = false;
@@ -266,7 +285,9 @@ public static class LevelBalance
                         case LineKind.Kind: byKind++; break;
                         case LineKind.Colour: byColour++; break;
                     }
+                    at = Lap(BalanceTimes.Part.Drop, at);
                     _host.Frames();
+                    Lap(BalanceTimes.Part.Frames, at);
                 }
                 var reached = score.GetScore();
                 // With a cap, the level's own target decides; a game stopped by the cap (or by the placement limit) went further.
@@ -280,6 +301,24 @@ public static class LevelBalance
                 hub.GameOverEvent -= Lost;
             }
         }
+
+        private long _allocated;
+
+        private long Lap(BalanceTimes.Part part, long since)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            Times.Add(part, now - since, allocated - _allocated);
+            _allocated = allocated;
+            return now;
+        }
+
+        // The game scene has one dispenser: the one found when the level loaded, while it is switched on, spares a
+        // search of the whole scene before every choice.
+        private List<FigureModel> WaitingFigures(Runtime runtime) =>
+            _dispenser is { IsActiveAndEnabled: true } dispenser
+                ? dispenser.TryGetUnplacedFigures(out var figures) ? figures : []
+                : BoardProbe.WaitingFigures(runtime);
 
         // The game's own windows are not faded in for a player here: a shown button counts as pressable.
         private static bool Shown(Button button) => button.IsLive() && button.GameObject.ActiveInHierarchy && button.OnClick.ListenerCount > 0;

@@ -18,6 +18,8 @@ public sealed record TuneOptions
     public int? Workers { get; init; }
     /// <summary>Draws of a made level before the tool settles for the nearest it found.</summary>
     public int MaxAttempts { get; init; } = 8;
+    /// <summary>What a gentle kept level's target is raised from (see <see cref="LevelTuner.GentleTarget"/>).</summary>
+    public HandMadeTargets HandMade { get; init; } = HandMadeTargets.BuiltIn;
 }
 
 /// <summary>One level as the tool left it: its win rate with boosters at its target, and whether that is in its band.</summary>
@@ -33,8 +35,26 @@ public sealed record TunedLevel(LevelDefinition Level, double WinRate, bool InBa
 /// </summary>
 public static class LevelTuner
 {
-    /// <summary>How the work stands: the tuning round, games done and in all, and the level last played (numbered).</summary>
-    public readonly record struct Progress(int Round, int Done, int Total, int Level, int Pending);
+    /// <summary>
+    /// How the work stands: the tuning round, its games done and in all, the level last played (numbered), the
+    /// levels in play; the games of the whole run done so far, and an estimate of the games still to play in it.
+    /// </summary>
+    public readonly record struct Progress(int Round, int Done, int Total, int Level, int Pending, int DoneInRun = 0, long GamesLeft = 0);
+
+    /// <summary>The share of made levels drawn again after a round, before a round has shown it: about what the shipped catalogue's run saw.</summary>
+    public const double FirstGuessDrawnAgain = 0.2;
+
+    /// <summary>
+    /// Games still to play: the rest of this round, then later rounds in which the made levels of this one come
+    /// back at the share that the finished rounds sent back (<see cref="FirstGuessDrawnAgain"/> in the first),
+    /// and their redraws in the same way. Kept levels are tuned once.
+    /// </summary>
+    public static long GamesLeft(int doneInRound, int totalInRound, int madeInRound, int rounds, int madePlayed, int madeDrawnAgain)
+    {
+        var share = madePlayed == 0 ? FirstGuessDrawnAgain : Math.Min(0.9, (double)madeDrawnAgain / madePlayed);
+        var later = madeInRound * share / (1 - share) * rounds;
+        return Math.Max(0, totalInRound - doneInRound) + (long)Math.Round(later);
+    }
 
     public static IReadOnlyList<TunedLevel> Run(IReadOnlyList<LevelDefinition> kept, TuneOptions options, Action<Progress>? progress = null)
     {
@@ -57,12 +77,14 @@ public static class LevelTuner
             .Where(n => n >= options.From || (options.Retune is { } r && n >= r))
             .ToList();
 
+        var (playedBefore, madePlayed, madeDrawnAgain) = (0, 0, 0);
         var file = Path.Combine(Path.GetTempPath(), $"paddock-tune-{Environment.ProcessId}-{Guid.NewGuid():N}.json");
         try
         {
             for (var round = 0; pending.Count > 0; round++)
             {
                 File.WriteAllText(file, LevelFileWriter.Write(levels));
+                var made = pending.Count(n => n >= options.From);
                 var outcomes = LevelBalance.Run(new GameConfig { LevelsFile = file }, new BalanceOptions
                 {
                     Rounds = options.Rounds,
@@ -70,7 +92,8 @@ public static class LevelTuner
                     Levels = pending.Select(n => n - 1).ToList(),
                     ScoreCap = level => MaxTarget(levels[level]),
                     Workers = options.Workers,
-                    OnGame = (done, total, level) => progress?.Invoke(new Progress(round + 1, done, total, level + 1, pending.Count)),
+                    OnGame = (done, total, level) => progress?.Invoke(new Progress(round + 1, done, total, level + 1, pending.Count,
+                        playedBefore + done, GamesLeft(done, total, made, options.Rounds, madePlayed, madeDrawnAgain))),
                 });
                 var again = new List<int>();
                 foreach (var outcome in outcomes)
@@ -78,8 +101,10 @@ public static class LevelTuner
                     var number = outcome.Level + 1;
                     var level = levels[number - 1];
                     // A kept level whose band reaches every game won takes, of the targets in its band, the one
-                    // nearest a little more than its old target: more would lengthen it without making it harder.
-                    var preferred = number < options.From && DesignedCurve.Band(number).High >= 1.0 ? GentleTarget(kept[number - 1]) : (int?)null;
+                    // nearest a little more than its hand-made target: more would lengthen it without making it harder.
+                    var preferred = number < options.From && DesignedCurve.Band(number).High >= 1.0
+                        ? GentleTarget(options.HandMade.For(kept[number - 1] with { Number = number }))
+                        : (int?)null;
                     var fit = ChooseTarget(outcome.Scores, number, MinTarget(level), MaxTarget(level), preferred);
                     attempts[number]++;
                     var found = new TunedLevel(level with { Target = fit.Target }, fit.WinRate, fit.InBand, attempts[number]);
@@ -96,6 +121,8 @@ public static class LevelTuner
                     levels[number - 1] = LevelDraw.Draw(options.Seed, number, attempts[number], shifts[number]);
                     again.Add(number);
                 }
+                playedBefore += pending.Count * options.Rounds;
+                (madePlayed, madeDrawnAgain) = (madePlayed + made, madeDrawnAgain + again.Count);
                 pending = again;
             }
         }
@@ -117,8 +144,8 @@ public static class LevelTuner
     /// </summary>
     public static int MaxTarget(LevelDefinition level) => 60 * level.Side * level.Side;
 
-    /// <summary>A quarter more than a kept level's old target: a little more tension.</summary>
-    public static int GentleTarget(LevelDefinition level) => (int)Math.Round(level.Target * 1.25 / 10) * 10;
+    /// <summary>A quarter more than a hand-made target: a little more tension.</summary>
+    public static int GentleTarget(int handMade) => (int)Math.Round(handMade * 1.25 / 10) * 10;
 
     public enum Miss { None, TooHard, TooEasy, Coarse }
 

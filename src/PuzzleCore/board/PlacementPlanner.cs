@@ -1,3 +1,5 @@
+using Game.Basics;
+
 namespace Game.Board;
 
 /// <summary>
@@ -35,18 +37,25 @@ public static class PlacementPlanner
     private static int RateLine(CellController[,] matrix, int row, int column, bool isRow, FigureModel figure, CheckSettingsData rules)
     {
         var n = matrix.GetLength(0);
-        var others = new List<FigureModel>(n);
+        // The line's figures as kinds and colours on the stack: the planner rates every free cell for every
+        // waiting figure, twice, before each drop.
+        Span<FigureType> kinds = n <= 64 ? stackalloc FigureType[n] : new FigureType[n];
+        Span<FigureColor> colours = n <= 64 ? stackalloc FigureColor[n] : new FigureColor[n];
+        var others = 0;
         for (var i = 0; i < n; i++)
         {
             if (isRow ? i == column : i == row) continue;
             var cell = isRow ? matrix[row, i] : matrix[i, column];
-            if (cell.GetCurrentFigure() is { } other) others.Add(other);
+            if (cell.GetCurrentFigure() is { } other)
+            {
+                (kinds[others], colours[others]) = (other.GetFigureType, other.GetFigureColor);
+                others++;
+            }
             else if (!cell.IsCellAvailableToFigure()) return 0;
         }
-        others.Add(figure);
-        var alive = LineRule.Qualifies(others, LineRule.Switches(rules, isRow));
-        others.RemoveAt(others.Count - 1);
-        if (!alive) return others.Count == 0 ? 0 : -2;
-        return others.Count == n - 1 ? 1000 : others.Count * others.Count;
+        (kinds[others], colours[others]) = (figure.GetFigureType, figure.GetFigureColor);
+        var alive = LineRule.Qualifies(kinds[..(others + 1)], colours[..(others + 1)], LineRule.Switches(rules, isRow));
+        if (!alive) return others == 0 ? 0 : -2;
+        return others == n - 1 ? 1000 : others * others;
     }
 }

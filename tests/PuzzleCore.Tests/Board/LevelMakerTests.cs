@@ -289,4 +289,43 @@ public sealed class LevelMakerTests
         }
         Read(LevelFileWriter.Write(one.Select(t => t.Level).ToList()));
     }
+    /// <summary>
+    /// A gentle level's target is raised from its hand-made one, not from what the file holds now: retuning the
+    /// head of the shipped file (levels 4–6 were retuned once already) changes nothing, nor does retuning the
+    /// tool's own output again. Raised from the file's own targets, every retune raises them once more; a level a
+    /// designer renamed is not the hand-made one and is raised from its own target.
+    /// </summary>
+    [Fact]
+    public void RetuningTheToolsOwnFileChangesNothing()
+    {
+        var shipped = HandMade().Take(6).ToList();
+        var options = new TuneOptions { Count = 6, From = 7, Retune = 4, Rounds = 6 };
+        string Write(IReadOnlyList<TunedLevel> tuned) => LevelFileWriter.Write(tuned.Select(t => t.Level).ToList());
+
+        var once = Write(LevelTuner.Run(shipped, options));
+        Assert.Equal(LevelFileWriter.Write(shipped), once);
+        Assert.Equal(once, Write(LevelTuner.Run(Read(once), options)));
+
+        var fromFile = LevelTuner.Run(shipped, options with { HandMade = HandMadeTargets.None });
+        for (var i = 3; i < 6; i++)
+            Assert.True(fromFile[i].Level.Target > shipped[i].Target, $"level {i + 1} was not raised from its own target");
+        var renamed = shipped.Select((l, i) => i == 3 ? l with { Name = "My own field" } : l).ToList();
+        var tuned = LevelTuner.Run(renamed, options);
+        Assert.Equal(LevelTuner.GentleTarget(shipped[3].Target), tuned[3].Level.Target);
+        Assert.Equal(shipped[4].Target, tuned[4].Level.Target);
+    }
+
+    [Theory]
+    // First round, nothing seen yet: the rest of it, and a fifth of its made levels again and again.
+    [InlineData(100, 1000, 5, 200, 0, 0, 900 + 250)]
+    // A later round: the share the finished rounds sent back (30 of 120 made levels: a quarter).
+    [InlineData(0, 400, 2, 200, 120, 30, 400 + 133)]
+    // Kept levels only (a retune): they are tuned once, the rest of the round is all.
+    [InlineData(10, 60, 0, 20, 0, 0, 50)]
+    // Every made level went again so far: the guess is bounded, never endless.
+    [InlineData(0, 200, 1, 200, 4, 4, 200 + 1800)]
+    public void TheTimeLeftCountsTheRoundsToCome(int done, int total, int made, int rounds, int madePlayed, int madeAgain, long left)
+    {
+        Assert.Equal(left, LevelTuner.GamesLeft(done, total, made, rounds, madePlayed, madeAgain));
+    }
 }

@@ -99,33 +99,34 @@ public sealed class CoinsTests
     }
 
     /// <summary>
-    /// A new level's counter starts from the number the last one showed: with nothing earned meanwhile it never
-    /// counts up from 0, and a reward that came in is counted on from the old balance, done within its short count.
+    /// Every level start counts the balance up from 0 (the balance is shown again, not given again), and the
+    /// count is short: it never passes the balance and is done well within the first second.
     /// </summary>
     [Theory]
     [InlineData(0)]
     [InlineData(120)]
-    public void ANewLevelCountsOnlyTheCoinsThatCameInSinceTheLastOne(int earned)
+    [InlineData(98_765)]
+    public void EachLevelStartCountsTheBalanceFromZeroInAShortCount(int balance)
     {
         using var game = TestGame.Start([TestGame.Level(1000, TestGame.OneDropClearsARow)]);
-        game.Coins.AddCurrency(250);
+        var change = balance - game.Coins.CurrencyCount;
+        if (change >= 0) game.Coins.AddCurrency(change);
+        else game.Coins.DecreaseCurrency(-change);
         game.Host.Seconds(1f);
-        var before = game.Coins.CurrencyCount;
-        Assert.Equal(before, game.Hud.currencyText!.CurrentAmount);
+        Assert.Equal(balance, game.Hud.currencyText!.CurrentAmount);
 
-        if (earned > 0) game.Coins.AddCurrency(earned);
         game.Runtime.Scenes.LoadScene(Game.Basics.SceneNames.Main);
         var shown = new List<long>();
-        var frames = (int)MathF.Ceiling((TextAmountAnimatedUI.START_DELAY + Game.Scenes.Windows.HudLayout.COUNT_SECONDS + 0.05f) / game.Host.Step);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < (int)MathF.Ceiling(0.6f / game.Host.Step); i++)
         {
             game.Host.Frames();
             shown.Add(game.Hud.currencyText!.CurrentAmount);
         }
 
-        Assert.All(shown, n => Assert.InRange(n, before, before + earned));
-        Assert.Equal(before + earned, shown[^1]);
-        Assert.Equal((before + earned).ToString(), game.Hud.currencyText!.valueText!.Text);
+        Assert.All(shown, n => Assert.InRange(n, 0, balance));
+        if (balance > 0) Assert.Contains(shown, n => n < balance);
+        Assert.Equal(balance, shown[^1]);
+        Assert.Equal(balance.ToString(), game.Hud.currencyText!.valueText!.Text);
     }
 
     private static float Vector2Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>

@@ -45,11 +45,8 @@ public sealed class HUDWindow : WindowController
     protected override void Start()
     {
         WriteLevelCaption();
-        if (_currencyManager == null || currencyText == null) return;
-        // From the number the player saw last (the balance itself on the first level of a run): what was not
-        // earned meanwhile is not counted up again.
-        currencyText.SetTextValue(ShownBalance.Value ?? _currencyManager.CurrencyCount);
-        currencyText.UpdateAmountText(_currencyManager.CurrencyCount);
+        if (_currencyManager != null)
+            currencyText?.UpdateAmountText(_currencyManager.CurrencyCount);
     }
 
     /// <summary>Writes the level's caption (again after a change of language).</summary>
@@ -79,7 +76,6 @@ public sealed class HUDWindow : WindowController
     {
         base.OnDestroy();
         boostersUseItemsController?.Unsubscribe();
-        if (currencyText != null) ShownBalance.Remember(currencyText.CurrentAmount);
         if (!_currencyManager.IsLive()) return;
         _currencyManager!.AddCurrencyEvent -= OnAddCurrency;
         _currencyManager.CurrencyChangedEvent -= OnCurrencyChanged;
