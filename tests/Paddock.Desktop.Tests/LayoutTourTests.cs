@@ -28,14 +28,15 @@ public sealed class LayoutTourTests
     private static readonly string[] ToastSteps = ["shop-toast", "defeat-toast", "toast", "victory-toast"];
 
     /// <summary>
-    /// Pieces that must not lie over one another wherever they show: the menu's caption and the gear beside it,
-    /// the hand and the caption's text, a window's title plaque and the display's score bar.
+    /// Pieces that must not lie over one another where they show: the menu's caption and the gear beside it, the
+    /// hand and the caption's text, a window's title plaque and the display's score bar. The page on how to play
+    /// takes the whole height for its text: it opens over the pause window, the display dimmed under both.
     /// </summary>
-    private static readonly (string Over, string Under)[] KeptApart =
+    private static readonly (string Over, string Under, string[] Except)[] KeptApart =
     [
-        ("MainMenuWindow/Caption", "MainMenuWindow/SettingsGear"),
-        ("Caption/Hand", "MainMenuWindow/Caption/Text"),
-        ("Fit/Card/Title", "TopBar/ScoreBar"),
+        ("MainMenuWindow/Caption", "MainMenuWindow/SettingsGear", []),
+        ("Caption/Hand", "MainMenuWindow/Caption/Text", []),
+        ("Fit/Card/Title", "TopBar/ScoreBar", ["howto"]),
     ];
 
     /// <summary>
@@ -85,7 +86,7 @@ public sealed class LayoutTourTests
                 }
             if (ToastSteps.Contains(step.Name))
                 ToastCoversNothing(step, pressable, faults);
-            foreach (var (over, under) in KeptApart)
+            foreach (var (over, under, except) in KeptApart.Where(k => !k.Except.Contains(step.Name)))
                 foreach (var a in step.Elements.Where(e => e.Name.EndsWith(over, StringComparison.Ordinal)))
                     foreach (var b in step.Elements.Where(e => e.Name.EndsWith(under, StringComparison.Ordinal)).Concat(step.Buttons.Where(e => e.Name.EndsWith(under, StringComparison.Ordinal)).Select(e => ("button", e.Rect, e.Name))))
                     {
