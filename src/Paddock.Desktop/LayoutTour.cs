@@ -94,6 +94,10 @@ public sealed class LayoutTour : Component
                 howTo.ShowWindow();
                 yield return new WaitForSecondsRealtime(Settle);
                 yield return Stop("howto");
+                // Its second page, where the controls do not stand beside the rules.
+                if (!howTo.SideBySide) howTo.TurnPage();
+                yield return new WaitForSecondsRealtime(0.3f);
+                yield return Stop("howto-controls");
                 howTo.HideWindow();
                 yield return new WaitForSecondsRealtime(Settle);
             }

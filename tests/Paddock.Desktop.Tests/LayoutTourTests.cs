@@ -22,7 +22,7 @@ public sealed class LayoutTourTests
 
     /// <summary>The screens the tour must have reached: a missing one would pass every check unseen.</summary>
     private static readonly string[] Steps =
-        ["menu-shop", "shop-toast", "menu", "play", "pause", "howto", "settings", "reset", "defeat", "defeat-toast", "toast", "video-ad", "connecting", "victory", "victory-toast", "loading", "tutorial", "policy"];
+        ["menu-shop", "shop-toast", "menu", "play", "pause", "howto", "howto-controls", "settings", "reset", "defeat", "defeat-toast", "toast", "video-ad", "connecting", "victory", "victory-toast", "loading", "tutorial", "policy"];
 
     /// <summary>The steps that show a toast: over the shop, the defeat window, play with its offered figures and the victory window.</summary>
     private static readonly string[] ToastSteps = ["shop-toast", "defeat-toast", "toast", "victory-toast"];
@@ -36,7 +36,7 @@ public sealed class LayoutTourTests
     [
         ("MainMenuWindow/Caption", "MainMenuWindow/SettingsGear", []),
         ("Caption/Hand", "MainMenuWindow/Caption/Text", []),
-        ("Fit/Card/Title", "TopBar/ScoreBar", ["howto"]),
+        ("Fit/Card/Title", "TopBar/ScoreBar", ["howto", "howto-controls"]),
     ];
 
     /// <summary>

@@ -11,9 +11,9 @@ using Paddock.Engine.UI;
 namespace Game.Scenes.Windows;
 
 /// <summary>
-/// The "How to play" card: the rules, a row of the colours' badges with their names, the mouse's two ways, and a
-/// table of what the keys and the gamepad's buttons do (as the board and the windows read them). One column on a
-/// portrait screen; in landscape the rules and the badges on the left, the table on the right.
+/// The "How to play" card: the rules, a row of the colours' badges with their names and the mouse's two ways on
+/// one part; a table of what the keys and the gamepad's buttons do (as the board and the windows read them) on
+/// the other. On a wide screen the two parts stand side by side; on a narrow one they are two pages.
 /// </summary>
 public static class HowToLayout
 {
@@ -23,6 +23,8 @@ public static class HowToLayout
     public const string Mouse = "howto_mouse";
     public const string Keyboard = "howto_keyboard";
     public const string Gamepad = "howto_gamepad";
+    public const string RulesPage = "howto_page_rules";
+    public const string ControlsPage = "howto_page_controls";
 
     /// <summary>The table's rows: what is done, the keys for it, the gamepad's buttons for it (text-table keys).</summary>
     public static readonly (string Action, string Keys, string Pad)[] Controls =
@@ -41,48 +43,63 @@ public static class HowToLayout
         (FigureColor.Red, "color_red"), (FigureColor.Yellow, "color_yellow"),
     ];
 
-    private static readonly Vector2 Portrait = new(660, 1200);
-    private static readonly Vector2 Landscape = new(1200, 780);
-    // The landscape columns' centres and widths.
-    private const float Left = -310, LeftWidth = 560, Right = 290, RightWidth = 600;
+    private static readonly Vector2 Paged = new(660, 800);
+    private static readonly Vector2 SideBySide = new(1200, 780);
     private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+    // The side-by-side columns' centres and widths.
+    private const float Left = -310, LeftWidth = 560, Right = 290, RightWidth = 600;
 
     public static HowToWindow Build(Transform parent)
     {
         // Over the pause window, with the display dimmed under both: the page takes the whole height for its text.
-        var (window, card) = UiKit.Window("HowToWindow", parent, Portrait, underDisplay: false);
+        var (window, card) = UiKit.Window("HowToWindow", parent, Paged, underDisplay: false);
         var howTo = window.GameObject.AddComponent<HowToWindow>();
         howTo.isAlphaFade = true;
         howTo.showFadeDuration = 0.2f;
-        UiKit.InLandscape(card.ParentRect!, Placement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, Landscape));
+        var fit = card.ParentRect!;
+        howTo.room = fit.ParentRect;
+        howTo.sideBySideFrom = SideBySide.X + 48;
+        howTo.places.Add((fit, Placement.Of(fit), Placement.At(new Vector2(0.5f, 0.5f), Vector2.Zero, SideBySide)));
 
         UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(Title), 600);
-        // Portrait: one column from the top. Landscape: the left column, then the table in the right one.
-        var rules = Section("Rules", card, -96, 250, Left, -100, 290);
-        UiKit.Label(rules, ScreenTexts.Get(Rules), TypeScale.SMALL, UiKit.Ink, bold: false, wrap: true);
-        var badgesCaption = Section("BadgesCaption", card, -352, 66, Left, -396, 70);
-        UiKit.Label(badgesCaption, ScreenTexts.Get(Badges), TypeScale.SMALL, UiKit.Ink, wrap: true);
-        BadgeRow(Section("Badges", card, -420, 120, Left, -468, 128));
-        var mouse = Section("Mouse", card, -546, 76, Left, -606, 90);
-        UiKit.Label(mouse, ScreenTexts.Get(Mouse), TypeScale.SMALL, UiKit.Ink, bold: false, wrap: true);
-        // Rows high enough for two lines at the type floor, as a long name takes a second line before it shrinks.
-        Table(Section("Controls", card, -630, 420, Right, -104, 434, RightWidth, portraitWidth: 640));
+        var rules = UiKit.Stretched("RulesPage", card.Transform);
+        var controls = UiKit.Stretched("ControlsPage", card.Transform);
+        howTo.rulesPage = rules.GameObject;
+        howTo.controlsPage = controls.GameObject;
 
-        howTo.closeButton = UiKit.Button("Close", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(340, 96),
-            Sprites.ButtonGreen, ScreenTexts.Get(SettingsTextKeys.Close));
-        UiKit.InLandscape(howTo.closeButton.GameObject.GetComponent<RectTransform>()!,
-            Placement.At(new Vector2(0.5f, 0), new Vector2(Right, 70), new Vector2(340, 96)));
+        UiKit.Label(Section(howTo, "Rules", rules, -96, 270, Left, -100, 290), ScreenTexts.Get(Rules), TypeScale.SMALL, UiKit.Ink, bold: false, wrap: true);
+        UiKit.Label(Section(howTo, "BadgesCaption", rules, -374, 66, Left, -396, 70), ScreenTexts.Get(Badges), TypeScale.SMALL, UiKit.Ink, wrap: true);
+        BadgeRow(Section(howTo, "Badges", rules, -446, 120, Left, -468, 128));
+        UiKit.Label(Section(howTo, "Mouse", rules, -574, 84, Left, -606, 90), ScreenTexts.Get(Mouse), TypeScale.SMALL, UiKit.Ink, bold: false, wrap: true);
+        // Rows high enough for two lines at the type floor, as a long name takes a second line before it shrinks.
+        Table(Section(howTo, "Controls", controls, -96, 504, Right, -104, 434, RightWidth, pagedWidth: 640));
+
+        howTo.closeButton = PageButton(howTo, card, "Close", SettingsTextKeys.Close, Sprites.ButtonGreen, -150, Right);
+        howTo.rulesCaptionKey = RulesPage;
+        howTo.controlsCaptionKey = ControlsPage;
+        howTo.pageButton = PageButton(howTo, card, "Page", ControlsPage, Sprites.ButtonBlue, 150, Right);
+        howTo.pageLabel = howTo.pageButton.GameObject.GetComponentInChildren<Label>();
         window.GameObject.SetActive(false);
         return howTo;
     }
 
-    /// <summary>A part of the card: across the portrait column at <paramref name="y"/>, in a landscape column at (x, landscapeY).</summary>
-    private static RectTransform Section(string name, RectTransform card, float y, float height, float x, float landscapeY, float landscapeHeight,
-        float landscapeWidth = LeftWidth, float portraitWidth = 600)
+    /// <summary>A part of a page: across the paged card at <paramref name="y"/>, in a side-by-side column at (x, sideY).</summary>
+    private static RectTransform Section(HowToWindow howTo, string name, RectTransform page, float y, float height, float x, float sideY, float sideHeight,
+        float sideWidth = LeftWidth, float pagedWidth = 600)
     {
-        var rect = UiKit.Rect(name, card.Transform, Top, new Vector2(0, y), new Vector2(portraitWidth, height), pivot: Top);
-        UiKit.InLandscape(rect, Placement.At(Top, new Vector2(x, landscapeY), new Vector2(landscapeWidth, landscapeHeight), Top));
+        var rect = UiKit.Rect(name, page.Transform, Top, new Vector2(0, y), new Vector2(pagedWidth, height), pivot: Top);
+        howTo.places.Add((rect, Placement.Of(rect), Placement.At(Top, new Vector2(x, sideY), new Vector2(sideWidth, sideHeight), Top)));
         return rect;
+    }
+
+    // The buttons stand in a row under a page; side by side only Close is there, under the table.
+    private static Button PageButton(HowToWindow howTo, RectTransform card, string name, string key, string sprite, float x, float sideX)
+    {
+        var button = UiKit.Button(name, card.Transform, Bottom, new Vector2(x, 70), new Vector2(270, 96), sprite, ScreenTexts.Get(key));
+        var rect = button.GameObject.GetComponent<RectTransform>()!;
+        howTo.places.Add((rect, Placement.Of(rect), Placement.At(Bottom, new Vector2(sideX, 70), new Vector2(340, 96))));
+        return button;
     }
 
     // Five cells side by side: the badge as the animals wear it, its colour's name under it.
@@ -95,7 +112,7 @@ public static class HowToLayout
             UiKit.Image(UiKit.Rect("Picture", cell.Transform, Top, new Vector2(0, -4), new Vector2(76, 76), pivot: Top),
                 Sprites.BadgeOf(color), Color.White, blocks: false);
             // A little wider than its cell: the names are short and centred, and a long one must not shrink.
-            UiKit.Label(UiKit.Span("Name", cell.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 22), new Vector2(16, 44)),
+            UiKit.Label(UiKit.Span("Name", cell.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 22), new Vector2(6, 44)),
                 ScreenTexts.Get(name), TypeScale.SMALL, UiKit.Ink);
         }
     }

@@ -28,8 +28,13 @@ public sealed class TypeCheckTour : Component
         var settings = pause?.settingsWindow;
         var screens = new List<(string Name, Action Show, Action Hide, int Frames)> { ("start", Nothing, Nothing, Settle) };
         if (pause?.pauseWindow is { } p) screens.Add(("pause", p.ForceShowWindow, p.ForceHideWindow, Settle));
-        if (pause?.pauseWindow?.howToWindow is { } h)
-            screens.Add(("how to play", () => { pause.pauseWindow.ForceShowWindow(); h.ForceShowWindow(); }, () => { h.ForceHideWindow(); pause.pauseWindow.ForceHideWindow(); }, Settle));
+        if (pause?.pauseWindow is { howToWindow: { } h } over)
+        {
+            // The page opens over the pause window; its second page where the controls do not stand beside the rules.
+            screens.Add(("how to play", () => { over.ForceShowWindow(); h.ForceShowWindow(); }, () => { h.ForceHideWindow(); over.ForceHideWindow(); }, Settle));
+            screens.Add(("how to play, controls", () => { over.ForceShowWindow(); h.ForceShowWindow(); if (!h.SideBySide) h.TurnPage(); },
+                () => { if (h.OnControls) h.TurnPage(); h.ForceHideWindow(); over.ForceHideWindow(); }, Settle));
+        }
         if (settings != null)
         {
             screens.Add(("settings", settings.ForceShowWindow, settings.ForceHideWindow, Settle));
