@@ -58,6 +58,7 @@ public static class Bench
         var showcase = runtime.FindFirst<Game.Content.Boosters.BoosterShowcase>();
         var firingsBefore = showcase?.Firings ?? 0;
         var boosterFrames = 0;
+        var pictureBefore = renderer.WorldPictureUse;
         var game = Measure(frames, () =>
         {
             runtime.Tick(1f / 60f);
@@ -65,6 +66,8 @@ public static class Bench
         });
         var allocatedPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / Math.Max(1, frames);
         var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds / Math.Max(1, frames);
+        var pictureAfter = renderer.WorldPictureUse;
+        var motion = showcase == null && !adShown ? MeasureMotion(runtime, renderer, frames) : null;
         runtime.Renderer = null;
         var logic = Measure(frames, () => runtime.Tick(1f / 60f));
         runtime.Renderer = renderer;
@@ -73,6 +76,11 @@ public static class Bench
             // A picture of the measured frame, so what was timed can be seen.
             renderer.FrameDrawn = () => Screenshot.Write(options.Screenshot, runtime.Log);
             runtime.Tick(1f / 60f);
+            // The same frame drawn again without the still part's picture, to hold the two side by side.
+            renderer.FrameDrawn = () => Screenshot.Write(ShotPath(options.Screenshot, "direct"), runtime.Log);
+            renderer.KeepWorldPicture = false;
+            renderer.Render(runtime);
+            renderer.KeepWorldPicture = true;
             renderer.FrameDrawn = null;
         }
 
@@ -85,6 +93,10 @@ public static class Bench
         Console.WriteLine(Line("  of which frame logic (no drawing)", logic));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  processor time of the game scene, all threads: {processorPerFrame:0.00} ms per frame; {allocatedPerFrame} bytes allocated per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/empty: median {Median(game) / Median(empty):0.00}, p99 {P99(game) / P99(empty):0.00}"));
+        Console.WriteLine($"  still part of the view copied from its picture in {pictureAfter.Copied - pictureBefore.Copied} of the {frames} frames, drawn again into it in {pictureAfter.Redrawn - pictureBefore.Redrawn}");
+        if (motion != null)
+            foreach (var (name, times) in motion)
+                Console.WriteLine(Line(name, times) + $"; ratio to empty {Ratio(times, empty)}");
         if (!options.Demo && showcase == null && !adShown)
             MeasureScreens(runtime, renderer, frames, options, empty);
         return 0;
@@ -153,6 +165,44 @@ public static class Bench
         Console.WriteLine(Line("loading scene", bar) + $" (scene {runtime.Scenes.Active.Name}); ratio to empty {Ratio(bar, empty)}; {loadingBytes} bytes allocated per frame");
     }
 
+    /// <summary>
+    /// The game scene with motion: an offered figure carried over the board as a drag does (the still part's
+    /// picture still serves), a board cell bobbing (the still part drawn every frame), and the scene as measured
+    /// drawn without the picture.
+    /// </summary>
+    private static List<(string Name, double[] Times)> MeasureMotion(Runtime runtime, SceneRenderer renderer, int frames)
+    {
+        var result = new List<(string, double[])>();
+        if (runtime.FindAll<FigureModel>().FirstOrDefault(f => f.IsMovable) is { } carried)
+        {
+            var from = carried.Transform.Position;
+            var k = 0;
+            result.Add(("game scene, a figure dragged over the board", Measure(frames, () =>
+            {
+                var t = k++ * 0.05f;
+                carried.Transform.Position = from + new System.Numerics.Vector3(MathF.Sin(t) * 1.5f, 0.6f, 2f + MathF.Cos(t) * 1.5f);
+                runtime.Tick(1f / 60f);
+            })));
+            carried.Transform.Position = from;
+        }
+        if (runtime.FindFirst<CellController>() is { } cell)
+        {
+            var at = cell.Transform.LocalPosition;
+            var k = 0;
+            result.Add(("game scene, a board cell bobbing", Measure(frames, () =>
+            {
+                cell.Transform.LocalPosition = at + new System.Numerics.Vector3(0, MathF.Sin(k++ * 0.3f) * 0.05f, 0);
+                runtime.Tick(1f / 60f);
+            })));
+            cell.Transform.LocalPosition = at;
+        }
+        renderer.KeepWorldPicture = false;
+        result.Add(("game scene without the still part's picture", Measure(frames, () => runtime.Tick(1f / 60f))));
+        renderer.KeepWorldPicture = true;
+        for (var i = 0; i < 3; i++) runtime.Tick(1f / 60f);
+        return result;
+    }
+
     private static string Ratio(double[] t, double[] empty) =>
         string.Create(CultureInfo.InvariantCulture, $"{Median(t) / Math.Max(1e-6, Median(empty)):0.00}");
 
@@ -160,12 +210,14 @@ public static class Bench
     private static void Shot(Runtime runtime, SceneRenderer renderer, LaunchOptions options, string suffix)
     {
         if (options.Screenshot == null) return;
-        var path = Path.Combine(Path.GetDirectoryName(options.Screenshot) ?? "",
-            Path.GetFileNameWithoutExtension(options.Screenshot) + "-" + suffix + Path.GetExtension(options.Screenshot));
+        var path = ShotPath(options.Screenshot, suffix);
         renderer.FrameDrawn = () => Screenshot.Write(path, runtime.Log);
         runtime.Tick(1f / 60f);
         renderer.FrameDrawn = null;
     }
+
+    private static string ShotPath(string screenshot, string suffix) => Path.Combine(Path.GetDirectoryName(screenshot) ?? "",
+        Path.GetFileNameWithoutExtension(screenshot) + "-" + suffix + Path.GetExtension(screenshot));
 
     /// <summary>A level file with one 6 × 6 level of every kind and colour, for measuring the largest board.</summary>
     public static string WriteFullBoardLevel(string folder)

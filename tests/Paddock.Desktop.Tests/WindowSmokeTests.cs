@@ -43,6 +43,40 @@ public sealed class WindowSmokeTests
         finally { dir.Delete(true); }
     }
 
+    /// <summary>
+    /// The game scene copies the still part of its view (meadow, board, fence) from a picture kept of it and draws
+    /// the figures over it: the frame must look as the one drawn without the picture. A still look left out of the
+    /// picture's fingerprint, or a figure drawn into the picture, shows here. Where a shadow meets a fence post's
+    /// foot the copied depth may decide the last bit the other way: a few pixels a few levels apart are allowed.
+    /// </summary>
+    [Fact]
+    public void TheGameSceneDrawnOverItsStillPictureIsTheSceneDrawnWhole()
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-bench-shot-");
+        try
+        {
+            var data = PolicyAccepted(Path.Combine(dir.FullName, "data"));
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var (code, output) = RunGame(["--bench-frames", "20", "--size", "360x640", "--data-dir", data, "--screenshot", shot]);
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            Assert.Matches(@"copied from its picture in [1-9]", output);
+            var kept = PngFile.Read(shot);
+            var whole = PngFile.Read(Path.Combine(dir.FullName, "shot-direct.png"));
+            Assert.Equal((whole.Width, whole.Height), (kept.Width, kept.Height));
+            var differing = 0;
+            var most = 0;
+            for (var i = 0; i < whole.Pixels.Length; i++)
+            {
+                int a = whole.Pixels[i], b = kept.Pixels[i];
+                var d = Math.Max(Math.Abs((a >> 16) - (b >> 16)), Math.Max(Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)), Math.Abs((a & 255) - (b & 255))));
+                if (d > 0) differing++;
+                most = Math.Max(most, d);
+            }
+            Assert.True(most <= 8 && differing <= whole.Pixels.Length / 1000, $"{differing} pixels differ, by up to {most} levels");
+        }
+        finally { dir.Delete(true); }
+    }
+
     /// <summary>Without a folder given, a measuring run neither writes to the player's folder nor waits for it.</summary>
     [Theory]
     [InlineData("--bench-frames", "20")]

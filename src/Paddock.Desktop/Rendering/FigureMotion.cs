@@ -14,9 +14,12 @@ public static class FigureMotion
     private static readonly int Run = Animator.StringToHash("Run");
     private static readonly int Idle = Animator.StringToHash("Idle");
 
+    /// <summary>Whether the look moves on its own, frame after frame (a figure), even where nothing moves it.</summary>
+    public static bool Moves(ShapeLook look) => look.LookId.StartsWith("figure.", StringComparison.Ordinal);
+
     public static Matrix4x4 Of(ShapeLook look, double gameTime)
     {
-        if (!look.LookId.StartsWith("figure.", StringComparison.Ordinal)) return Matrix4x4.Identity;
+        if (!Moves(look)) return Matrix4x4.Identity;
         var go = look.GameObject;
         // Each figure has its own phase, so a full board does not bob in lockstep.
         var phase = (go.GetHashCode() & 1023) * 0.0061f;

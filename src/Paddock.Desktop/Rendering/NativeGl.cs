@@ -72,6 +72,86 @@ internal static unsafe class NativeGl
         return true;
     }
 
+    private static readonly delegate* unmanaged<uint> GlGetError = (delegate* unmanaged<uint>)Find("glGetError");
+
+    private static readonly delegate* unmanaged<int, uint*, void> GlGenFramebuffers = (delegate* unmanaged<int, uint*, void>)Find("glGenFramebuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> GlDeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Find("glDeleteFramebuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> GlGenRenderbuffers = (delegate* unmanaged<int, uint*, void>)Find("glGenRenderbuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> GlDeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Find("glDeleteRenderbuffers");
+    private static readonly delegate* unmanaged<uint, uint, void> GlBindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Find("glBindRenderbuffer");
+    private static readonly delegate* unmanaged<uint, uint, int, int, void> GlRenderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)Find("glRenderbufferStorage");
+    private static readonly delegate* unmanaged<uint, uint, uint, uint, void> GlFramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Find("glFramebufferRenderbuffer");
+    private static readonly delegate* unmanaged<uint, uint> GlCheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Find("glCheckFramebufferStatus");
+
+    /// <summary>
+    /// A framebuffer of the window's own formats (8-bit colour, 24-bit depth with 8 stencil bits), so that copies
+    /// between it and the window are plain copies, exact to the last bit of depth. Null where it cannot be made.
+    /// </summary>
+    public static (uint Framebuffer, uint Colour, uint Depth)? MakeWindowLikeFramebuffer(int width, int height)
+    {
+        const uint Framebuffer = 0x8D40, Renderbuffer = 0x8D41, Rgba8 = 0x8058, Depth24Stencil8 = 0x88F0;
+        const uint ColourAttachment = 0x8CE0, DepthStencilAttachment = 0x821A, Complete = 0x8CD5;
+        if (GlGenFramebuffers == null || GlGenRenderbuffers == null || GlBindRenderbuffer == null || GlRenderbufferStorage == null
+            || GlFramebufferRenderbuffer == null || GlCheckFramebufferStatus == null || GlDeleteFramebuffers == null || GlDeleteRenderbuffers == null)
+            return null;
+        Rlgl.DrawRenderBatchActive();
+        uint fbo, colour, depth;
+        GlGenFramebuffers(1, &fbo);
+        GlGenRenderbuffers(1, &colour);
+        GlGenRenderbuffers(1, &depth);
+        GlBindRenderbuffer(Renderbuffer, colour);
+        GlRenderbufferStorage(Renderbuffer, Rgba8, width, height);
+        GlBindRenderbuffer(Renderbuffer, depth);
+        GlRenderbufferStorage(Renderbuffer, Depth24Stencil8, width, height);
+        GlBindRenderbuffer(Renderbuffer, 0);
+        Rlgl.BindFramebuffer(Framebuffer, fbo);
+        GlFramebufferRenderbuffer(Framebuffer, ColourAttachment, Renderbuffer, colour);
+        GlFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, depth);
+        var complete = GlCheckFramebufferStatus(Framebuffer) == Complete;
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        if (complete) return (fbo, colour, depth);
+        DeleteFramebuffer((fbo, colour, depth));
+        return null;
+    }
+
+    public static void DeleteFramebuffer((uint Framebuffer, uint Colour, uint Depth) made)
+    {
+        if (GlDeleteFramebuffers == null || GlDeleteRenderbuffers == null) return;
+        Rlgl.DrawRenderBatchActive();
+        var fbo = made.Framebuffer;
+        GlDeleteFramebuffers(1, &fbo);
+        var colour = made.Colour;
+        GlDeleteRenderbuffers(1, &colour);
+        var depth = made.Depth;
+        GlDeleteRenderbuffers(1, &depth);
+    }
+
+    /// <summary>
+    /// Copies colour, depth and stencil of framebuffer <paramref name="from"/> into <paramref name="to"/> (0: the
+    /// window's), pixel for pixel; both must have the same formats. False where the GL library has no such call.
+    /// </summary>
+    public static bool CopyExactly(uint from, uint to, int width, int height)
+    {
+        const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, Nearest = 0x2600;
+        if (GlBlitFramebuffer == null) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        GlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit | DepthBufferBit | StencilBufferBit, Nearest);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        return true;
+    }
+
+    /// <summary>Forgets the errors of earlier calls, so that <see cref="HasError"/> tells about the next ones.</summary>
+    public static void ClearErrors()
+    {
+        if (GlGetError == null) return;
+        for (var i = 0; i < 16 && GlGetError() != 0; i++) { }
+    }
+
+    /// <summary>Whether a call since <see cref="ClearErrors"/> failed.</summary>
+    public static bool HasError() => GlGetError != null && GlGetError() != 0;
+
     /// <summary>Whether <see cref="CopyFramebuffer"/> can copy here.</summary>
     public static bool CanCopyFramebuffers => GlBindFramebuffer != null && GlBlitFramebuffer != null;
 

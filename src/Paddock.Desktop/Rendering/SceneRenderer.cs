@@ -32,6 +32,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly List<(Vector3 Centre, float Radius, float Alpha)> _shadows = new();
     private readonly List<ViewVeil> _veils = new();
     private readonly VeiledView _veiled = new();
+    private readonly WorldPicture _world = new();
+    private readonly FrameFingerprint _stillPrint = new();
     private readonly WindowBackdrop _backdrop = new();
     private readonly KeptPicture _kept = new();
     private ulong? _lastShown;
@@ -65,6 +67,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public int LastTriangles { get; private set; }
     /// <summary>Whether a view under a window's dim is drawn at half size (the benchmark compares both).</summary>
     public bool ReduceVeiledView { get; set; } = true;
+    /// <summary>Frames whose still part of the view was copied from its picture, and frames that drew that picture again.</summary>
+    public (int Copied, int Redrawn) WorldPictureUse => (_world.Shown, _world.Renewed);
+    /// <summary>Whether the view's still part may be kept as a picture (the benchmark measures without it too).</summary>
+    public bool KeepWorldPicture { get; set; } = true;
     /// <summary>Whether the last frame's 3D view lay under a window's dim (and was drawn at reduced size).</summary>
     public bool LastViewVeiled { get; private set; }
     /// <summary>How many times the picture behind a window's card was drawn; the frames between showed it as it was.</summary>
@@ -152,6 +158,14 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             {
                 _scratch.Add(moving);
                 _print.Add(_scratch.Value);
+                // The still part alone, for its picture: the view and every look but the figures.
+                AddView(_stillPrint, view);
+                _stillPrint.Add(camera.NearClip);
+                _stillPrint.Add(camera.FarClip);
+                _stillPrint.Add(covered);
+                _stillPrint.Add(sky);
+                _stillPrint.Add(width);
+                _stillPrint.Add(height);
             }
             DrawWorldTexts(runtime, camera, _print);
         }
@@ -219,9 +233,24 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             }
             else
             {
-                // Where the meadow fills the view every pixel is painted anyway: the colour needs no clearing.
-                NativeGl.Clear(ToRaylib(sky), keepColour: covered);
-                Draw3D(runtime, camera, view, sky, covered, width, height);
+                // The still part from its picture where it has not changed, the figures and all that blends over it.
+                int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+                var use = KeepWorldPicture ? _world.Decide(_stillPrint.Value, w, h) : WorldPicture.Use.Direct;
+                if (use == WorldPicture.Use.Renew)
+                {
+                    NativeGl.Clear(ToRaylib(sky), keepColour: covered);
+                    Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.Still);
+                    _world.Keep(_stillPrint.Value, w, h);
+                    Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.Moving);
+                }
+                else if (use == WorldPicture.Use.Show && _world.CopyToWindow())
+                    Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.Moving);
+                else
+                {
+                    // Where the meadow fills the view every pixel is painted anyway: the colour needs no clearing.
+                    NativeGl.Clear(ToRaylib(sky), keepColour: covered);
+                    Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.All);
+                }
             }
             DrawWorldTexts(runtime, camera, null);
         }
@@ -338,6 +367,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         placed.Reset();
         var drawn = _drawnPrint;
         drawn.Reset();
+        _stillPrint.Reset();
         _opaque.Clear();
         _translucent.Clear();
         _shadows.Clear();
@@ -352,12 +382,20 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             placed.Add(look.Tint);
             placed.Add(look.Unlit);
             placed.Add(look.CastsShadow);
+            var moves = FigureMotion.Moves(look);
+            if (!moves)
+            {
+                _stillPrint.AddIdentity(mesh);
+                _stillPrint.Add(world);
+                _stillPrint.Add(look.Tint);
+                _stillPrint.Add(look.Unlit);
+            }
             world = FigureMotion.Of(look, runtime.Clock.Time) * world;
             drawn.Add(world);
             var centre = new Vector3(world.M41, world.M42, world.M43);
             // Wide looks count from their nearest point, so they come after the small ones standing on them.
             var distance = Vector3.DistanceSquared(centre, pos) + mesh.FootprintRadius * mesh.FootprintRadius * 4f;
-            var d = new Drawn(mesh, Space.ToRaylibRows(world), look.Tint, look.Unlit, distance);
+            var d = new Drawn(mesh, Space.ToRaylibRows(world), look.Tint, look.Unlit, moves, distance);
             var translucent = mesh.Translucent || look.Tint.A < 0.99f;
             if (translucent) _translucent.Add(d);
             else _opaque.Add(d);
@@ -378,7 +416,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     private static bool IsBackdrop(LookMesh mesh) => mesh.FootprintRadius > BackdropRadius;
 
-    private void Draw3D(Runtime runtime, EngineCamera camera, Camera3D view, EngineColor sky, bool covered, int width, int height)
+    /// <summary>What a pass of <see cref="Draw3D"/> draws: everything, the still part alone, or what goes over its picture.</summary>
+    private enum WorldPart { All, Still, Moving }
+
+    private void Draw3D(Runtime runtime, EngineCamera camera, Camera3D view, EngineColor sky, bool covered, int width, int height, WorldPart part = WorldPart.All)
     {
         Rlgl.SetClipPlanes(Math.Max(0.01, camera.NearClip), Math.Max(camera.NearClip + 1, camera.FarClip));
         Raylib.BeginMode3D(view);
@@ -392,18 +433,22 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _batch.Begin(view.Position, view.Target - view.Position, orthographic);
         // The meadow and other backdrops go first, in a part of their own: they cover the whole view, and their
         // pixels are filled while the figures are being set up instead of after everything else.
-        foreach (var d in _opaque)
-            if (IsBackdrop(d.Mesh)) _batch.Add(d.Mesh, d.Model, d.Tint, d.Unlit);
+        if (part != WorldPart.Moving)
+            foreach (var d in _opaque)
+                if (IsBackdrop(d.Mesh)) _batch.Add(d.Mesh, d.Model, d.Tint, d.Unlit);
         _batch.EndPart();
         foreach (var d in _opaque)
-            if (!IsBackdrop(d.Mesh)) _batch.Add(d.Mesh, d.Model, d.Tint, d.Unlit);
+            if (!IsBackdrop(d.Mesh) && (part == WorldPart.All || d.Moving == (part == WorldPart.Moving)))
+                _batch.Add(d.Mesh, d.Model, d.Tint, d.Unlit);
         _batch.Draw(_flat);
         LastDrawCalls += _batch.DrawCalls;
         LastVertices += _batch.Vertices;
         LastTriangles = _batch.Triangles;
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
-        if (!covered) DrawSkyGradient(sky, width, height, behindScene: true);
+        if (!covered && part != WorldPart.Moving) DrawSkyGradient(sky, width, height, behindScene: true);
+        // Shadows, translucent looks and particles blend over everything opaque: drawn over the picture each frame.
+        if (part == WorldPart.Still) return;
         Raylib.BeginMode3D(view);
         DrawShadows();
         if (_translucent.Count > 0)
@@ -558,10 +603,11 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _translucentBatch.Dispose();
         _flat.Dispose();
         _veiled.Dispose();
+        _world.Dispose();
         _backdrop.Dispose();
         _kept.Dispose();
         Raylib.UnloadTexture(_dot);
     }
 
-    private readonly record struct Drawn(LookMesh Mesh, Matrix4x4 Model, EngineColor Tint, bool Unlit, float Distance = 0f);
+    private readonly record struct Drawn(LookMesh Mesh, Matrix4x4 Model, EngineColor Tint, bool Unlit, bool Moving, float Distance = 0f);
 }

@@ -124,9 +124,10 @@ public static class HowToLayout
         const float action = 0.4f, keys = 0.7f;
         RectTransform Row(int i) => UiKit.Span("Row" + i, table.Transform, new Vector2(0, 1 - (i + 1f) / rows), new Vector2(1, 1 - (float)i / rows),
             Vector2.Zero, new Vector2(0, -2));
+        // A left-aligned cell keeps clear of its band's rounded end.
         Label Cell(RectTransform row, string name, float from, float to, string key, bool bold, TextAlign align) =>
-            UiKit.Label(UiKit.Span(name, row.Transform, new Vector2(from, 0), new Vector2(to, 1), Vector2.Zero, new Vector2(-12, 0)),
-                ScreenTexts.Get(key), TypeScale.SMALL, UiKit.Ink, align, bold: bold);
+            UiKit.Label(UiKit.Span(name, row.Transform, new Vector2(from, 0), new Vector2(to, 1), align == TextAlign.MiddleLeft ? new Vector2(6, 0) : Vector2.Zero,
+                align == TextAlign.MiddleLeft ? new Vector2(-24, 0) : new Vector2(-12, 0)), ScreenTexts.Get(key), TypeScale.SMALL, UiKit.Ink, align, bold: bold);
 
         var header = Row(0);
         Cell(header, "Keyboard", action, keys, Keyboard, true, TextAlign.Center);
