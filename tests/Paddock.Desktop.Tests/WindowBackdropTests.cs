@@ -121,6 +121,7 @@ public sealed class WindowBackdropTests
         public void Rounded(Rectangle r, Color tint, float cornerPixels) => calls.Add($"Rounded {R(r)} {tint.A}");
         public void Sector(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, Color tint) => calls.Add($"Sector {P(centre)}");
         public void Rect(Rectangle r, Color tint) => calls.Add($"Rect {R(r)}");
+        public void RoundedLines(Rectangle r, float roundness, float thickness, Color tint) => calls.Add($"RoundedLines {R(r)}");
         public void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint) => calls.Add($"Poly {P(centre)}");
         public void Spark(Vector2 centre, float radius, Color tint) => calls.Add($"Spark {P(centre)}");
         public void Text(string text, Vector2 topLeft, float size, Color tint, bool bold) => calls.Add($"Text {text} {P(topLeft)}");

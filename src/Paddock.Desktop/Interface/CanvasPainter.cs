@@ -16,6 +16,8 @@ public interface ICanvasPainter
     void Rounded(Rectangle r, Color tint, float cornerPixels);
     void Sector(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, Color tint);
     void Rect(Rectangle r, Color tint);
+    /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> pixels wide.</summary>
+    void RoundedLines(Rectangle r, float roundness, float thickness, Color tint);
     void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint);
     /// <summary>A firework's spark: a bright core in a faint halo of <paramref name="radius"/> (see <see cref="SparkArt"/>).</summary>
     void Spark(Vector2 centre, float radius, Color tint);
@@ -34,6 +36,7 @@ public sealed class RaylibCanvasPainter(FontSet fonts) : ICanvasPainter
     public void Sector(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, Color tint) =>
         Raylib.DrawCircleSector(centre, radius, fromDegrees, toDegrees, segments, tint);
     public void Rect(Rectangle r, Color tint) => Raylib.DrawRectangleRec(r, tint);
+    public void RoundedLines(Rectangle r, float roundness, float thickness, Color tint) => Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, thickness, tint);
     public void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint) => Raylib.DrawPoly(centre, sides, radius, rotation, tint);
     public void Spark(Vector2 centre, float radius, Color tint) => SparkArt.Draw(centre, radius, tint);
     public void Text(string text, Vector2 topLeft, float size, Color tint, bool bold) => fonts.Draw(text, topLeft, size, tint, bold);
@@ -77,6 +80,15 @@ public sealed class FingerprintCanvasPainter(FrameFingerprint print) : ICanvasPa
     {
         print.Add(4);
         print.Add(r);
+        print.Add(tint);
+    }
+
+    public void RoundedLines(Rectangle r, float roundness, float thickness, Color tint)
+    {
+        print.Add(11);
+        print.Add(r);
+        print.Add(roundness);
+        print.Add(thickness);
         print.Add(tint);
     }
 
@@ -128,4 +140,24 @@ public sealed class FingerprintCanvasPainter(FrameFingerprint print) : ICanvasPa
     }
 
     public void EndClip() => print.Add(8);
+}
+
+/// <summary>Hands every call to two painters (a frame's fingerprint and a part's own).</summary>
+internal sealed class TeePainter(ICanvasPainter first, ICanvasPainter second) : ICanvasPainter
+{
+    public void Sprite(string id, Rectangle r, Color tint, float cornerPixels) { first.Sprite(id, r, tint, cornerPixels); second.Sprite(id, r, tint, cornerPixels); }
+    public void Rounded(Rectangle r, Color tint, float cornerPixels) { first.Rounded(r, tint, cornerPixels); second.Rounded(r, tint, cornerPixels); }
+    public void Sector(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, Color tint)
+    {
+        first.Sector(centre, radius, fromDegrees, toDegrees, segments, tint);
+        second.Sector(centre, radius, fromDegrees, toDegrees, segments, tint);
+    }
+    public void Rect(Rectangle r, Color tint) { first.Rect(r, tint); second.Rect(r, tint); }
+    public void RoundedLines(Rectangle r, float roundness, float thickness, Color tint) { first.RoundedLines(r, roundness, thickness, tint); second.RoundedLines(r, roundness, thickness, tint); }
+    public void Poly(Vector2 centre, int sides, float radius, float rotation, Color tint) { first.Poly(centre, sides, radius, rotation, tint); second.Poly(centre, sides, radius, rotation, tint); }
+    public void Spark(Vector2 centre, float radius, Color tint) { first.Spark(centre, radius, tint); second.Spark(centre, radius, tint); }
+    public void Text(string text, Vector2 topLeft, float size, Color tint, bool bold) { first.Text(text, topLeft, size, tint, bold); second.Text(text, topLeft, size, tint, bold); }
+    public void TextEdge(string text, Vector2 topLeft, float size, Color tint, bool bold) { first.TextEdge(text, topLeft, size, tint, bold); second.TextEdge(text, topLeft, size, tint, bold); }
+    public void BeginClip(int x, int y, int width, int height) { first.BeginClip(x, y, width, height); second.BeginClip(x, y, width, height); }
+    public void EndClip() { first.EndClip(); second.EndClip(); }
 }

@@ -47,9 +47,91 @@ public sealed class CanvasRenderer
     public void Draw(Runtime runtime, OverlayPart part = OverlayPart.All)
     {
         _part = part;
-        _pastVeil = false;
+        (_skipFrom, _skipTo) = (0, 0);
+        if (part == OverlayPart.OverVeil) KeepStillCard(runtime);
+        StartWalk();
         Walk(runtime, _draws);
         _part = OverlayPart.All;
+    }
+
+    /// <summary>How many times the kept picture of a window's card was drawn (see <see cref="StillLayer"/>).</summary>
+    public long CardRenewals => _card.Renewals;
+
+    private void StartWalk()
+    {
+        _pastVeil = false;
+        _overIndex = 0;
+        _cardShown = false;
+    }
+
+    /// <summary>
+    /// Before the part over the dim is drawn: the kept picture of the card is checked against this frame's
+    /// fingerprint, and drawn again (for the run of graphics that came out as in the frame before) where it is out
+    /// of date. The walk over the dim then lays it down in place of that run.
+    /// </summary>
+    private void KeepStillCard(Runtime runtime)
+    {
+        int width = runtime.Screen.Width, height = runtime.Screen.Height;
+        // The longest run from the last effect on that came out as in the fingerprint before.
+        var stable = 0;
+        if (_prevStillStart == _stillStart)
+            while (stable + 1 < _marks.Count && stable + 1 < _prevMarks.Count && _marks[stable + 1] == _prevMarks[stable + 1]) stable++;
+        if (_card.ShowsNow(_stillStart, _marks, width, height))
+        {
+            // A longer run that has stood still for a while is worth a new picture; one that flickers is not.
+            _longerFor = stable > _card.To - _card.From ? _longerFor + 1 : 0;
+            if (_longerFor < LongerFrames)
+            {
+                (_skipFrom, _skipTo) = (_card.From, _card.To);
+                return;
+            }
+        }
+        _longerFor = 0;
+        if (stable == 0)
+        {
+            _card.Forget();
+            return;
+        }
+        _card.Begin(_stillStart, _stillStart + stable, _marks[stable], width, height);
+        (_skipFrom, _skipTo) = (_stillStart, _stillStart + stable);
+        _drawingCard = true;
+        _bounds = RectangleF.Empty;
+        StartWalk();
+        Walk(runtime, _draws);
+        _drawingCard = false;
+        _card.End(_bounds);
+    }
+
+    /// <summary>Frames a longer still run must last before the card's picture is drawn again to take it in.</summary>
+    private const int LongerFrames = 10;
+
+    private readonly StillLayer _card = new();
+    private readonly FrameFingerprint _stillPrint = new();
+    private List<ulong> _marks = new(), _prevMarks = new();
+    private int _stillStart, _prevStillStart, _longerFor;
+    /// <summary>Graphics walked over the top dim so far; the run the card's picture stands for; whether it was laid down.</summary>
+    private int _overIndex, _skipFrom, _skipTo;
+    private bool _cardShown, _drawingCard;
+    private RectangleF _bounds;
+
+    private bool Fingerprinting => _painter == _fingerprinter || _painter == _tee;
+
+    /// <summary>From here on the digest of the still run starts again (after an effect, or at the dim).</summary>
+    private void RestartStill()
+    {
+        _stillStart = _overIndex;
+        _stillPrint.Reset();
+        _stillPrint.Add(_stillStart);
+        _marks.Clear();
+        _marks.Add(_stillPrint.Value);
+    }
+
+    /// <summary>Adds what a graphic drawn into the card's picture covers (with room for edges and shadows beyond its rectangle).</summary>
+    private void Cover(RectangleF r, float pad)
+    {
+        if (!_drawingCard) return;
+        r.Inflate(pad, pad);
+        _bounds = _bounds.IsEmpty ? r : RectangleF.Union(_bounds, r);
     }
 
     /// <summary>
@@ -58,8 +140,17 @@ public sealed class CanvasRenderer
     /// </summary>
     public void Fingerprint(Runtime runtime, FrameFingerprint print)
     {
-        if (_fingerprinter == null || _fingerprinted != print) (_fingerprinter, _fingerprinted) = (new FingerprintCanvasPainter(print), print);
+        if (_fingerprinter == null || _fingerprinted != print)
+        {
+            (_fingerprinter, _fingerprinted) = (new FingerprintCanvasPainter(print), print);
+            _tee = new TeePainter(_fingerprinter, new FingerprintCanvasPainter(_stillPrint));
+        }
         _veil = null;
+        (_prevMarks, _marks) = (_marks, _prevMarks);
+        _prevStillStart = _stillStart;
+        _marks.Clear();
+        _stillStart = 0;
+        StartWalk();
         Walk(runtime, _fingerprinter);
     }
 
@@ -68,10 +159,24 @@ public sealed class CanvasRenderer
     private Image? _veil;
     private bool _pastVeil;
 
-    /// <summary>Whether what comes next in the walk belongs to the part being drawn.</summary>
-    private bool InPart => _part == OverlayPart.All || (_part == OverlayPart.UnderVeil) != _pastVeil;
+    /// <summary>Whether the graphic next in the walk belongs to the part being drawn (over the dim: the kept card's run, or all but it).</summary>
+    private bool InPart => _part switch
+    {
+        OverlayPart.All => true,
+        OverlayPart.UnderVeil => !_pastVeil,
+        _ => _pastVeil && (_overIndex >= _skipFrom && _overIndex < _skipTo) == _drawingCard,
+    };
+
+    /// <summary>The same for an effect: over the dim they are drawn every frame, never kept.</summary>
+    private bool EffectInPart => _part switch
+    {
+        OverlayPart.All => true,
+        OverlayPart.UnderVeil => !_pastVeil,
+        _ => _pastVeil && !_drawingCard,
+    };
 
     private FingerprintCanvasPainter? _fingerprinter;
+    private TeePainter? _tee;
     private FrameFingerprint? _fingerprinted;
 
     private void Walk(Runtime runtime, ICanvasPainter painter)
@@ -103,7 +208,12 @@ public sealed class CanvasRenderer
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } g) DrawGraphic(g, groupAlpha);
-            else if (components[i] is ParticleEffect effect && InPart) DrawEffect(effect, rect.GetComponentInParent<Canvas>()?.RootCanvas);
+            else if (components[i] is ParticleEffect effect)
+            {
+                if (EffectInPart) DrawEffect(effect, rect.GetComponentInParent<Canvas>()?.RootCanvas);
+                // The card is drawn over the effects: its kept run starts after the last of them.
+                if (_pastVeil && Fingerprinting) RestartStill();
+            }
         }
     }
 
@@ -147,6 +257,11 @@ public sealed class CanvasRenderer
 
     private void DrawGraphic(Graphic g, float groupAlpha)
     {
+        if (_part == OverlayPart.OverVeil && _pastVeil && !_drawingCard && !_cardShown && _overIndex == _skipFrom && _skipTo > _skipFrom)
+        {
+            _card.Show();
+            _cardShown = true;
+        }
         if (InPart)
         {
             switch (g)
@@ -155,7 +270,13 @@ public sealed class CanvasRenderer
                 case Label label: DrawLabel(label, groupAlpha); break;
             }
         }
-        if (g is Image shown && IsVeil(shown)) PassVeil(shown);
+        var veil = g is Image dim && IsVeil(dim) ? dim : null;
+        if (veil != null && (Fingerprinting || !_pastVeil)) PassVeil(veil);
+        else if (_pastVeil)
+        {
+            _overIndex++;
+            if (Fingerprinting) _marks.Add(_stillPrint.Value);
+        }
     }
 
     private static bool IsVeil(Image image) => image.GameObject.GetComponent<ViewVeil>() is { Veils: true };
@@ -163,12 +284,21 @@ public sealed class CanvasRenderer
     /// <summary>A window's dim was just walked: the fingerprint marks it (the last one marked is the top one), a drawing walk passes it.</summary>
     private void PassVeil(Image veil)
     {
-        if (_painter == _fingerprinter)
+        if (Fingerprinting)
         {
+            // A higher dim starts all over: what lies over the last one is what the card's picture may keep.
             _fingerprinted!.MarkVeil();
             _veil = veil;
+            _pastVeil = true;
+            _overIndex = 0;
+            RestartStill();
+            _painter = _tee!;
         }
-        else if (veil == _veil) _pastVeil = true;
+        else if (veil == _veil)
+        {
+            _pastVeil = true;
+            _overIndex = 0;
+        }
     }
 
     private void DrawImage(Image image, float groupAlpha)
@@ -183,6 +313,7 @@ public sealed class CanvasRenderer
         var tint = SceneRenderer.ToRaylib(color with { A = alpha });
         var corner = image.CornerRadius * image.RectTransform.PixelsPerUnit;
         GraphicsDrawn++;
+        Cover(screen, 6f + 0.15f * MathF.Min(screen.Width, screen.Height) + image.OutlineWidth * image.RectTransform.PixelsPerUnit);
 
         if (image.FillMethod == FillMethod.Radial360)
         {
@@ -204,7 +335,7 @@ public sealed class CanvasRenderer
         {
             var side = MathF.Min(filled.Width, filled.Height);
             var roundness = side > 0 ? Math.Clamp(2f * corner / side, 0f, 1f) : 0f;
-            Raylib.DrawRectangleRoundedLinesEx(ToRay(filled), roundness, 12, image.OutlineWidth * image.RectTransform.PixelsPerUnit, tint);
+            _painter.RoundedLines(ToRay(filled), roundness, image.OutlineWidth * image.RectTransform.PixelsPerUnit, tint);
             return;
         }
         if (id.Length == 0)
@@ -242,6 +373,7 @@ public sealed class CanvasRenderer
                 var run = runs[k];
                 if (run.Text.Length == 0) continue;
                 var r = label.ScreenRectOf(line, run);
+                Cover(r, 4f + 0.3f * pixelSize);
                 var color = SceneRenderer.ToRaylib(label.DrawColor(run, groupAlpha));
                 var y = r.Y + (r.Height - pixelSize) * 0.5f;
                 var at = new Vector2(MathF.Round(r.X), MathF.Round(y));

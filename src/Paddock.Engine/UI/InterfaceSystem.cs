@@ -43,6 +43,9 @@ public sealed class InterfaceSystem
 
     internal Runtime Runtime { get; }
 
+    /// <summary>The working lists label layouts share (one layout at a time, on the run's thread).</summary>
+    internal TextLayout.Scratch LayoutScratch { get; } = new();
+
     /// <summary>Font metrics for label layout; the desktop sets real ones.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new FixedWidthTextMeasurer();
 

@@ -192,7 +192,7 @@ public class Label : Graphic
         var wrap = _wordWrap;
         if (_bestFit)
             (fontSize, wrap) = FitSize(runs, size, measurer, ppu);
-        var result = TextLayout.Lay(runs, fontSize, _bold, wrap, size.X, size.Y, _alignment, measurer);
+        var result = TextLayout.Lay(runs, fontSize, _bold, wrap, size.X, size.Y, _alignment, measurer, GameObject.Runtime.Interface.LayoutScratch);
         _resolvedFontSize = fontSize;
         _lines = result.Lines;
         _textHeight = result.Height;
@@ -233,8 +233,9 @@ public class Label : Graphic
         while (lo <= hi)
         {
             var mid = lo + (hi - lo) / 2;
-            var laid = TextLayout.Lay(runs, mid, _bold, wrap, size.X, size.Y, _alignment, measurer);
-            if (laid.Fits && laid.Lines.Count <= maxLines)
+            // A try needs only whether it fits: no lines are made for it.
+            var laid = TextLayout.Lay(runs, mid, _bold, wrap, size.X, size.Y, _alignment, measurer, GameObject.Runtime.Interface.LayoutScratch, linesWanted: false);
+            if (laid.Fits && laid.LineCount <= maxLines)
             {
                 best = mid;
                 lo = mid + 1;

@@ -8,35 +8,87 @@ internal static class TextLayout
 {
     private const float Slack = 1e-3f;
 
-    private enum Kind { Word, Space, Newline }
+    internal enum Kind { Word, Space, Newline }
 
-    private readonly record struct Piece(TextRun Run, string Text, float Width);
+    internal readonly record struct Piece(TextRun Run, string Text, float Width);
 
-    private sealed class Token(Kind kind)
+    internal sealed class Token
     {
-        public Kind Kind { get; } = kind;
+        public Kind Kind { get; private set; }
         /// <summary>One Chinese or Japanese character with the closing marks that stick to it.</summary>
-        public bool Ideographic { get; init; }
+        public bool Ideographic { get; private set; }
         public List<Piece> Pieces { get; } = new();
         public float Width { get; set; }
+
+        public Token Reset(Kind kind, bool ideographic = false)
+        {
+            (Kind, Ideographic, Width) = (kind, ideographic, 0f);
+            Pieces.Clear();
+            return this;
+        }
     }
 
-    public readonly record struct Result(List<TextLine> Lines, bool Fits, float Height);
-
-    public static Result Lay(IReadOnlyList<TextRun> runs, float fontSize, bool boldAll, bool wrap, float width, float height,
-        TextAlign align, ITextMeasurer measurer)
+    /// <summary>
+    /// The working lists of one layout, kept for the next: a label is laid out again whenever its text, size or
+    /// scale changes (a counter, a best-fit search trying sizes), and each layout used to make them all anew.
+    /// Each run's interface holds one set, used by its labels one layout at a time.
+    /// </summary>
+    internal sealed class Scratch
     {
-        var tokens = Tokenize(runs, fontSize, boldAll, measurer);
-        var rawLines = new List<List<Piece>>();
-        var widths = new List<float>();
+        public readonly List<Token> Tokens = new();
+        private readonly List<Token> _tokenPool = new();
+        public readonly List<List<Piece>> Lines = new();
+        private readonly List<List<Piece>> _linePool = new();
+        public readonly List<float> Widths = new();
+        public readonly List<(int Pieces, float Width, bool Alone)> Ends = new();
+        public readonly List<Piece> Pending = new();
+        public readonly System.Text.StringBuilder Text = new();
+
+        public void Clear()
+        {
+            Tokens.Clear();
+            Lines.Clear();
+            Widths.Clear();
+            Ends.Clear();
+            Pending.Clear();
+        }
+
+        public Token NewToken(Kind kind, bool ideographic = false)
+        {
+            if (Tokens.Count == _tokenPool.Count) _tokenPool.Add(new Token());
+            var token = _tokenPool[Tokens.Count].Reset(kind, ideographic);
+            Tokens.Add(token);
+            return token;
+        }
+
+        /// <summary>An empty line, to be added to <see cref="Lines"/> once flushed.</summary>
+        public List<Piece> NewLine()
+        {
+            if (Lines.Count >= _linePool.Count) _linePool.Add(new List<Piece>());
+            var line = _linePool[Lines.Count];
+            line.Clear();
+            return line;
+        }
+    }
+
+    public readonly record struct Result(List<TextLine> Lines, bool Fits, float Height, int LineCount);
+
+    /// <param name="linesWanted">False when only whether it fits and how many lines it takes matter (a best-fit search's tries): no lines are made.</param>
+    public static Result Lay(IReadOnlyList<TextRun> runs, float fontSize, bool boldAll, bool wrap, float width, float height,
+        TextAlign align, ITextMeasurer measurer, Scratch scratch, bool linesWanted = true)
+    {
+        scratch.Clear();
+        var tokens = Tokenize(runs, fontSize, boldAll, measurer, scratch);
+        var rawLines = scratch.Lines;
+        var widths = scratch.Widths;
         // Per line: how many of its last pieces the last Chinese or Japanese character is, and whether the
         // line is that character alone (0 when the line does not end on one).
-        var lastIdeograph = new List<(int Pieces, float Width, bool Alone)>();
+        var lastIdeograph = scratch.Ends;
         var tail = (Pieces: 0, Width: 0f, Alone: false);
         var hardStart = -1;
-        var line = new List<Piece>();
+        var line = scratch.NewLine();
         var lineWidth = 0f;
-        var pending = new List<Piece>();
+        var pending = scratch.Pending;
         var pendingWidth = 0f;
         var forced = false;
 
@@ -46,14 +98,15 @@ internal static class TextLayout
             widths.Add(lineWidth);
             lastIdeograph.Add(tail);
             tail = (0, 0f, false);
-            line = new List<Piece>();
+            line = scratch.NewLine();
             lineWidth = 0f;
             pending.Clear();
             pendingWidth = 0f;
         }
 
-        foreach (var token in tokens)
+        for (var t = 0; t < tokens.Count; t++)
         {
+            var token = tokens[t];
             switch (token.Kind)
             {
                 case Kind.Newline:
@@ -112,23 +165,27 @@ internal static class TextLayout
             1 => (height - total) * 0.5f,
             _ => height - total,
         };
-        var lines = new List<TextLine>(rawLines.Count);
+        var lines = linesWanted ? new List<TextLine>(rawLines.Count) : NoLines;
         var widest = 0f;
         for (var i = 0; i < rawLines.Count; i++)
         {
             var w = widths[i];
             widest = MathF.Max(widest, w);
+            if (!linesWanted) continue;
             var x = HorizontalOf(align) switch
             {
                 0 => 0f,
                 1 => (width - w) * 0.5f,
                 _ => width - w,
             };
-            lines.Add(new TextLine(Place(rawLines[i], x), x, top + i * lineHeight, w, lineHeight));
+            lines.Add(new TextLine(Place(rawLines[i], x, scratch.Text), x, top + i * lineHeight, w, lineHeight));
         }
         var fits = !forced && !lone && total <= height + Slack && (wrap || widest <= width + Slack);
-        return new Result(lines, fits, total);
+        return new Result(lines, fits, total, rawLines.Count);
     }
+
+    /// <summary>What a layout asked for no lines gives back; never added to.</summary>
+    private static readonly List<TextLine> NoLines = new();
 
     /// <summary>
     /// A Chinese or Japanese text does not leave one character alone on its last line: the character before it
@@ -153,7 +210,7 @@ internal static class TextLayout
     private static int VerticalOf(TextAlign a) => (int)a / 3;
     private static int HorizontalOf(TextAlign a) => (int)a % 3;
 
-    private static List<PlacedRun> Place(List<Piece> pieces, float x)
+    private static List<PlacedRun> Place(List<Piece> pieces, float x, System.Text.StringBuilder text)
     {
         var placed = new List<PlacedRun>();
         var i = 0;
@@ -161,7 +218,8 @@ internal static class TextLayout
         {
             var run = pieces[i].Run;
             var start = x;
-            var text = new System.Text.StringBuilder();
+            var first = i;
+            text.Clear();
             var w = 0f;
             while (i < pieces.Count && ReferenceEquals(pieces[i].Run, run))
             {
@@ -169,7 +227,8 @@ internal static class TextLayout
                 w += pieces[i].Width;
                 i++;
             }
-            placed.Add(new PlacedRun(run, text.ToString(), start, w));
+            // A run that is one piece on its line (a word, a number) keeps that piece's text as it is.
+            placed.Add(new PlacedRun(run, i - first == 1 ? pieces[first].Text : text.ToString(), start, w));
             x += w;
         }
         return placed;
@@ -187,12 +246,13 @@ internal static class TextLayout
             }
     }
 
-    private static List<Token> Tokenize(IReadOnlyList<TextRun> runs, float size, bool boldAll, ITextMeasurer m)
+    private static List<Token> Tokenize(IReadOnlyList<TextRun> runs, float size, bool boldAll, ITextMeasurer m, Scratch scratch)
     {
-        var tokens = new List<Token>();
+        var tokens = scratch.Tokens;
         Token? current = null;
-        foreach (var run in runs)
+        for (var r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var text = run.Text;
             var start = 0;
             while (start < text.Length)
@@ -206,7 +266,7 @@ internal static class TextLayout
                 var kind = KindOf(c);
                 if (kind == Kind.Newline)
                 {
-                    tokens.Add(new Token(Kind.Newline));
+                    scratch.NewToken(Kind.Newline);
                     current = null;
                     start++;
                     continue;
@@ -220,10 +280,9 @@ internal static class TextLayout
                     var stop = opensIdeographic ? QuotedWordEnd(text, start) ?? start + 2 : start + 1;
                     while (stop < text.Length && ClosesLine(text[stop])) stop++;
                     var one = text.Substring(start, stop - start);
-                    var word = new Token(Kind.Word) { Ideographic = true };
+                    var word = scratch.NewToken(Kind.Word, ideographic: true);
                     word.Pieces.Add(new Piece(run, one, m.MeasureWidth(one, size, boldAll || run.Bold)));
                     word.Width = word.Pieces[0].Width;
-                    tokens.Add(word);
                     current = null;
                     start = stop;
                     continue;
@@ -233,11 +292,7 @@ internal static class TextLayout
                     end++;
                 var piece = text.Substring(start, end - start);
                 var width = m.MeasureWidth(piece, size, boldAll || run.Bold);
-                if (current == null || current.Kind != kind)
-                {
-                    current = new Token(kind);
-                    tokens.Add(current);
-                }
+                if (current == null || current.Kind != kind) current = scratch.NewToken(kind);
                 current.Pieces.Add(new Piece(run, piece, width));
                 current.Width += width;
                 start = end;
