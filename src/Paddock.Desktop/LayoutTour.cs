@@ -65,6 +65,7 @@ public sealed class LayoutTour : Component
         var pause = runtime.FindFirst<GamePause>()!;
 
         yield return Stop("menu-shop");
+        yield return ToastStop("shop-toast", "not_enough_money_text");
         windows.boosterWindow?.HideWindow();
         yield return new WaitForSecondsRealtime(Settle);
         yield return Stop("menu");
@@ -85,6 +86,8 @@ public sealed class LayoutTour : Component
             window?.ShowWindow();
             yield return new WaitForSecondsRealtime(Settle);
             yield return Stop(name);
+            // The defeat window's bar offers videos, whose failure shows a toast over it.
+            if (name == "defeat") yield return ToastStop("defeat-toast", "video_failed");
             // The page on how to play opens over the pause window, as its button opens it.
             if (name == "pause" && pause.pauseWindow?.howToWindow is { } howTo)
             {
@@ -110,9 +113,7 @@ public sealed class LayoutTour : Component
             yield return new WaitForSecondsRealtime(Settle);
         }
 
-        ToastMessage.ShowCustom(Game.Localization.VLocalizationManager.Instance.GetLocalText("not_enough_money_text"));
-        yield return new WaitForSecondsRealtime(0.6f);
-        yield return Stop("toast");
+        yield return ToastStop("toast", "video_failed");
 
         AdmobController.Instance?.ShowRewardedVideo(null, null, null, null);
         yield return new WaitForSecondsRealtime(Settle);
@@ -134,6 +135,7 @@ public sealed class LayoutTour : Component
         yield return new WaitForSecondsRealtime(2f);
         yield return Stop("victory");
         yield return SceneAlone("victory");
+        yield return ToastStop("victory-toast", "video_skipped");
 
         LoadingManager.Instance.Load(SceneNames.Main);
         yield return new WaitForSecondsRealtime(0.8f);
@@ -153,6 +155,14 @@ public sealed class LayoutTour : Component
 
         File.WriteAllText(Path.Combine(folder, ReportName), _report.ToString());
         runtime.Quit();
+    }
+
+    /// <summary>A toast shown over the screen as it stands, seen once it has faded in.</summary>
+    private IEnumerator ToastStop(string step, string key)
+    {
+        ToastMessage.ShowCustom(Game.Localization.VLocalizationManager.Instance.GetLocalText(key));
+        yield return new WaitForSecondsRealtime(0.4f);
+        yield return Stop(step);
     }
 
     /// <summary>A picture of the 3D view with every canvas put away for one frame.</summary>
@@ -233,6 +243,27 @@ public sealed class LayoutTour : Component
             var side = Vector2.Distance(new Vector2(left.X, left.Y), new Vector2(right.X, right.Y));
             Line($"board {Box(new RectangleF(seenMin.X, seenMin.Y, seenMax.X - seenMin.X, seenMax.Y - seenMin.Y))} {side.ToString("F1", CultureInfo.InvariantCulture)}");
         }
+        if (Camera.Main is { } eye && runtime.FindFirst<FigureDispenser>() is { } dispenser)
+            foreach (var figure in dispenser.CurrentFigures)
+                if (figure is { IsDestroyed: false })
+                    Line($"figure {Box(SeenBox(eye, figure.Transform.Position))} {figure.GameObject.Name.Replace(' ', '_')}");
+    }
+
+    /// <summary>Where an offered figure standing on its pad is seen: the pad and the figure's height above it.</summary>
+    private static RectangleF SeenBox(Camera camera, Vector3 at)
+    {
+        const float padRadius = 0.6f, figureHeight = 1.1f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var dx in new[] { -padRadius, padRadius })
+            foreach (var dz in new[] { -padRadius, padRadius })
+                foreach (var y in new[] { 0f, figureHeight })
+                {
+                    var seen = camera.WorldToScreenPoint(at + new Vector3(dx, y, dz));
+                    min = Vector2.Min(min, new Vector2(seen.X, seen.Y));
+                    max = Vector2.Max(max, new Vector2(seen.X, seen.Y));
+                }
+        return new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private static bool Within(Transform? t, Transform ancestor)

@@ -22,7 +22,22 @@ public sealed class LayoutTourTests
 
     /// <summary>The screens the tour must have reached: a missing one would pass every check unseen.</summary>
     private static readonly string[] Steps =
-        ["menu-shop", "menu", "play", "pause", "howto", "howto-controls", "settings", "reset", "defeat", "toast", "video-ad", "connecting", "victory", "loading", "tutorial", "policy"];
+        ["menu-shop", "shop-toast", "menu", "play", "pause", "howto", "howto-controls", "settings", "reset", "defeat", "defeat-toast", "toast", "video-ad", "connecting", "victory", "victory-toast", "loading", "tutorial", "policy"];
+
+    /// <summary>The steps that show a toast: over the shop, the defeat window, play with its offered figures and the victory window.</summary>
+    private static readonly string[] ToastSteps = ["shop-toast", "defeat-toast", "toast", "victory-toast"];
+
+    /// <summary>
+    /// Pieces that must not lie over one another where they show: the menu's caption and the gear beside it, the
+    /// hand and the caption's text, a window's title plaque and the display's score bar. The page on how to play
+    /// takes the whole height for its text: it opens over the pause window, the display dimmed under both.
+    /// </summary>
+    private static readonly (string Over, string Under, string[] Except)[] KeptApart =
+    [
+        ("MainMenuWindow/Caption", "MainMenuWindow/SettingsGear", []),
+        ("Caption/Hand", "MainMenuWindow/Caption/Text", []),
+        ("Fit/Card/Title", "TopBar/ScoreBar", ["howto", "howto-controls"]),
+    ];
 
     /// <summary>
     /// A button each stop's own screen puts within reach: a card left open over it (a level's lesson, say) would
@@ -69,6 +84,16 @@ public sealed class LayoutTourTests
                     if (overlap.Width > 1 && overlap.Height > 1)
                         faults.Add($"{step.Name}: {pressable[i].Name} and {pressable[j].Name} overlap by {overlap.Width:F0} x {overlap.Height:F0}");
                 }
+            if (ToastSteps.Contains(step.Name))
+                ToastCoversNothing(step, pressable, faults);
+            foreach (var (over, under, except) in KeptApart.Where(k => !k.Except.Contains(step.Name)))
+                foreach (var a in step.Elements.Where(e => e.Name.EndsWith(over, StringComparison.Ordinal)))
+                    foreach (var b in step.Elements.Where(e => e.Name.EndsWith(under, StringComparison.Ordinal)).Concat(step.Buttons.Where(e => e.Name.EndsWith(under, StringComparison.Ordinal)).Select(e => ("button", e.Rect, e.Name))))
+                    {
+                        var overlap = RectangleF.Intersect(a.Rect, b.Rect);
+                        if (overlap.Width > 1 && overlap.Height > 1)
+                            faults.Add($"{step.Name}: {a.Name} at {a.Rect} overlaps {b.Name} at {b.Rect}");
+                    }
         }
         var play = tour.Steps.Single(s => s.Name == "play");
         Assert.NotNull(play.Board);
@@ -76,6 +101,25 @@ public sealed class LayoutTourTests
         if (side < BoardShare * Math.Min(width, height))
             faults.Add($"the board is {side:F0} px on the screen, under {BoardShare:P0} of the window's {Math.Min(width, height)}");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>A shown toast lies over no button a press would reach and over no offered figure.</summary>
+    private static void ToastCoversNothing(Step step, List<(RectangleF Rect, string Name)> pressable, List<string> faults)
+    {
+        var toast = step.Elements.Where(e => e is { Kind: "rectangle" } && e.Name.StartsWith("ToastCanvas/", StringComparison.Ordinal) && e.Name.EndsWith("/Toast", StringComparison.Ordinal)).ToList();
+        if (toast.Count != 1)
+        {
+            faults.Add($"{step.Name}: {toast.Count} toasts seen, not one");
+            return;
+        }
+        if (step.Name == "toast" && step.Figures.Count == 0)
+            faults.Add("toast: no offered figure seen under the toast's step");
+        foreach (var (rect, name) in pressable.Concat(step.Figures))
+        {
+            var overlap = RectangleF.Intersect(toast[0].Rect, rect);
+            if (overlap.Width > 1 && overlap.Height > 1)
+                faults.Add($"{step.Name}: the toast at {toast[0].Rect} covers {name} at {rect}");
+        }
     }
 
     /// <summary>
@@ -102,7 +146,10 @@ public sealed class LayoutTourTests
     }
 
     internal sealed record Step(string Name, (int, int) Window, List<(string Kind, RectangleF Rect, string Name)> Elements,
-        List<(RectangleF Rect, float Size, string Name, string Text)> Texts, List<(RectangleF Rect, string Name)> Buttons, RectangleF? Board, float BoardSide);
+        List<(RectangleF Rect, float Size, string Name, string Text)> Texts, List<(RectangleF Rect, string Name)> Buttons, RectangleF? Board, float BoardSide)
+    {
+        public List<(RectangleF Rect, string Name)> Figures { get; } = [];
+    }
 
     internal sealed record Tour(int Code, string Output, string Folder, List<Step> Steps);
 
@@ -169,6 +216,9 @@ public sealed class LayoutTourTests
                         break;
                     case "button":
                         step!.Buttons.Add((Box(), parts[5]));
+                        break;
+                    case "figure":
+                        step!.Figures.Add((Box(), parts[5]));
                         break;
                     case "board":
                         steps[^1] = step = step! with { Board = Box(), BoardSide = F(parts[5]) };

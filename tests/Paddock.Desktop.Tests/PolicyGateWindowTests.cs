@@ -33,6 +33,58 @@ public sealed class PolicyGateWindowTests
         finally { dir.Delete(true); }
     }
 
+    /// <summary>
+    /// The link's underline runs from its first letter to its last on every line the link takes, no further:
+    /// not under the space a line break leaves, not past the glyphs as drawn at the window's size.
+    /// </summary>
+    [Theory]
+    [InlineData("RU", 540, 960)]
+    [InlineData("EN", 1280, 720)]
+    [InlineData("PT", 540, 960)]
+    [InlineData("DE", 720, 1280)]
+    public void TheLinksUnderlineEndsWithItsLetters(string language, int width, int height)
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-gate-link-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "gate.png");
+            var (code, output) = WindowSmokeTests.RunGame(["--frames", "90", "--size", $"{width}x{height}", "--data-dir", Path.Combine(dir.FullName, "data"),
+                "--screenshot", shot, "--lang", language]);
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            var png = PngFile.Read(shot);
+            bool Link(int x, int y) => Near(png.Pixels[y * png.Width + x], 0x0099FF, 60);
+            var underlines = 0;
+            for (var y = 1; y < png.Height; y++)
+            {
+                // An underline's top row: a long unbroken stretch of the link's colour with none right above it.
+                var start = -1;
+                for (var x = 0; x <= png.Width; x++)
+                {
+                    var on = x < png.Width && Link(x, y) && !Link(x, y - 1);
+                    if (on && start < 0) start = x;
+                    if (on || start < 0) continue;
+                    var end = x - 1;
+                    // Thin, unlike the blue OK button's face.
+                    if (end - start >= 30 && y + 5 < png.Height && !Link((start + end) / 2, y + 5))
+                    {
+                        underlines++;
+                        // The letters above it, up to a line's height.
+                        var (left, right) = (int.MaxValue, int.MinValue);
+                        for (var gy = Math.Max(0, y - 40); gy < y - 1; gy++)
+                            for (var gx = Math.Max(0, start - 20); gx <= Math.Min(png.Width - 1, end + 20); gx++)
+                                if (Link(gx, gy)) (left, right) = (Math.Min(left, gx), Math.Max(right, gx));
+                        Assert.True(right >= left, $"no letters over the underline at y {y}");
+                        Assert.True(end - right <= 3 && left - start <= 3,
+                            $"the underline at y {y} runs {start}..{end}, its letters {left}..{right}");
+                    }
+                    start = -1;
+                }
+            }
+            Assert.True(underlines > 0, "no link underline drawn");
+        }
+        finally { dir.Delete(true); }
+    }
+
     private static bool Near(int rgb, int expected, int tolerance = 24)
     {
         int C(int v, int shift) => v >> shift & 0xFF;

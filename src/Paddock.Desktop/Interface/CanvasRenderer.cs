@@ -386,13 +386,16 @@ public sealed class CanvasRenderer
         }
     }
 
-    /// <summary>A link's underline ends with its last letter: the space a line break leaves at the run's end is not underlined.</summary>
+    /// <summary>
+    /// A link's underline ends with its last letter: the space a line break leaves at the run's end is not
+    /// underlined, and the width is the one the glyphs are drawn at (the layout measures on the largest atlas,
+    /// whose rounded advances run a few pixels longer at a small size).
+    /// </summary>
     private float UnderlineWidth(string text, float width, float pixelSize)
     {
-        if (text.Length == 0 || !char.IsWhiteSpace(text[^1])) return width;
         var trimmed = text.TrimEnd();
-        var full = _fonts.Measure(text, pixelSize).X;
-        return full > 0 ? width * _fonts.Measure(trimmed, pixelSize).X / full : width;
+        if (trimmed.Length == 0) return 0f;
+        return MathF.Min(width, _fonts.Measure(trimmed, pixelSize).X);
     }
 
     private static Rectangle ToRay(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);

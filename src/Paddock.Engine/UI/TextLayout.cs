@@ -271,11 +271,13 @@ internal static class TextLayout
                     start++;
                     continue;
                 }
-                if (IsIdeographic(c))
+                var opensIdeographic = OpensLine(c) && start + 1 < text.Length && IsIdeographic(text[start + 1]);
+                if (IsIdeographic(c) || opensIdeographic)
                 {
                     // Chinese and Japanese lines may break after any character, except before a closing mark
-                    // (。、！」 and the like), which stays with the character before it.
-                    var stop = start + 1;
+                    // (。、！」 and the like), which stays with the character before it, and after an opening
+                    // one, which stays with the character after it. A short quoted word (“同意”) is kept whole.
+                    var stop = opensIdeographic ? QuotedWordEnd(text, start) ?? start + 2 : start + 1;
                     while (stop < text.Length && ClosesLine(text[stop])) stop++;
                     var one = text.Substring(start, stop - start);
                     var word = scratch.NewToken(Kind.Word, ideographic: true);
@@ -304,7 +306,24 @@ internal static class TextLayout
             or >= '\uF900' and <= '\uFAFF' or >= '\uFF01' and <= '\uFF60';
 
     /// <summary>Marks a Chinese or Japanese line may not begin with.</summary>
-    private static bool ClosesLine(char c) => "、。，．・：；？！）」』】〕〉》ー…‥～ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮ".Contains(c);
+    private static bool ClosesLine(char c) => "、。，．・：；？！）」』】〕〉》ー…‥～ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮ”’".Contains(c);
+
+    /// <summary>Marks a Chinese or Japanese line may not end with.</summary>
+    private static bool OpensLine(char c) => "“‘（「『【〔〈《".Contains(c);
+
+    /// <summary>The longest quoted word kept whole on one line, in characters.</summary>
+    private const int KeptQuote = 4;
+
+    /// <summary>Where a short quoted word of Chinese or Japanese characters opening at <paramref name="start"/> ends (after its closing mark).</summary>
+    private static int? QuotedWordEnd(string text, int start)
+    {
+        for (var i = start + 1; i < text.Length && i <= start + KeptQuote + 1; i++)
+        {
+            if ("”’）」』】〕〉》".Contains(text[i])) return i > start + 1 ? i + 1 : null;
+            if (!IsIdeographic(text[i])) return null;
+        }
+        return null;
+    }
 
     private static Kind KindOf(char c) => c switch
     {

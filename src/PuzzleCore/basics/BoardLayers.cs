@@ -9,6 +9,8 @@ public static class BoardLayers
     /// <summary>The cells' overlap volumes, apart from the cells' own bodies so the cell ray never stops on them.</summary>
     public const int CellTrigger = 11;
     public const int Fence = 12;
+    /// <summary>The offer pads' invisible kerbs, which only loose fence pieces meet.</summary>
+    public const int Kerb = 13;
 
     public static int Mask(int layer) => 1 << layer;
 }

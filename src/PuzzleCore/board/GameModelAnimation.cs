@@ -16,6 +16,11 @@ public sealed class GameModelAnimation : Component
     /// <summary>The direction of the latest run-off.</summary>
     public Direction? LastDirection { get; private set; }
 
+    private readonly List<FigureModel> _runners = new();
+
+    /// <summary>The figures running off now (and any destroyed since the last run began).</summary>
+    public IReadOnlyList<FigureModel> Runners => _runners;
+
     /// <summary>The offset a figure runs by in that direction.</summary>
     public Vector3 OffsetFor(Direction direction) => direction switch
     {
@@ -29,6 +34,8 @@ public sealed class GameModelAnimation : Component
     public void RunAwayFigures(List<FigureModel> figuresModels, Direction direction, Action onComplete)
     {
         LastDirection = direction;
+        _runners.RemoveAll(r => !r.IsLive());
+        _runners.AddRange(figuresModels);
         var offset = OffsetFor(direction);
         var fired = false;
         void Guard()

@@ -73,6 +73,7 @@ public static class MainScene
             pad.LookId = Content.Looks.Looks.OfferPadId;
             pad.Parts = Content.Looks.Looks.OfferPad();
             pad.CastsShadow = false;
+            SceneBodies.OfferKerb(anchor.Transform);
             anchors[slot] = anchor.Transform;
         }
         arrangement.slots = anchors;
@@ -101,6 +102,9 @@ public static class MainScene
         input.dragPositionOffset = DragLift;
         input.dragRotationOffset = Quaternion.Identity;
         var animation = level.AddComponent<GameModelAnimation>();
+        var kerb = offer.AddComponent<RunOffKerb>();
+        kerb.animation = animation;
+        kerb.offer = arrangement;
         // Created last of the level's parts: its creation step starts the level with the others in place.
         var model = level.AddComponent<GameModel>();
         model.worldInitializer = initializer;

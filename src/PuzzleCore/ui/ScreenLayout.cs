@@ -47,6 +47,14 @@ public static class ScreenLayout
     public static ScreenShape ShapeOf(float width, float height) =>
         IsLandscape(width, height) ? ScreenShape.Landscape : IsSquare(width, height) ? ScreenShape.Square : ScreenShape.Portrait;
 
+    /// <summary>
+    /// How far down from the top the heads-up display reaches, in canvas units: the pills and the score bar with
+    /// its star in portrait, the one row in landscape. Window cards stand below it, their title plaques clear of
+    /// the score bar.
+    /// </summary>
+    public const float HUD_BAND_PORTRAIT = 196f;
+    public const float HUD_BAND_LANDSCAPE = 116f;
+
     public const int HUD_SORT_ORDER = 10;
     public const int WINDOWS_SORT_ORDER = 20;
     public const int TUTORIAL_SORT_ORDER = 30;

@@ -149,17 +149,24 @@ internal static class UiKit
     /// A full-screen window: a dimmed backdrop that takes every press, and a rounded card that shrinks to fit
     /// small or oddly shaped windows.
     /// </summary>
-    public static (RectTransform Window, RectTransform Card) Window(string name, Transform parent, Vector2 cardSize, float cardY = 0)
+    /// <param name="underDisplay">
+    /// The card stands under the heads-up display, its title plaque clear of the score bar; a page that needs the
+    /// whole height for its text (it opens over another window, the display dimmed under both) says no.
+    /// </param>
+    public static (RectTransform Window, RectTransform Card) Window(string name, Transform parent, Vector2 cardSize, float cardY = 0,
+        bool underDisplay = true)
     {
         var window = Stretched(name, parent);
         Image(window, "", Dim);
         // The board behind the dim is seen only faintly: the window may draw it with less detail.
         window.GameObject.AddComponent<ViewVeil>();
         window.GameObject.AddComponent<CanvasGroup>();
-        var room = Stretched("Room", window.Transform);
-        var fit = Rect("Fit", room.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY), cardSize);
-        // Room above for a title plaque standing over the card's top edge: a low landscape window shrinks the card
-        // until the plaque is inside too.
+        var room = Stretched("Room", window.Transform, 0, 0, 0, underDisplay ? ScreenLayout.HUD_BAND_PORTRAIT : 0);
+        if (underDisplay) InLandscape(room, BelowTheDisplay(ScreenLayout.HUD_BAND_LANDSCAPE));
+        // The card with its plaque centred in the room: the plaque stands over the card's top edge, so the card sits
+        // half the plaque's overhang lower. A low window shrinks the card until the plaque is inside too, whatever
+        // place a window gives its card.
+        var fit = Rect("Fit", room.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, cardY - PlaqueOverhang / 2), cardSize);
         fit.GameObject.AddComponent<FitWithin>().margin = new Vector2(48, 48 + 2 * PlaqueOverhang);
         var card = Stretched("Card", fit.Transform);
         Image(card, Content.Looks.Sprites.Panel, Color.White, 48);
@@ -167,7 +174,11 @@ internal static class UiKit
     }
 
     /// <summary>How far a title plaque stands out over its card's top edge.</summary>
-    private const float PlaqueOverhang = 59;
+    public const float PlaqueOverhang = 59;
+
+    /// <summary>The whole of the parent but a band at its top.</summary>
+    private static Placement BelowTheDisplay(float band) =>
+        new(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0, -band / 2), new Vector2(0, -band));
 
     /// <summary>A raised plaque over the top edge of a card with the window's title on it.</summary>
     public static Label TitlePlaque(Transform card, string title, float width)

@@ -76,6 +76,11 @@ public sealed class TextTests
     [InlineData("Go あいうえおかきす", "Go あいうえおか|きす")]
     // A line break written in the text is kept.
     [InlineData("あいう\nす", "あいう|す")]
+    // A short quoted word stays whole, its marks with it: no line ends on an opening mark or begins on a closing one.
+    [InlineData("点击即表示你接“同意”受我们的这个", "点击即表示你接|“同意”受我们的这个")]
+    [InlineData("点击即表示你接受我“同意”们的这个", "点击即表示你接受我|“同意”们的这个")]
+    [InlineData("点击即表示你接受“同意”我们的这个", "点击即表示你接受|“同意”我们的这个")]
+    [InlineData("点击即表示你“同意”接受我们的这个", "点击即表示你“同意”|接受我们的这个")]
     public void ChineseAndJapaneseLinesNeverBeginWithAClosingMark(string text, string expected)
     {
         using var rt = new Runtime();

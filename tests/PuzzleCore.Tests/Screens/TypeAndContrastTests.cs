@@ -46,6 +46,14 @@ public sealed class TypeAndContrastTests
             Look(game, findings, window.Name);
             window.ForceHideWindow();
         }
+        // The reset question as the player reaches it, over the settings.
+        var settings = game.Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<SettingsWindow>(true)).Single();
+        settings.ForceShowWindow();
+        settings.confirmWindow!.ForceShowWindow();
+        game.Host.Seconds(1.5f);
+        AnswersInOneSize(settings.confirmWindow, findings);
+        settings.confirmWindow.ForceHideWindow();
+        settings.ForceHideWindow();
         foreach (var key in new[] { LocalizationKeys.NOT_ENOUGH_MONEY, LocalizationKeys.VIDEO_FAILED, "video_skipped" })
         {
             ToastMessage.ShowCustom(VLocalizationManager.Instance.GetLocalText(key));
@@ -57,6 +65,15 @@ public sealed class TypeAndContrastTests
         game.Host.Seconds(3f);
         Look(game, findings, "victory");
         Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    /// <summary>The reset question's two answers side by side: neither is set smaller than the other.</summary>
+    private static void AnswersInOneSize(WindowController window, List<string> findings)
+    {
+        var answers = window.GetComponentsInChildren<Label>().Where(l => l.GameObject.Name == "Caption").ToList();
+        if (answers.Count != 2) findings.Add($"reset: {answers.Count} answers, not two");
+        else if (MathF.Abs(answers[0].PixelFontSize - answers[1].PixelFontSize) > 0.5f)
+            findings.Add($"reset: \"{answers[0].PlainText}\" is drawn {answers[0].PixelFontSize:F1} px high, \"{answers[1].PlainText}\" {answers[1].PixelFontSize:F1} px");
     }
 
     private static void Look(TestGame game, List<string> findings, string where) =>

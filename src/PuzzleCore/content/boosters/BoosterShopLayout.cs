@@ -22,11 +22,16 @@ public static class BoosterShopLayout
     public const float RowHeight = 176f;
     public const float RowStep = 196f;
     /// <summary>Three rows under the plaque and the button to go on below them.</summary>
-    public static readonly Vector2 CardSize = new(660, 900);
-    /// <summary>Kept free around the card, both sides together, in canvas units.</summary>
-    public static readonly Vector2 CardMargin = new(96, 300);
+    public static readonly Vector2 CardSize = new(660, 864);
+    /// <summary>
+    /// Kept free around the card, both sides together, in canvas units: in portrait the plaque's room and the
+    /// booster bar's under the card, which stands that much higher (<see cref="CardRaise"/>).
+    /// </summary>
+    public static readonly Vector2 CardMargin = new(96, 204);
+    /// <summary>How far the portrait card stands above the middle of its room, clear of the booster bar under it.</summary>
+    public const float CardRaise = 68f;
     /// <summary>In landscape the booster bar stands beside the board, not under the card: only the plaque's room.</summary>
-    public static readonly Vector2 LandscapeCardMargin = new(96, 180);
+    public static readonly Vector2 LandscapeCardMargin = new(96, 48 + UiKit.PlaqueOverhang);
 
     private static readonly Color RowColor = Color.FromHex("#F3E6D3");
     private static readonly Color BadgeColor = Color.FromHex("#F0524A");
@@ -35,12 +40,14 @@ public static class BoosterShopLayout
 
     public static BoosterWindow Build(Transform parent)
     {
-        var (window, card) = UiKit.Window("BoosterWindow", parent, CardSize);
+        var (window, card) = UiKit.Window("BoosterWindow", parent, CardSize, CardRaise);
         // Room around the card for the plaque over its top edge and the cross on its corner, and clear of the
         // booster bar at the bottom of the screen: the card shrinks rather than touch the window's edges.
         var fit = card.Transform.Parent!.GameObject.GetComponent<FitWithin>()!;
         fit.margin = CardMargin;
         fit.landscapeMargin = LandscapeCardMargin;
+        var fitRect = fit.GameObject.GetComponent<RectTransform>()!;
+        UiKit.InLandscape(fitRect, Placement.Of(fitRect) with { Position = fitRect.AnchoredPosition - new Vector2(0, CardRaise) });
         var shop = window.GameObject.AddComponent<BoosterWindow>();
         UiKit.TitlePlaque(card.Transform, Text(TitleKey), 560);
 
@@ -51,12 +58,17 @@ public static class BoosterShopLayout
         close.GameObject.AddComponent<PressSqueeze>();
         shop.exitButton = close.GameObject.GetComponent<Button>();
 
-        var list = UiKit.Rect("Boosters", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(RowWidth, 3 * RowStep));
+        var list = UiKit.Rect("Boosters", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(RowWidth, 3 * RowStep));
         list.Pivot = new Vector2(0.5f, 1);
         var layout = list.GameObject.AddComponent<RowLayout>();
         layout.vertical = true;
         layout.step = RowStep;
         shop.boostersItemParent = list.Transform;
+        var rows = fit.GameObject.AddComponent<CardFitsRows>();
+        rows.list = list.Transform;
+        rows.fullHeight = CardSize.Y;
+        rows.fullRows = 3;
+        rows.step = RowStep;
         shop.boosterItemTemplate = new Template("BoosterElement", Row);
 
         var go = UiKit.Button("Continue", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(380, 116), Sprites.ButtonGreen, Text(ContinueKey));

@@ -37,7 +37,7 @@ internal static class FenceBody
     }
 }
 
-/// <summary>The scene's own body: the drag surface, and which layers never meet.</summary>
+/// <summary>The scene's own bodies: the drag surface, the offer pads' kerbs, and which layers never meet.</summary>
 internal static class SceneBodies
 {
     public static void InputZone(GameObject zone)
@@ -48,10 +48,29 @@ internal static class SceneBodies
         box.Size = new Vector3(60f, 0.02f, 60f);
     }
 
+    /// <summary>
+    /// An invisible pillar round an offer pad, taller than a loose fence piece flies: the pieces a run knocks off
+    /// the near fence fall back against it, between the fence and the pad, never across the offered figure.
+    /// </summary>
+    public static void OfferKerb(Transform pad)
+    {
+        var kerb = new GameObject("Kerb", pad) { Layer = BoardLayers.Kerb };
+        var box = kerb.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2 * KerbHalfWidth, KerbHeight, 2 * KerbHalfWidth);
+        box.Center = new Vector3(0, KerbHeight / 2, 0);
+    }
+
+    /// <summary>The pad's radius (0.6) and a fence piece's half length and more, so none rests with an end on the rim.</summary>
+    public const float KerbHalfWidth = 0.95f;
+    private const float KerbHeight = 8f;
+
     public static void Layers(PhysicsWorld world)
     {
         for (var layer = 0; layer < 32; layer++)
+        {
             world.IgnoreLayerCollision(BoardLayers.InputZone, layer);
+            if (layer != BoardLayers.Fence) world.IgnoreLayerCollision(BoardLayers.Kerb, layer);
+        }
         world.IgnoreLayerCollision(BoardLayers.Figure, BoardLayers.Figure);
         world.IgnoreLayerCollision(BoardLayers.Figure, BoardLayers.Cell);
         world.IgnoreLayerCollision(BoardLayers.CellTrigger, BoardLayers.Fence);

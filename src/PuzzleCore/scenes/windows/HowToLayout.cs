@@ -52,7 +52,8 @@ public static class HowToLayout
 
     public static HowToWindow Build(Transform parent)
     {
-        var (window, card) = UiKit.Window("HowToWindow", parent, Paged);
+        // Over the pause window, with the display dimmed under both: the page takes the whole height for its text.
+        var (window, card) = UiKit.Window("HowToWindow", parent, Paged, underDisplay: false);
         var howTo = window.GameObject.AddComponent<HowToWindow>();
         howTo.isAlphaFade = true;
         howTo.showFadeDuration = 0.2f;

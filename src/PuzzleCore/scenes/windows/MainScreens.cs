@@ -20,7 +20,7 @@ public static class MainScreens
         management.menuWindow = MenuLayout.Build(windows);
         management.defeatWindow = DefeatLayout.Build(windows);
         management.victoryWindow = VictoryLayout.Build(windows);
-        Screens.Effects.ToastPanel.Build(BannerLayout.ScreenRoot("ToastCanvas", ScreenLayout.TOAST_SORT_ORDER).Transform, 330);
+        Screens.Effects.ToastPanel.Build(BannerLayout.ScreenRoot("ToastCanvas", ScreenLayout.TOAST_SORT_ORDER).Transform);
         return management;
     }
 }

@@ -76,10 +76,13 @@ public static class SettingsLayout
         UiKit.TitlePlaque(card.Transform, ScreenTexts.Get(SettingsTextKeys.Reset), 580);
         UiKit.Label(UiKit.Rect("Question", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -165), new Vector2(490, 170)),
             ScreenTexts.Get(SettingsTextKeys.ResetQuestion), TypeScale.BODY, UiKit.Ink, bold: true, wrap: true);
-        settings.confirmYes = UiKit.Button("Yes", card.Transform, new Vector2(0.5f, 0), new Vector2(-130, 90), new Vector2(230, 100),
+        settings.confirmYes = UiKit.Button("Yes", card.Transform, new Vector2(0.5f, 0), new Vector2(-136, 90), new Vector2(252, 100),
             Sprites.ButtonRed, ScreenTexts.Get(SettingsTextKeys.ResetYes));
-        settings.confirmNo = UiKit.Button("No", card.Transform, new Vector2(0.5f, 0), new Vector2(130, 90), new Vector2(230, 100),
+        settings.confirmNo = UiKit.Button("No", card.Transform, new Vector2(0.5f, 0), new Vector2(136, 90), new Vector2(252, 100),
             Sprites.ButtonGreen, ScreenTexts.Get(SettingsTextKeys.Cancel));
+        // The two answers in one type size, however long either wording is.
+        card.GameObject.AddComponent<MatchedCaptions>().labels =
+            [settings.confirmYes.GetComponentInChildren<Label>()!, settings.confirmNo.GetComponentInChildren<Label>()!];
         settings.confirmWindow = confirm;
         window.GameObject.SetActive(false);
     }
