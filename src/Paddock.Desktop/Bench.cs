@@ -112,7 +112,9 @@ public static class Bench
         if (runtime.FindFirst<Game.Screens.Windows.WindowsManagement>() is not { victoryWindow: { } victory } windows) return;
         windows.menuWindow?.ForceHideWindow();
         victory.ShowWindow();
-        // The window as it stands, not its entrance: until its dim has covered the board for half a second.
+        // Its entrance on its own line (the dim deepening, the card coming in), then the window as it stands,
+        // once its dim has covered the board for half a second.
+        var entrance = Measure(Math.Min(frames, 60), () => runtime.Tick(1f / 60f));
         for (int i = 0, veiled = 0; i < 600 && veiled < 30; i++, veiled = renderer.LastViewVeiled ? veiled + 1 : 0) runtime.Tick(1f / 60f);
         var fireworks = runtime.FindFirst<Game.Screens.Victory.FireworksController>();
         var sparks = 0;
@@ -144,6 +146,7 @@ public static class Bench
         Shot(runtime, renderer, options, "victory");
         Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}; board under the dim at half size in {veiledFrames} of its {shown.Length} frames, the picture behind the card drawn {backdrops} times; {victoryBytes} bytes allocated per frame");
         Console.WriteLine(Line("  the same with the board at full size", fullView));
+        Console.WriteLine(Line("  its entrance (the first 60 frames after it opens)", entrance));
         if (fireworks != null)
         {
             // The same window once the fireworks are over, to show what they cost.
