@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Paddock.Desktop.Rendering;
@@ -82,13 +81,7 @@ internal sealed class VeiledView : IDisposable
     /// <summary>The picture stretched over the window, or over the picture being drawn (no blending: it is opaque).</summary>
     public void Show(int screenWidth, int screenHeight)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render textures are stored bottom row first.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
-            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        OpaquePicture.Stretch(_target, Width, Height, screenWidth, screenHeight);
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Paddock.Desktop.Rendering;
@@ -65,13 +64,7 @@ internal sealed class WindowBackdrop : IDisposable
     {
         if (!_loaded) return;
         if (NativeGl.CopyFramebuffer(_target.Id, Width, Height, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render textures are stored bottom row first.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
-            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        OpaquePicture.Stretch(_target, Width, Height, screenWidth, screenHeight);
     }
 
     public void Dispose()
