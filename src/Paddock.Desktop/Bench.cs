@@ -111,10 +111,22 @@ public static class Bench
         // Hidden windows are inactive; the windows manager knows them.
         if (runtime.FindFirst<Game.Screens.Windows.WindowsManagement>() is not { victoryWindow: { } victory } windows) return;
         windows.menuWindow?.ForceHideWindow();
+        var entrances = MeasureEntrances(runtime, renderer, windows, options);
         victory.ShowWindow();
         // Its entrance on its own line (the dim deepening, the card coming in), then the window as it stands,
         // once its dim has covered the board for half a second.
-        var entrance = Measure(Math.Min(frames, 60), () => runtime.Tick(1f / 60f));
+        var entranceFrame = 0;
+        var entranceProcessor = Process.GetCurrentProcess().TotalProcessorTime;
+        var entrance = Measure(Math.Min(frames, 60), () =>
+        {
+            // Pictures of the entrance under way, to hold them against another build's.
+            if (options.Screenshot != null && entranceFrame is 10 or 30)
+                renderer.FrameDrawn = () => Screenshot.Write(ShotPath(options.Screenshot, $"entrance{entranceFrame}"), runtime.Log);
+            runtime.Tick(1f / 60f);
+            renderer.FrameDrawn = null;
+            entranceFrame++;
+        });
+        var entranceMs = (Process.GetCurrentProcess().TotalProcessorTime - entranceProcessor).TotalMilliseconds / Math.Max(1, entrance.Length);
         for (int i = 0, veiled = 0; i < 600 && veiled < 30; i++, veiled = renderer.LastViewVeiled ? veiled + 1 : 0) runtime.Tick(1f / 60f);
         var fireworks = runtime.FindFirst<Game.Screens.Victory.FireworksController>();
         var sparks = 0;
@@ -146,7 +158,10 @@ public static class Bench
         Shot(runtime, renderer, options, "victory");
         Console.WriteLine(Line("victory window (roulette, fireworks)", shown) + $", up to {sparks} sparks at once; ratio to empty {Ratio(shown, empty)}; board under the dim at half size in {veiledFrames} of its {shown.Length} frames, the picture behind the card drawn {backdrops} times; {victoryBytes} bytes allocated per frame");
         Console.WriteLine(Line("  the same with the board at full size", fullView));
-        Console.WriteLine(Line("  its entrance (the first 60 frames after it opens)", entrance));
+        Console.WriteLine(Line("  its entrance (the first 60 frames after it opens)", entrance) + Processor(entranceMs));
+        foreach (var (name, times, processor, kept) in entrances)
+            Console.WriteLine(Line($"  entrance of {name} (the first {EntranceFrames} frames after it opens)", times)
+                + $"; the picture below its dim shown in {kept} of them" + Processor(processor));
         if (fireworks != null)
         {
             // The same window once the fireworks are over, to show what they cost.
@@ -206,6 +221,57 @@ public static class Bench
         for (var i = 0; i < 3; i++) runtime.Tick(1f / 60f);
         return result;
     }
+
+    /// <summary>Frames of a window's entrance measured: its dim deepens for 12 (pause, settings) to 30 (the shop, defeat).</summary>
+    private const int EntranceFrames = 40;
+
+    /// <summary>
+    /// The first frames of each window that comes in over the board with a deepening dim, as the victory window
+    /// does: pause, settings, the booster shop, defeat; each closed again after. A window already open (by
+    /// --open-window) is left out. With a screenshot asked for, two frames of the pause window's entrance are
+    /// written as shown and as drawn again without the pictures kept under the dim.
+    /// </summary>
+    private static List<(string Name, double[] Times, double Processor, long Kept)> MeasureEntrances(Runtime runtime, SceneRenderer renderer,
+        Game.Screens.Windows.WindowsManagement windows, LaunchOptions options)
+    {
+        var result = new List<(string, double[], double, long)>();
+        var pause = runtime.FindFirst<Game.Screens.Settings.GamePause>();
+        (string Name, Game.Screens.Windows.WindowController? Window)[] all =
+            [("pause", pause?.pauseWindow), ("settings", pause?.settingsWindow), ("the booster shop", windows.boosterWindow), ("defeat", windows.defeatWindow)];
+        foreach (var (name, window) in all)
+        {
+            if (window == null || window.IsActiveWindow) continue;
+            var before = Process.GetCurrentProcess().TotalProcessorTime;
+            var shownBefore = renderer.BelowDimUse.Shown;
+            window.ShowWindow();
+            var frame = 0;
+            var times = Measure(EntranceFrames, () =>
+            {
+                runtime.Tick(1f / 60f);
+                if (options.Screenshot != null && name == "pause" && frame is 2 or 6) ShotWithout(runtime, renderer, options.Screenshot, $"entrance-pause{frame}");
+                frame++;
+            });
+            var processor = (Process.GetCurrentProcess().TotalProcessorTime - before).TotalMilliseconds / EntranceFrames;
+            window.HideWindow();
+            for (var i = 0; i < 10; i++) runtime.Tick(1f / 60f);
+            result.Add((name, times, processor, renderer.BelowDimUse.Shown - shownBefore));
+        }
+        return result;
+    }
+
+    /// <summary>The frame just shown drawn again, written as shown and as drawn without the pictures kept under a window's dim.</summary>
+    private static void ShotWithout(Runtime runtime, SceneRenderer renderer, string screenshot, string suffix)
+    {
+        renderer.FrameDrawn = () => Screenshot.Write(ShotPath(screenshot, suffix), runtime.Log);
+        renderer.Render(runtime);
+        renderer.FrameDrawn = () => Screenshot.Write(ShotPath(screenshot, suffix + "-direct"), runtime.Log);
+        renderer.KeepWindowPictures = false;
+        renderer.Render(runtime);
+        renderer.KeepWindowPictures = true;
+        renderer.FrameDrawn = null;
+    }
+
+    private static string Processor(double ms) => string.Create(CultureInfo.InvariantCulture, $"; processor time of all threads {ms:0.0} ms per frame");
 
     private static string Ratio(double[] t, double[] empty) =>
         string.Create(CultureInfo.InvariantCulture, $"{Median(t) / Math.Max(1e-6, Median(empty)):0.00}");

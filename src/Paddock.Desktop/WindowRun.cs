@@ -79,8 +79,9 @@ public static class WindowRun
         renderer.DrawOverlay = (rt, part) =>
         {
             canvas.Draw(rt, part);
-            if (part != OverlayPart.UnderVeil) banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
+            if (part is OverlayPart.All or OverlayPart.OverVeil) banner.Draw(rt.Screen.Width, rt.Screen.Height, fonts, Raylib.GetTime());
         };
+        renderer.PrepareOverlayAhead = canvas.PrepareAhead;
         renderer.FingerprintOverlay = (rt, print) =>
         {
             canvas.Fingerprint(rt, print);

@@ -13,19 +13,23 @@ using Vector2 = System.Numerics.Vector2;
 namespace Paddock.Desktop.Tests;
 
 /// <summary>
-/// Behind an open window the board, the canvases under the window's dim and the dim make one kept picture, and
-/// only what lies over the dim is drawn every frame. The interface's drawing must split exactly at the top dim,
-/// and the digest of what lies under it must change with everything drawn there and with nothing drawn over it:
-/// else the kept picture would show a stale display, or the card would be drawn into it and again over it.
+/// Behind an open window the board and the canvases under the window's dim are one kept picture, and that with
+/// the dim another; only what lies over the dim is drawn every frame (while the window comes in, the dim too). The
+/// interface's drawing must split exactly at the top dim, also while its window fades in, and the digests of what
+/// lies below and under it must change with everything drawn there and with nothing drawn over it: else a kept
+/// picture would show a stale display, or the card would be drawn into it and again over it.
 /// </summary>
 public sealed class WindowBackdropTests
 {
     [Theory]
-    [InlineData("settings")]
-    [InlineData("pause")]
-    public void TheInterfaceSplitsRightAfterTheTopWindowsDim(string window)
+    [InlineData("settings", 1f)]
+    [InlineData("pause", 1f)]
+    [InlineData("settings", 0.2f)]
+    [InlineData("pause", 0.01f)]
+    public void TheInterfaceSplitsAtTheTopWindowsDim(string window, float windowAlpha)
     {
         using var host = GameWith(window);
+        TopVeil(host.Runtime, window).GetComponent<CanvasGroup>()!.Alpha = windowAlpha;
         var (canvas, calls) = Renderer();
         var print = new FrameFingerprint();
         print.Reset();
@@ -40,14 +44,50 @@ public sealed class WindowBackdropTests
         calls.Clear();
         canvas.Draw(host.Runtime, OverlayPart.OverVeil);
         var over = calls.ToList();
+        calls.Clear();
+        canvas.Draw(host.Runtime, OverlayPart.BelowVeil);
+        var below = calls.ToList();
+        calls.Clear();
+        canvas.Draw(host.Runtime, OverlayPart.Veil);
+        var dim = calls.ToList();
 
         Assert.Equal(all, under.Concat(over));
+        Assert.Equal(under, below.Concat(dim));
+        Assert.Equal([under[^1]], dim);
         // The dim is the last thing under: a plain rectangle over the whole window.
         Assert.StartsWith($"Rounded 0,0 {Width}x{Height} ", under[^1]);
         // The top window's card is over it; the first level's lesson card, a window too, lies under it.
         static int Panels(List<string> calls) => calls.Count(c => c.StartsWith("Sprite panel ", StringComparison.Ordinal));
         Assert.Equal(1, Panels(over));
-        Assert.Equal(host.Runtime.FindAll<ViewVeil>().Count(v => v.Veils) - 1, Panels(under));
+        Assert.Equal(host.Runtime.FindAll<ViewVeil>().Count(v => v.Shown) - 1, Panels(under));
+    }
+
+    [Fact]
+    public void WhatLiesBelowADeepeningDimKeepsItsDigest()
+    {
+        using var host = GameWith("settings");
+        var (canvas, _) = Renderer();
+        var group = TopVeil(host.Runtime, "settings").GetComponent<CanvasGroup>()!;
+        var prints = new[] { 0.02f, 0.3f, 0.8f, 1f }.Select(alpha =>
+        {
+            group.Alpha = alpha;
+            var print = new FrameFingerprint();
+            print.Reset();
+            canvas.Fingerprint(host.Runtime, print);
+            return (print.BelowVeil, print.UnderVeil);
+        }).ToList();
+        Assert.NotNull(prints[0].BelowVeil);
+        Assert.Single(prints.Select(p => p.BelowVeil).Distinct());
+        Assert.Equal(prints.Count, prints.Select(p => p.UnderVeil).Distinct().Count());
+    }
+
+    /// <summary>The dim of the window <paramref name="window"/> opened over the board.</summary>
+    private static ViewVeil TopVeil(Runtime runtime, string window)
+    {
+        Paddock.Engine.Objects.Transform opened = window == "settings"
+            ? runtime.FindFirst<Game.Screens.Settings.SettingsWindow>()!.Transform
+            : runtime.FindFirst<Game.Screens.Settings.PauseWindow>()!.Transform;
+        return runtime.FindAll<ViewVeil>().Single(v => v.Shown && (Within(v.Transform, opened) || Within(opened, v.Transform)));
     }
 
     [Fact]
@@ -55,8 +95,7 @@ public sealed class WindowBackdropTests
     {
         using var host = GameWith("settings");
         var (canvas, _) = Renderer();
-        var settings = host.Runtime.FindFirst<Game.Screens.Settings.SettingsWindow>()!.Transform;
-        var veil = host.Runtime.FindAll<ViewVeil>().Single(v => v.Veils && (Within(v.Transform, settings) || Within(settings, v.Transform)));
+        var veil = TopVeil(host.Runtime, "settings");
         var order = host.Runtime.Interface.CanvasesInDrawOrder.ToList();
         var veilCanvas = order.IndexOf(veil.GetComponentInParent<Canvas>()!.RootCanvas);
         var below = host.Runtime.FindAll<Label>().First(l => l.IsActiveAndEnabled && l.Text.Length > 0

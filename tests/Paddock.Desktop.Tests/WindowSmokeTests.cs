@@ -60,21 +60,49 @@ public sealed class WindowSmokeTests
             var (code, output) = RunGame(["--bench-frames", "20", "--size", "360x640", "--data-dir", data, "--screenshot", shot]);
             Assert.True(code == 0, $"exit code {code}\n{output}");
             Assert.Matches(@"copied from its picture in [1-9]", output);
-            var kept = PngFile.Read(shot);
-            var whole = PngFile.Read(Path.Combine(dir.FullName, "shot-direct.png"));
-            Assert.Equal((whole.Width, whole.Height), (kept.Width, kept.Height));
-            var differing = 0;
-            var most = 0;
-            for (var i = 0; i < whole.Pixels.Length; i++)
-            {
-                int a = whole.Pixels[i], b = kept.Pixels[i];
-                var d = Math.Max(Math.Abs((a >> 16) - (b >> 16)), Math.Max(Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)), Math.Abs((a & 255) - (b & 255))));
-                if (d > 0) differing++;
-                most = Math.Max(most, d);
-            }
-            Assert.True(most <= 8 && differing <= whole.Pixels.Length / 1000, $"{differing} pixels differ, by up to {most} levels");
+            AssertNearlyEqual(Path.Combine(dir.FullName, "shot-direct.png"), shot);
         }
         finally { dir.Delete(true); }
+    }
+
+    /// <summary>
+    /// While a window comes in over the board, what lies below its dim (board, display) is shown from a kept copy
+    /// and only the dim and the card are drawn over it: the frame must be the one drawn whole. The pause window
+    /// is taken because it stops the game's clock, so the figures stand as in the copy.
+    /// </summary>
+    [Fact]
+    public void AWindowComingInOverItsKeptBackdropIsTheFrameDrawnWhole()
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-bench-entrance-");
+        try
+        {
+            var data = PolicyAccepted(Path.Combine(dir.FullName, "data"));
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var (code, output) = RunGame(["--bench-frames", "20", "--size", "360x640", "--data-dir", data, "--screenshot", shot]);
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            Assert.Matches(@"entrance of pause .*the picture below its dim shown in [1-9]", output);
+            foreach (var frame in new[] { 2, 6 })
+                AssertNearlyEqual(Path.Combine(dir.FullName, $"shot-entrance-pause{frame}-direct.png"), Path.Combine(dir.FullName, $"shot-entrance-pause{frame}.png"));
+        }
+        finally { dir.Delete(true); }
+    }
+
+    /// <summary>Two pictures of one frame, drawn whole and drawn over kept pictures: at most 1 pixel in 1 000 off, by at most 8 levels.</summary>
+    private static void AssertNearlyEqual(string wholePath, string keptPath)
+    {
+        var kept = PngFile.Read(keptPath);
+        var whole = PngFile.Read(wholePath);
+        Assert.Equal((whole.Width, whole.Height), (kept.Width, kept.Height));
+        var differing = 0;
+        var most = 0;
+        for (var i = 0; i < whole.Pixels.Length; i++)
+        {
+            int a = whole.Pixels[i], b = kept.Pixels[i];
+            var d = Math.Max(Math.Abs((a >> 16) - (b >> 16)), Math.Max(Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)), Math.Abs((a & 255) - (b & 255))));
+            if (d > 0) differing++;
+            most = Math.Max(most, d);
+        }
+        Assert.True(most <= 8 && differing <= whole.Pixels.Length / 1000, $"{Path.GetFileName(keptPath)}: {differing} pixels differ, by up to {most} levels");
     }
 
     /// <summary>Without a folder given, a measuring run neither writes to the player's folder nor waits for it.</summary>

@@ -41,7 +41,14 @@ public sealed class RaylibCanvasPainter(FontSet fonts) : ICanvasPainter
     public void Spark(Vector2 centre, float radius, Color tint) => SparkArt.Draw(centre, radius, tint);
     public void Text(string text, Vector2 topLeft, float size, Color tint, bool bold) => fonts.Draw(text, topLeft, size, tint, bold);
     public void TextEdge(string text, Vector2 topLeft, float size, Color tint, bool bold) => fonts.DrawOutline(text, topLeft, size, tint, bold);
-    public void BeginClip(int x, int y, int width, int height) => Raylib.BeginScissorMode(x, y, width, height);
+    public void BeginClip(int x, int y, int width, int height)
+    {
+        // Into a kept picture at the window's pixel size, the clip is set in its pixels.
+        var s = StillLayer.DrawingScale;
+        if (s == 1f) Raylib.BeginScissorMode(x, y, width, height);
+        else Raylib.BeginScissorMode((int)MathF.Floor(x * s), (int)MathF.Floor(y * s), (int)MathF.Ceiling(width * s), (int)MathF.Ceiling(height * s));
+    }
+
     public void EndClip() => Raylib.EndScissorMode();
 }
 

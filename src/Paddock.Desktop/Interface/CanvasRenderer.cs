@@ -41,8 +41,9 @@ public sealed class CanvasRenderer
     public int GraphicsDrawn { get; private set; }
 
     /// <summary>
-    /// Draws the interface, or the part of it under the top window's dim (that dim included), or the part over
-    /// it. Where the dim lies was found by the frame's <see cref="Fingerprint"/>, taken just before.
+    /// Draws the interface, or the part of it under the top window's dim (that dim included, or what lies below it,
+    /// or the dim alone), or the part over it. Where the dim lies was found by the frame's <see cref="Fingerprint"/>,
+    /// taken just before.
     /// </summary>
     public void Draw(Runtime runtime, OverlayPart part = OverlayPart.All)
     {
@@ -53,6 +54,9 @@ public sealed class CanvasRenderer
         Walk(runtime, _draws);
         _part = OverlayPart.All;
     }
+
+    /// <summary>Makes the texture of a window's kept card ahead, at the window's size; false if it was ready.</summary>
+    public bool PrepareAhead() => _card.Prepare();
 
     /// <summary>How many times the kept picture of a window's card was drawn (see <see cref="StillLayer"/>).</summary>
     public long CardRenewals => _card.Renewals;
@@ -159,11 +163,13 @@ public sealed class CanvasRenderer
     private Image? _veil;
     private bool _pastVeil;
 
-    /// <summary>Whether the graphic next in the walk belongs to the part being drawn (over the dim: the kept card's run, or all but it).</summary>
-    private bool InPart => _part switch
+    /// <summary>Whether <paramref name="g"/>, next in the walk, belongs to the part being drawn (over the dim: the kept card's run, or all but it).</summary>
+    private bool InPart(Graphic g) => _part switch
     {
         OverlayPart.All => true,
         OverlayPart.UnderVeil => !_pastVeil,
+        OverlayPart.BelowVeil => !_pastVeil && g != _veil,
+        OverlayPart.Veil => !_pastVeil && g == _veil,
         _ => _pastVeil && (_overIndex >= _skipFrom && _overIndex < _skipTo) == _drawingCard,
     };
 
@@ -171,7 +177,8 @@ public sealed class CanvasRenderer
     private bool EffectInPart => _part switch
     {
         OverlayPart.All => true,
-        OverlayPart.UnderVeil => !_pastVeil,
+        OverlayPart.UnderVeil or OverlayPart.BelowVeil => !_pastVeil,
+        OverlayPart.Veil => false,
         _ => _pastVeil && !_drawingCard,
     };
 
@@ -262,7 +269,10 @@ public sealed class CanvasRenderer
             _card.Show();
             _cardShown = true;
         }
-        if (InPart)
+        var veil = g is Image dim && IsVeil(dim) ? dim : null;
+        // The digest of what lies below the dim, without it: kept as a picture while the dim's alpha moves.
+        if (veil != null && Fingerprinting) _fingerprinted!.MarkBelowVeil();
+        if (InPart(g))
         {
             switch (g)
             {
@@ -270,7 +280,6 @@ public sealed class CanvasRenderer
                 case Label label: DrawLabel(label, groupAlpha); break;
             }
         }
-        var veil = g is Image dim && IsVeil(dim) ? dim : null;
         if (veil != null && (Fingerprinting || !_pastVeil)) PassVeil(veil);
         else if (_pastVeil)
         {
@@ -279,7 +288,8 @@ public sealed class CanvasRenderer
         }
     }
 
-    private static bool IsVeil(Image image) => image.GameObject.GetComponent<ViewVeil>() is { Veils: true };
+    /// <summary>A window's dim, from the moment its window is shown (also while it fades in, nearly clear).</summary>
+    private static bool IsVeil(Image image) => image.GameObject.GetComponent<ViewVeil>() is { Shown: true };
 
     /// <summary>A window's dim was just walked: the fingerprint marks it (the last one marked is the top one), a drawing walk passes it.</summary>
     private void PassVeil(Image veil)

@@ -22,11 +22,18 @@ public sealed class FrameFingerprint
     /// </summary>
     public ulong? UnderVeil { get; private set; }
 
+    /// <summary>The digest as it stood right before the last window dim was mixed in: of everything under the dim, without it.</summary>
+    public ulong? BelowVeil { get; private set; }
+
     public void Reset()
     {
         _h = 0x27D4EB2F165667C5UL;
         UnderVeil = null;
+        BelowVeil = null;
     }
+
+    /// <summary>What is mixed in up to here lies under a window's dim, which comes next (see <see cref="BelowVeil"/>).</summary>
+    public void MarkBelowVeil() => BelowVeil = _h;
 
     /// <summary>What is mixed in up to here lies under a window's dim (see <see cref="UnderVeil"/>).</summary>
     public void MarkVeil() => UnderVeil = _h;

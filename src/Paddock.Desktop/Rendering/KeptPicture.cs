@@ -1,57 +1,63 @@
-using Raylib_cs;
-
 namespace Paddock.Desktop.Rendering;
 
 /// <summary>
-/// A copy of the last picture shown, for a resting window that must show the same picture again now and then
-/// (the display server does not say when another window uncovered it). Copying it back costs a framebuffer copy;
-/// drawing it again cost the whole scene (at 720 × 1280 on a software rasteriser, tens of milliseconds of
-/// processor time). A picture is kept where it is likely to be asked for again: an unfocused window's (its game
-/// is paused), and a focused one's once it was drawn twice in a row unchanged.
+/// A copy of a picture drawn into the window's back buffer, with the fingerprint of what it shows, to be copied
+/// back instead of drawn again. Copying costs a framebuffer copy; drawing again, at 720 × 1280 on a software
+/// rasteriser, the whole scene (tens of milliseconds of processor time). Three are kept: the last picture shown,
+/// for a resting window that must show it again now and then (the display server does not say when another
+/// window uncovered it); and behind an open window, what lies under its dim, without the dim and with it (see
+/// <see cref="SceneRenderer"/>). Copies are of the back buffer at its real pixel size, sharp on a 2× screen too.
 /// </summary>
 internal sealed class KeptPicture : IDisposable
 {
-    private RenderTexture2D _target;
-    private bool _loaded;
+    private readonly SizedRenderTexture _texture = new();
     private ulong? _print;
-    private int _width, _height;
 
     /// <summary>Pictures shown from the copy instead of being drawn.</summary>
     public long Copies { get; private set; }
 
-    /// <summary>Whether the picture about to be drawn (fingerprint <paramref name="print"/>) is worth a copy.</summary>
+    /// <summary>How many times a picture was taken.</summary>
+    public long Taken { get; private set; }
+
+    /// <summary>Whether the picture about to be drawn (fingerprint <paramref name="print"/>) is worth a copy for a resting window.</summary>
     public static bool WorthKeeping(bool forced, bool focused, ulong print, ulong? lastShown) =>
         !forced && NativeGl.CanCopyFramebuffers && (!focused || print == lastShown);
 
     /// <summary>Whether the copy is the picture with fingerprint <paramref name="print"/> at the window's size now.</summary>
     public bool Holds(ulong print) =>
-        _loaded && _print == print && _width == Raylib.GetRenderWidth() && _height == Raylib.GetRenderHeight();
+        _texture.Loaded && _print == print && (_texture.Width, _texture.Height) == SizedRenderTexture.WindowPixels;
 
-    /// <summary>Copies the picture just drawn (the back buffer, before it is shown) as the one with fingerprint <paramref name="print"/>.</summary>
+    /// <summary>Copies the picture drawn so far (the back buffer, before it is shown) as the one with fingerprint <paramref name="print"/>.</summary>
     public void Take(ulong print)
     {
-        int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
-        if (!_loaded || w != _width || h != _height)
-        {
-            Dispose();
-            _target = Raylib.LoadRenderTexture(w, h);
-            (_width, _height, _loaded) = (w, h, true);
-        }
-        _print = NativeGl.CopyFramebuffer(0, w, h, _target.Id, w, h) ? print : null;
+        var (w, h) = SizedRenderTexture.WindowPixels;
+        _texture.Fit(w, h);
+        _print = NativeGl.CopyFramebuffer(0, w, h, _texture.Target.Id, w, h) ? print : null;
+        Taken++;
     }
 
-    /// <summary>Copies the kept picture into the back buffer, to be shown.</summary>
+    /// <summary>Copies the kept picture into the back buffer.</summary>
     public void Show()
     {
-        NativeGl.CopyFramebuffer(_target.Id, _width, _height, 0, _width, _height);
+        NativeGl.CopyFramebuffer(_texture.Target.Id, _texture.Width, _texture.Height, 0, _texture.Width, _texture.Height);
         Copies++;
     }
+
+    /// <summary>Makes the copy's texture at the window's size ahead (see <see cref="SizedRenderTexture.Prepare"/>); false if it was ready.</summary>
+    public bool Prepare()
+    {
+        var (w, h) = SizedRenderTexture.WindowPixels;
+        if (!_texture.Prepare(w, h)) return false;
+        _print = null;
+        return true;
+    }
+
+    /// <summary>The copy no longer stands for any picture.</summary>
+    public void Forget() => _print = null;
 
     public void Dispose()
     {
         _print = null;
-        if (!_loaded) return;
-        Raylib.UnloadRenderTexture(_target);
-        _loaded = false;
+        _texture.Dispose();
     }
 }

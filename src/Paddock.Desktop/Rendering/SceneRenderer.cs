@@ -34,8 +34,9 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly VeiledView _veiled = new();
     private readonly WorldPicture _world = new();
     private readonly FrameFingerprint _stillPrint = new();
-    private readonly WindowBackdrop _backdrop = new();
-    private ulong? _lastUnderVeil;
+    /// <summary>Behind an open window: what lies below its dim, and that with the dim over it (see <see cref="Render"/>).</summary>
+    private readonly KeptPicture _belowDim = new(), _underDim = new();
+    private ulong? _lastBelowDim, _lastUnderDim;
     private readonly KeptPicture _kept = new();
     private ulong? _lastShown;
     private bool _keepThis;
@@ -72,10 +73,14 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public (int Copied, int Redrawn) WorldPictureUse => (_world.Shown, _world.Renewed);
     /// <summary>Whether the view's still part may be kept as a picture (the benchmark measures without it too).</summary>
     public bool KeepWorldPicture { get; set; } = true;
+    /// <summary>Whether what lies under a window's dim may be kept as pictures (the benchmark draws a frame without them too).</summary>
+    public bool KeepWindowPictures { get; set; } = true;
     /// <summary>Whether the last frame's 3D view lay under a window's dim (and was drawn at reduced size).</summary>
     public bool LastViewVeiled { get; private set; }
-    /// <summary>How many times the picture behind a window's card was drawn; the frames between showed it as it was.</summary>
-    public long BackdropRenewals => _backdrop.Renewals;
+    /// <summary>How many times the picture behind a window's card was taken; the frames between showed it as it was.</summary>
+    public long BackdropRenewals => _underDim.Taken;
+    /// <summary>How many times the picture below a window's dim was taken, and shown (the dim drawn over it).</summary>
+    public (long Taken, long Shown) BelowDimUse => (_belowDim.Taken, _belowDim.Copies);
     /// <summary>How many of the frames shown were a copy of the kept picture, not drawn again (see <see cref="KeptPicture"/>).</summary>
     public long KeptCopies => _kept.Copies;
 
@@ -103,7 +108,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public void Render(Runtime runtime)
     {
         if (_toPrepare.TryDequeue(out var next)) _meshes.Prepare(next.Id, next.Parts);
-        else _batch.Reserve(ReservedParts);
+        else if (!PrepareWindowAhead()) _batch.Reserve(ReservedParts);
         var focused = runtime.Input.HasFocus;
         var minimised = Raylib.IsWindowMinimized();
         var forced = AlwaysDraw || FrameDrawn != null;
@@ -140,6 +145,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             covered = Collect(runtime, camera, out var still, out var moving);
             _veilWasOver = ViewVeil.AnyOver(runtime, _veils);
             LastViewVeiled = ReduceVeiledView && _veilWasOver;
+            // Once a window is shown over the board (also while it fades in, nearly clear), the figures' idle motion
+            // is left out, as under a deep dim: what lies below the dim can then be kept as a picture.
+            var dimShown = LastViewVeiled || ViewVeil.AnyShown(runtime, _veils);
+            _print.Add(LastViewVeiled);
             _scratch.Reset();
             AddView(_scratch, view);
             _scratch.Add(camera.NearClip);
@@ -152,12 +161,12 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 // on the board changes, not while they only breathe.
                 _scratch.Add(still);
                 veiledContent = _scratch.Value;
-                renewVeiled = _veiled.WantsRenewal(width, height, fresh: !veilWasOver, veiledContent);
+                renewVeiled = _veiled.WantsRenewal(fresh: !veilWasOver, veiledContent);
                 _print.Add(renewVeiled ? veiledContent : _veiled.ShownContent);
             }
             else
             {
-                _scratch.Add(moving);
+                _scratch.Add(dimShown ? still : moving);
                 _print.Add(_scratch.Value);
                 // The still part alone, for its picture: the view and every look but the figures.
                 AddView(_stillPrint, view);
@@ -171,13 +180,17 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             DrawWorldTexts(runtime, camera, _print);
         }
         FingerprintOverlay?.Invoke(runtime, _print);
-        // Under a window's dim the board, the canvases beneath and the dim make one picture, kept while unchanged.
-        var underVeil = LastViewVeiled ? _print.UnderVeil : null;
-        var renewBackdrop = underVeil is { } backdropContent && (renewVeiled || !veilWasOver || _backdrop.Wants(width, height, backdropContent));
-        // While it changes from frame to frame (the window coming in, its dim deepening) it is drawn as it is:
-        // a picture kept for one frame would only add its copy.
-        if (renewBackdrop && underVeil != _lastUnderVeil) (_lastUnderVeil, underVeil) = (underVeil, null);
-        else _lastUnderVeil = underVeil;
+        // Behind an open window, what lies below its dim (the board, world texts, the canvases beneath) is one
+        // picture and that with the dim over it another, each kept while unchanged. A picture is taken once what it
+        // shows stood still for a frame: while it changes from frame to frame it is drawn as it is, since a picture
+        // kept for one frame would only add its copy.
+        var dimmed = !hidden && camera != null && _print.UnderVeil != null;
+        ulong? belowDim = dimmed ? _print.BelowVeil : null, underDim = dimmed ? _print.UnderVeil : null;
+        // A frame that renews the board's picture under the dim draws it; it is taken at once, since the board
+        // has most likely just come under the dim and stands as it was.
+        var takeBelow = KeepWindowPictures && belowDim != null && (belowDim == _lastBelowDim || renewVeiled);
+        var takeUnder = KeepWindowPictures && underDim != null && underDim == _lastUnderDim;
+        (_lastBelowDim, _lastUnderDim) = (belowDim, underDim);
 
         if (!Gate.ShouldDraw(_print.Value, Raylib.GetTime(), focused, minimised, forced))
         {
@@ -208,32 +221,31 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         }
         else
         {
+            if (underDim is { } under && KeepWindowPictures && !renewVeiled && (_underDim.Holds(under) || _belowDim.Holds(belowDim!.Value)))
+            {
+                // One copy of what lies under the window's dim; or of what lies below it, with the dim drawn over.
+                if (_underDim.Holds(under)) _underDim.Show();
+                else
+                {
+                    _belowDim.Show();
+                    DrawOverlay?.Invoke(runtime, OverlayPart.Veil);
+                    if (takeUnder) _underDim.Take(under);
+                }
+                DrawOverlay?.Invoke(runtime, OverlayPart.OverVeil);
+                Finish();
+                return;
+            }
             if (LastViewVeiled)
             {
                 // Under a window's dim the board is seen faintly: it is drawn at half size into a picture of its
                 // own, renewed when it changes (every few frames at most) and stretched smoothly over the window.
-                if (renewVeiled && _veiled.Begin(width, height))
+                if (renewVeiled && _veiled.Begin())
                 {
                     NativeGl.Clear(ToRaylib(sky), keepColour: covered);
                     Draw3D(runtime, camera, view, sky, covered, _veiled.Width, _veiled.Height);
                     _veiled.Renewed(veiledContent);
                 }
                 _veiled.End();
-                if (underVeil is { } content)
-                {
-                    if (renewBackdrop)
-                    {
-                        _backdrop.Begin(width, height);
-                        _veiled.Show(width, height);
-                        DrawWorldTexts(runtime, camera, null);
-                        DrawOverlay?.Invoke(runtime, OverlayPart.UnderVeil);
-                        _backdrop.End(content);
-                    }
-                    _backdrop.Show(width, height);
-                    DrawOverlay?.Invoke(runtime, OverlayPart.OverVeil);
-                    Finish();
-                    return;
-                }
                 _veiled.Show(width, height);
             }
             else
@@ -258,10 +270,32 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 }
             }
             DrawWorldTexts(runtime, camera, null);
+            if (dimmed)
+            {
+                // Drawn in three parts, each picture taken where it ends.
+                DrawOverlay?.Invoke(runtime, OverlayPart.BelowVeil);
+                if (takeBelow) _belowDim.Take(belowDim!.Value);
+                DrawOverlay?.Invoke(runtime, OverlayPart.Veil);
+                if (takeUnder) _underDim.Take(underDim!.Value);
+                DrawOverlay?.Invoke(runtime, OverlayPart.OverVeil);
+                Finish();
+                return;
+            }
         }
         DrawOverlay?.Invoke(runtime, OverlayPart.All);
         Finish();
     }
+
+    /// <summary>Makes ahead what a window's first frames would otherwise wait for (see <see cref="PrepareOverlayAhead"/>).</summary>
+    public Func<bool>? PrepareOverlayAhead { get; set; }
+
+    /// <summary>
+    /// One step a frame of what a window coming in over the board would make in its first frames: the fonts'
+    /// atlases, the textures of the pictures kept behind it and of the board under its dim. Made again after the
+    /// window's size changed. False when everything is ready.
+    /// </summary>
+    private bool PrepareWindowAhead() =>
+        _fonts.PrepareNext() || _belowDim.Prepare() || _underDim.Prepare() || _veiled.Prepare() || PrepareOverlayAhead?.Invoke() == true;
 
     /// <summary>The end of a drawn frame: the picture taken if one is wanted, then shown.</summary>
     private void Finish()
@@ -609,7 +643,8 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _flat.Dispose();
         _veiled.Dispose();
         _world.Dispose();
-        _backdrop.Dispose();
+        _belowDim.Dispose();
+        _underDim.Dispose();
         _kept.Dispose();
         Raylib.UnloadTexture(_dot);
     }

@@ -94,6 +94,14 @@ public sealed class FontSet : IDisposable
 
     public string? LatinPath => _latin.Path;
 
+    /// <summary>
+    /// Makes one atlas of the Latin and Cyrillic face that is not made yet; false when all are. Atlases are made
+    /// when a text first needs one, which took 8–25 ms at 1080 × 1920 in the frame a window's title first showed;
+    /// made ahead, one a frame while the game loads, no later frame waits for them. (The Chinese, Japanese and
+    /// Korean faces hold far more glyphs: their atlases stay made when needed, at the sizes needed.)
+    /// </summary>
+    public bool PrepareNext() => _latin.PrepareNext();
+
     /// <summary>The atlas to draw a text of the given size from, with its glyphs loaded.</summary>
     public Font For(string text, float size)
     {
@@ -265,6 +273,19 @@ public sealed class FontSet : IDisposable
             if (!added) return;
             // New glyphs: every atlas is rebuilt the next time it is asked for.
             Release();
+        }
+
+        /// <summary>Makes the first atlas not made yet; false when all are (or the face is raylib's own).</summary>
+        public bool PrepareNext()
+        {
+            if (Path == null) return false;
+            for (var i = 0; i < Sizes.Length; i++)
+            {
+                if (_atlases[i] != null) continue;
+                At(Sizes[i]);
+                return true;
+            }
+            return false;
         }
 
         public Font At(float pixelSize)

@@ -17,6 +17,22 @@ public sealed class ViewVeil : Component
         Enabled && !IsDestroyed && GameObject.ActiveInHierarchy
         && GameObject.GetComponent<Image>() is { Enabled: true } image && image.EffectiveAlpha >= VeilingAlpha;
 
+    /// <summary>
+    /// Whether this veil is shown now at any opacity above none: its window coming in (nearly clear at first), or
+    /// standing over the view. A window kept active but wholly transparent is not shown.
+    /// </summary>
+    public bool Shown =>
+        Enabled && !IsDestroyed && GameObject.ActiveInHierarchy
+        && GameObject.GetComponent<Image>() is { Enabled: true } image && image.EffectiveAlpha > 0f;
+
+    /// <summary>Whether any veil in <paramref name="veils"/> (a caller's list, reused) is shown now, at any opacity.</summary>
+    public static bool AnyShown(Runtime runtime, List<ViewVeil> veils)
+    {
+        foreach (var veil in runtime.FindAll(veils))
+            if (veil.Shown) return true;
+        return false;
+    }
+
     /// <summary>Whether any veil in <paramref name="veils"/> (a caller's list, reused) covers the view now.</summary>
     public static bool AnyOver(Runtime runtime, List<ViewVeil> veils)
     {
