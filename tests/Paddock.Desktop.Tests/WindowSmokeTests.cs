@@ -48,18 +48,26 @@ public sealed class WindowSmokeTests
     /// the figures over it: the frame must look as the one drawn without the picture. A still look left out of the
     /// picture's fingerprint, or a figure drawn into the picture, shows here. Where a shadow meets a fence post's
     /// foot the copied depth may decide the last bit the other way: a few pixels a few levels apart are allowed.
+    /// While a booster plays, its own looks move frame after frame (the wave, the scuffle cloud, the mole's mound)
+    /// and fence pieces are knocked loose: they are drawn over the picture, which must still serve that frame.
     /// </summary>
-    [Fact]
-    public void TheGameSceneDrawnOverItsStillPictureIsTheSceneDrawnWhole()
+    [Theory]
+    [InlineData("")]
+    [InlineData("Flood")]
+    [InlineData("Brawl")]
+    [InlineData("Mole")]
+    public void TheGameSceneDrawnOverItsStillPictureIsTheSceneDrawnWhole(string booster)
     {
         var dir = Directory.CreateTempSubdirectory("paddock-bench-shot-");
         try
         {
             var data = PolicyAccepted(Path.Combine(dir.FullName, "data"));
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var (code, output) = RunGame(["--bench-frames", "20", "--size", "360x640", "--data-dir", data, "--screenshot", shot]);
+            List<string> args = ["--bench-frames", "20", "--size", "360x640", "--data-dir", data, "--screenshot", shot];
+            if (booster != "") args.AddRange(["--booster", booster]);
+            var (code, output) = RunGame(args);
             Assert.True(code == 0, $"exit code {code}\n{output}");
-            Assert.Matches(@"copied from its picture in [1-9]", output);
+            Assert.Contains(booster == "" ? "the screenshot's frame was drawn over the still part's picture" : $"the screenshot's frame was drawn over the still part's picture, {booster} playing", output);
             var kept = PngFile.Read(shot);
             var whole = PngFile.Read(Path.Combine(dir.FullName, "shot-direct.png"));
             Assert.Equal((whole.Width, whole.Height), (kept.Width, kept.Height));
