@@ -46,8 +46,9 @@ public sealed class WindowSmokeTests
     /// <summary>
     /// The game scene copies the still part of its view (meadow, board, fence) from a picture kept of it and draws
     /// the figures over it: the frame must look as the one drawn without the picture. A still look left out of the
-    /// picture's fingerprint, or a figure drawn into the picture, shows here. Where a shadow meets a fence post's
-    /// foot the copied depth may decide the last bit the other way: a few pixels a few levels apart are allowed.
+    /// picture's fingerprint, or a figure drawn into the picture, shows here. Colour and depth are copied as they
+    /// are, so not one pixel may differ: a depth copied through a shader (a lost bit where a shadow meets a fence
+    /// post's foot) shows too.
     /// </summary>
     [Fact]
     public void TheGameSceneDrawnOverItsStillPictureIsTheSceneDrawnWhole()
@@ -72,7 +73,7 @@ public sealed class WindowSmokeTests
                 if (d > 0) differing++;
                 most = Math.Max(most, d);
             }
-            Assert.True(most <= 8 && differing <= whole.Pixels.Length / 1000, $"{differing} pixels differ, by up to {most} levels");
+            Assert.True(differing == 0, $"{differing} pixels differ, by up to {most} levels");
         }
         finally { dir.Delete(true); }
     }
