@@ -75,9 +75,18 @@ public static class Bench
         runtime.Renderer = renderer;
         if (options.Screenshot != null)
         {
+            // A booster is pictured while it plays, a second into its run: its wave, cloud or mound on the board.
+            if (showcase?.controller is { } boosters)
+            {
+                for (var i = 0; i < 600 && boosters.IsBoosterRunning; i++) runtime.Tick(1f / 60f);
+                for (var i = 0; i < 600 && !boosters.IsBoosterRunning; i++) runtime.Tick(1f / 60f);
+                for (var i = 0; i < 60 && boosters.IsBoosterRunning; i++) runtime.Tick(1f / 60f);
+            }
             // A picture of the measured frame, so what was timed can be seen.
+            var copiedBefore = renderer.WorldPictureUse.Copied;
             renderer.FrameDrawn = () => Screenshot.Write(options.Screenshot, runtime.Log);
             runtime.Tick(1f / 60f);
+            Console.WriteLine($"  the screenshot's frame {(renderer.WorldPictureUse.Copied > copiedBefore ? "was drawn over" : "did not use")} the still part's picture{(showcase?.controller?.IsBoosterRunning == true ? $", {showcase.booster} playing" : "")}");
             // The same frame drawn again without the still part's picture, to hold the two side by side.
             renderer.FrameDrawn = () => Screenshot.Write(ShotPath(options.Screenshot, "direct"), runtime.Log);
             renderer.KeepWorldPicture = false;

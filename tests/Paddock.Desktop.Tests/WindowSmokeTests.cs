@@ -48,31 +48,44 @@ public sealed class WindowSmokeTests
     /// the figures over it: the frame must look as the one drawn without the picture. A still look left out of the
     /// picture's fingerprint, or a figure drawn into the picture, shows here. Where a shadow meets a fence post's
     /// foot the copied depth may decide the last bit the other way: a few pixels a few levels apart are allowed.
+    /// While a booster plays, its own looks move frame after frame (the wave, the scuffle cloud, the mole's mound)
+    /// and fence pieces are knocked loose: they are drawn over the picture, which must still serve that frame.
+    /// Figures running off tilt their feet into the cells; where two surfaces meet at exactly one depth the one
+    /// drawn last shows, and over the picture that is the figure: a handful of single pixels may go either way.
     /// </summary>
-    [Fact]
-    public void TheGameSceneDrawnOverItsStillPictureIsTheSceneDrawnWhole()
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("Flood", 12)]
+    [InlineData("Brawl", 12)]
+    [InlineData("Mole", 12)]
+    public void TheGameSceneDrawnOverItsStillPictureIsTheSceneDrawnWhole(string booster, int surfaceTies)
     {
         var dir = Directory.CreateTempSubdirectory("paddock-bench-shot-");
         try
         {
             var data = PolicyAccepted(Path.Combine(dir.FullName, "data"));
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var (code, output) = RunGame(["--bench-frames", "20", "--size", "360x640", "--data-dir", data, "--screenshot", shot]);
+            List<string> args = ["--bench-frames", "20", "--size", "360x640", "--data-dir", data, "--screenshot", shot];
+            if (booster != "") args.AddRange(["--booster", booster]);
+            var (code, output) = RunGame(args);
             Assert.True(code == 0, $"exit code {code}\n{output}");
-            Assert.Matches(@"copied from its picture in [1-9]", output);
+            Assert.Contains(booster == "" ? "the screenshot's frame was drawn over the still part's picture" : $"the screenshot's frame was drawn over the still part's picture, {booster} playing", output);
             var kept = PngFile.Read(shot);
             var whole = PngFile.Read(Path.Combine(dir.FullName, "shot-direct.png"));
             Assert.Equal((whole.Width, whole.Height), (kept.Width, kept.Height));
             var differing = 0;
             var most = 0;
+            var ties = 0;
             for (var i = 0; i < whole.Pixels.Length; i++)
             {
                 int a = whole.Pixels[i], b = kept.Pixels[i];
                 var d = Math.Max(Math.Abs((a >> 16) - (b >> 16)), Math.Max(Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)), Math.Abs((a & 255) - (b & 255))));
                 if (d > 0) differing++;
-                most = Math.Max(most, d);
+                if (d > 8) ties++;
+                else most = Math.Max(most, d);
             }
-            Assert.True(most <= 8 && differing <= whole.Pixels.Length / 1000, $"{differing} pixels differ, by up to {most} levels");
+            Assert.True(ties <= surfaceTies && differing <= whole.Pixels.Length / 1000,
+                $"{differing} pixels differ, {ties} of them by more than 8 levels, the others by up to {most}");
         }
         finally { dir.Delete(true); }
     }

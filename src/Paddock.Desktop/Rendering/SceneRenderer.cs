@@ -34,6 +34,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly VeiledView _veiled = new();
     private readonly WorldPicture _world = new();
     private readonly FrameFingerprint _stillPrint = new();
+    private readonly RestlessLooks _restless = new();
     private readonly WindowBackdrop _backdrop = new();
     private ulong? _lastUnderVeil;
     private readonly KeptPicture _kept = new();
@@ -376,6 +377,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _opaque.Clear();
         _translucent.Clear();
         _shadows.Clear();
+        _restless.BeginFrame();
         foreach (var look in runtime.FindAll(_looks))
         {
             if (!look.Visible || look.Tint.A <= 0.003f) continue;
@@ -388,7 +390,13 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             placed.Add(look.Unlit);
             placed.Add(look.CastsShadow);
             var moves = FigureMotion.Moves(look);
-            if (!moves)
+            var translucent = mesh.Translucent || look.Tint.A < 0.99f;
+            // What moved lately is drawn over the still part's picture with the figures, and so is all that
+            // blends (the still pass never draws it): neither makes the picture be drawn again. Backdrops are
+            // always in the picture: the moving pass draws none.
+            var restless = !moves && !IsBackdrop(mesh) && _restless.Moved(look, mesh, world);
+            var overPicture = moves || restless || translucent;
+            if (!overPicture)
             {
                 _stillPrint.AddIdentity(mesh);
                 _stillPrint.Add(world);
@@ -400,8 +408,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             var centre = new Vector3(world.M41, world.M42, world.M43);
             // Wide looks count from their nearest point, so they come after the small ones standing on them.
             var distance = Vector3.DistanceSquared(centre, pos) + mesh.FootprintRadius * mesh.FootprintRadius * 4f;
-            var d = new Drawn(mesh, Space.ToRaylibRows(world), look.Tint, look.Unlit, moves, distance);
-            var translucent = mesh.Translucent || look.Tint.A < 0.99f;
+            var d = new Drawn(mesh, Space.ToRaylibRows(world), look.Tint, look.Unlit, overPicture, distance);
             if (translucent) _translucent.Add(d);
             else _opaque.Add(d);
             if (!translucent && IsBackdrop(mesh) && !covered)
@@ -413,6 +420,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 _shadows.Add((feet, mesh.FootprintRadius * MathF.Max(scale.X, scale.Z) * 0.95f, 0.28f * look.Tint.A));
             }
         }
+        _restless.EndFrame();
         still = placed.Value;
         drawn.Add(still);
         moving = drawn.Value;

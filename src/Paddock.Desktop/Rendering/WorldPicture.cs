@@ -4,9 +4,10 @@ namespace Paddock.Desktop.Rendering;
 
 /// <summary>
 /// The part of the 3D view that stands still (the meadow, the board, its fence and decoration: every look but
-/// the figures, which breathe) kept as a picture of its own, colour and depth, at the window's size. While the
-/// camera and those looks stay as they are, a frame copies the picture into the window and draws only the
-/// figures, shadows, translucent looks and particles over it; depth-tested against the copied depth, they come
+/// the figures, which breathe, and those that moved lately, see <see cref="RestlessLooks"/>) kept as a picture
+/// of its own, colour and depth, at the window's size. While the camera and those looks stay as they are, a
+/// frame copies the picture into the window and draws only the figures, the restless looks, shadows,
+/// translucent looks and particles over it; depth-tested against the copied depth, they come
 /// out exactly as if everything had been drawn, pixel for pixel. A still part that changes frame after frame (a tween moving a
 /// cell) is drawn straight into the window as before, so such frames cost no more than they did.
 /// </summary>
