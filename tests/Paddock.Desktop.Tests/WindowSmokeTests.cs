@@ -46,8 +46,9 @@ public sealed class WindowSmokeTests
     /// <summary>
     /// The game scene copies the still part of its view (meadow, board, fence) from a picture kept of it and draws
     /// the figures over it: the frame must look as the one drawn without the picture. A still look left out of the
-    /// picture's fingerprint, or a figure drawn into the picture, shows here. Where a shadow meets a fence post's
-    /// foot the copied depth may decide the last bit the other way: a few pixels a few levels apart are allowed.
+    /// picture's fingerprint, or a figure drawn into the picture, shows here. Colour and depth are copied as they
+    /// are, so on the resting board not one pixel may differ (a depth copied through a shader, losing a bit where
+    /// a shadow meets a fence post's foot, shows too).
     /// While a booster plays, its own looks move frame after frame (the wave, the scuffle cloud, the mole's mound)
     /// and fence pieces are knocked loose: they are drawn over the picture, which must still serve that frame.
     /// Figures running off tilt their feet into the cells; where two surfaces meet at exactly one depth the one
@@ -70,7 +71,10 @@ public sealed class WindowSmokeTests
             var (code, output) = RunGame(args);
             Assert.True(code == 0, $"exit code {code}\n{output}");
             Assert.Contains(booster == "" ? "the screenshot's frame was drawn over the still part's picture" : $"the screenshot's frame was drawn over the still part's picture, {booster} playing", output);
-            AssertNearlyEqual(Path.Combine(dir.FullName, "shot-direct.png"), shot, surfaceTies);
+            var (differing, ties, most, pixels) = Difference(Path.Combine(dir.FullName, "shot-direct.png"), shot);
+            if (booster == "") Assert.True(differing == 0, $"{differing} pixels differ, by up to {most} levels");
+            Assert.True(ties <= surfaceTies && differing <= pixels / 1000,
+                $"{differing} pixels differ, {ties} of them by more than 8 levels, the others by up to {most}");
         }
         finally { dir.Delete(true); }
     }
@@ -92,16 +96,20 @@ public sealed class WindowSmokeTests
             Assert.True(code == 0, $"exit code {code}\n{output}");
             Assert.Matches(@"entrance of pause .*the picture below its dim shown in [1-9]", output);
             foreach (var frame in new[] { 2, 6 })
-                AssertNearlyEqual(Path.Combine(dir.FullName, $"shot-entrance-pause{frame}-direct.png"), Path.Combine(dir.FullName, $"shot-entrance-pause{frame}.png"));
+            {
+                // The dim and the card are drawn over the copy as they would be over the board: not one pixel may differ.
+                var (differing, _, most, _) = Difference(Path.Combine(dir.FullName, $"shot-entrance-pause{frame}-direct.png"), Path.Combine(dir.FullName, $"shot-entrance-pause{frame}.png"));
+                Assert.True(differing == 0, $"frame {frame}: {differing} pixels differ, by up to {most} levels");
+            }
         }
         finally { dir.Delete(true); }
     }
 
     /// <summary>
-    /// Two pictures of one frame, drawn whole and drawn over kept pictures: at most 1 pixel in 1 000 off, by at
-    /// most 8 levels but for <paramref name="surfaceTies"/> of them.
+    /// How two pictures of one frame differ (drawn whole, and drawn over kept pictures): pixels that differ at all,
+    /// those by more than 8 levels, the most the others differ by, and the pixels there are.
     /// </summary>
-    private static void AssertNearlyEqual(string wholePath, string keptPath, int surfaceTies = 0)
+    private static (int Differing, int Ties, int Most, int Pixels) Difference(string wholePath, string keptPath)
     {
         var kept = PngFile.Read(keptPath);
         var whole = PngFile.Read(wholePath);
@@ -117,8 +125,7 @@ public sealed class WindowSmokeTests
             if (d > 8) ties++;
             else most = Math.Max(most, d);
         }
-        Assert.True(ties <= surfaceTies && differing <= whole.Pixels.Length / 1000,
-            $"{Path.GetFileName(keptPath)}: {differing} pixels differ, {ties} of them by more than 8 levels, the others by up to {most}");
+        return (differing, ties, most, whole.Pixels.Length);
     }
 
     /// <summary>Without a folder given, a measuring run neither writes to the player's folder nor waits for it.</summary>
