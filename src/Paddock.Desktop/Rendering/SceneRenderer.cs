@@ -38,6 +38,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     /// <summary>Behind an open window: what lies below its dim, and that with the dim over it (see <see cref="Render"/>).</summary>
     private readonly KeptPicture _belowDim = new(), _underDim = new();
     private ulong? _lastBelowDim, _lastUnderDim;
+    private int _underStill;
     private readonly KeptPicture _kept = new();
     private ulong? _lastShown;
     private bool _keepThis;
@@ -187,10 +188,12 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         // kept for one frame would only add its copy.
         var dimmed = !hidden && camera != null && _print.UnderVeil != null;
         ulong? belowDim = dimmed ? _print.BelowVeil : null, underDim = dimmed ? _print.UnderVeil : null;
-        // A frame that renews the board's picture under the dim draws it; it is taken at once, since the board
-        // has most likely just come under the dim and stands as it was.
-        var takeBelow = KeepWindowPictures && belowDim != null && (belowDim == _lastBelowDim || renewVeiled);
-        var takeUnder = KeepWindowPictures && underDim != null && underDim == _lastUnderDim;
+        // The first frame of a window, and one that renews the board's picture under the dim, take it at once: the
+        // board has most likely just come under the dim and stands as it was. The dim with it is taken once it has
+        // stood still for two frames (while it deepens, its alpha may come out the same twice in a row).
+        var takeBelow = KeepWindowPictures && belowDim != null && (belowDim == _lastBelowDim || _lastBelowDim == null || renewVeiled);
+        _underStill = underDim != null && underDim == _lastUnderDim ? _underStill + 1 : 0;
+        var takeUnder = KeepWindowPictures && _underStill >= 2;
         (_lastBelowDim, _lastUnderDim) = (belowDim, underDim);
 
         if (!Gate.ShouldDraw(_print.Value, Raylib.GetTime(), focused, minimised, forced))
@@ -229,7 +232,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 else
                 {
                     _belowDim.Show();
-                    DrawOverlay?.Invoke(runtime, OverlayPart.Veil);
+                    DrawVeil(runtime);
                     if (takeUnder) _underDim.Take(under);
                 }
                 DrawOverlay?.Invoke(runtime, OverlayPart.OverVeil);
@@ -276,7 +279,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 // Drawn in three parts, each picture taken where it ends.
                 DrawOverlay?.Invoke(runtime, OverlayPart.BelowVeil);
                 if (takeBelow) _belowDim.Take(belowDim!.Value);
-                DrawOverlay?.Invoke(runtime, OverlayPart.Veil);
+                DrawVeil(runtime);
                 if (takeUnder) _underDim.Take(underDim!.Value);
                 DrawOverlay?.Invoke(runtime, OverlayPart.OverVeil);
                 Finish();
@@ -297,6 +300,18 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     /// </summary>
     private bool PrepareWindowAhead() =>
         _fonts.PrepareNext() || _belowDim.Prepare() || _underDim.Prepare() || _veiled.Prepare() || PrepareOverlayAhead?.Invoke() == true;
+
+    /// <summary>
+    /// The window's dim alone, with the flat shader: it is a plain rectangle of one colour over the whole window,
+    /// and raylib's own shader would look up its white texture for every pixel.
+    /// </summary>
+    private void DrawVeil(Runtime runtime)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_flat.Shader);
+        DrawOverlay?.Invoke(runtime, OverlayPart.Veil);
+        Raylib.EndShaderMode();
+    }
 
     /// <summary>The end of a drawn frame: the picture taken if one is wanted, then shown.</summary>
     private void Finish()
