@@ -22,9 +22,9 @@ public sealed class SteadyShadowsTests
     /// look's shadow rests after it. Expected: the frame from which the first counts as steady again after the change.
     /// </summary>
     [Theory]
-    [InlineData("rests", -1, RestlessLooks.SettleFrames)]
-    [InlineData("carried once", 30, 30 + RestlessLooks.SettleFrames)]
-    [InlineData("fades once", 30, 30 + RestlessLooks.SettleFrames)]
+    [InlineData("rests", -1, SteadyShadows.SettleFrames)]
+    [InlineData("carried once", 30, 30 + SteadyShadows.SettleFrames)]
+    [InlineData("fades once", 30, 30 + SteadyShadows.SettleFrames)]
     public void AShadowIsSteadyOnceItHasLainAsItLiesForTheSettlingFrames(string kind, int changeAt, int steadyFrom)
     {
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
@@ -34,37 +34,39 @@ public sealed class SteadyShadowsTests
         for (var frame = 0; frame < 80; frame++)
         {
             var shadow = frame < changeAt ? Here : kind == "fades once" ? Faded : Moved;
-            var expected = changeAt < 0 || frame < changeAt ? frame >= RestlessLooks.SettleFrames : frame >= steadyFrom;
+            var expected = changeAt < 0 || frame < changeAt ? frame >= SteadyShadows.SettleFrames : frame >= steadyFrom;
             Assert.True(book.Steady(first, shadow) == expected, $"{kind}: frame {frame}");
-            Assert.Equal(frame >= RestlessLooks.SettleFrames, book.Steady(second, Here));
+            Assert.Equal(frame >= SteadyShadows.SettleFrames, book.Steady(second, Here));
             book.EndFrame();
         }
     }
 
-    /// <summary>A look that comes or goes before another makes the other's shadow settle again; nothing is taken for steady that was not seen so.</summary>
+    /// <summary>
+    /// A look that comes or goes (a figure placed, a booster's mound) leaves the other shadows steady; a look that
+    /// went and comes back settles afresh.
+    /// </summary>
     [Fact]
-    public void AShadowWhoseLookIsNoLongerMetInTheSameOrderSettlesAgain()
+    public void ALookComingOrGoingLeavesTheOtherShadowsSteady()
     {
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
         var placed = new GameObject("placed").AddComponent<ShapeLook>();
         var resting = new GameObject("resting").AddComponent<ShapeLook>();
         var book = new SteadyShadows();
-        for (var frame = 0; frame <= RestlessLooks.SettleFrames; frame++)
+        for (var frame = 0; frame < SteadyShadows.SettleFrames; frame++)
         {
+            book.Steady(placed, Moved);
             book.Steady(resting, Here);
             book.EndFrame();
         }
-        // A figure placed: its look is met first from now on.
-        Assert.False(book.Steady(placed, Moved));
-        Assert.False(book.Steady(resting, Here));
+        // The first look gone for a frame: the other stays steady.
+        Assert.True(book.Steady(resting, Here));
         book.EndFrame();
-        for (var frame = 1; frame < RestlessLooks.SettleFrames; frame++)
+        // Back, met first again: it settles afresh, the other is steady throughout.
+        for (var frame = 0; frame <= SteadyShadows.SettleFrames; frame++)
         {
-            book.Steady(placed, Moved);
-            Assert.False(book.Steady(resting, Here), $"frame {frame} after the figure came");
+            Assert.Equal(frame >= SteadyShadows.SettleFrames, book.Steady(placed, Moved));
+            Assert.True(book.Steady(resting, Here), $"frame {frame} after the first look came back");
             book.EndFrame();
         }
-        Assert.True(book.Steady(placed, Moved));
-        Assert.True(book.Steady(resting, Here));
     }
 }

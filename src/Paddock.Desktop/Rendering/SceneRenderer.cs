@@ -384,6 +384,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _steadyShadows.Clear();
         _movingShadows.Clear();
         _restless.BeginFrame();
+        var anyRestless = false;
         foreach (var look in runtime.FindAll(_looks))
         {
             if (!look.Visible || look.Tint.A <= 0.003f) continue;
@@ -401,6 +402,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             // blends (the still pass never draws it): neither makes the picture be drawn again. Backdrops are
             // always in the picture: the moving pass draws none.
             var restless = !moves && !IsBackdrop(mesh) && _restless.Moved(look, mesh, world);
+            anyRestless |= restless;
             var overPicture = moves || restless || translucent;
             if (!overPicture)
             {
@@ -424,17 +426,23 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 var feet = Vector3.Transform(Vector3.Zero, look.Transform.LocalToWorldMatrix);
                 var scale = look.Transform.LossyScale;
                 var shadow = new Shadow(feet, mesh.FootprintRadius * MathF.Max(scale.X, scale.Z) * 0.95f, 0.28f * look.Tint.A);
-                if (_shadowBook.Steady(look, shadow))
-                {
-                    _steadyShadows.Add(shadow);
-                    _stillPrint.Add(shadow.Centre);
-                    _stillPrint.Add(shadow.Radius);
-                    _stillPrint.Add(shadow.Alpha);
-                }
-                else _movingShadows.Add(shadow);
+                (_shadowBook.Steady(look, shadow) ? _steadyShadows : _movingShadows).Add(shadow);
             }
         }
         _shadowBook.EndFrame();
+        if (anyRestless)
+        {
+            // While a booster's looks move, it sets figures running and down again: their shadows would take
+            // turns leaving and joining the picture, each time drawing it anew. Until all rests they blend over it.
+            _movingShadows.AddRange(_steadyShadows);
+            _steadyShadows.Clear();
+        }
+        foreach (var shadow in _steadyShadows)
+        {
+            _stillPrint.Add(shadow.Centre);
+            _stillPrint.Add(shadow.Radius);
+            _stillPrint.Add(shadow.Alpha);
+        }
         _restless.EndFrame();
         still = placed.Value;
         drawn.Add(still);
