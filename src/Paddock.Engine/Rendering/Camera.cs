@@ -27,12 +27,17 @@ public sealed class Camera : Component
     public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / (float)PixelHeight;
 
     /// <summary>The first active camera tagged main, else the first active camera; none if there is none.</summary>
+    [ThreadStatic] private static List<Camera>? _found;
+
     public static Camera? Main
     {
         get
         {
-            var all = Runtime.Current.FindAll<Camera>();
-            return all.Find(c => c.GameObject.Tag == MainCameraTag) ?? (all.Count > 0 ? all[0] : null);
+            // Asked for several times a frame: the list is this thread's (each runtime runs on its own thread).
+            var all = Runtime.Current.FindAll(_found ??= new List<Camera>());
+            var main = all.Find(c => c.GameObject.Tag == MainCameraTag) ?? (all.Count > 0 ? all[0] : null);
+            all.Clear();
+            return main;
         }
     }
 
