@@ -26,15 +26,16 @@ public sealed class Camera : Component
     public int PixelHeight => GameObject.Runtime.Screen.Height;
     public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / (float)PixelHeight;
 
-    /// <summary>The first active camera tagged main, else the first active camera; none if there is none.</summary>
-    [ThreadStatic] private static List<Camera>? _found;
+    private static readonly object FoundKey = new();
 
+    /// <summary>The first active camera tagged main, else the first active camera; none if there is none.</summary>
     public static Camera? Main
     {
         get
         {
-            // Asked for several times a frame: the list is this thread's (each runtime runs on its own thread).
-            var all = Runtime.Current.FindAll(_found ??= new List<Camera>());
+            // Asked for several times a frame: the list searched into is the runtime's own, made once.
+            var runtime = Runtime.Current;
+            var all = runtime.FindAll(runtime.State.GetOrAdd(FoundKey, static () => new List<Camera>()));
             var main = all.Find(c => c.GameObject.Tag == MainCameraTag) ?? (all.Count > 0 ? all[0] : null);
             all.Clear();
             return main;
