@@ -17,7 +17,7 @@ namespace Paddock.Desktop;
 /// </summary>
 public static class Bench
 {
-    public static int Run(Runtime runtime, SceneRenderer renderer, int frames, LaunchOptions options)
+    public static int Run(Runtime runtime, SceneRenderer renderer, int frames, LaunchOptions options, Interface.CanvasRenderer? canvas = null)
     {
         Raylib.SetTargetFPS(0);
         // What drawing costs is measured: every frame is drawn, also those that would rest.
@@ -59,6 +59,7 @@ public static class Bench
         var firingsBefore = showcase?.Firings ?? 0;
         var boosterFrames = 0;
         var pictureBefore = renderer.WorldPictureUse;
+        var (interfaceShownBefore, interfaceRenewedBefore) = (canvas?.InterfaceShown ?? 0, canvas?.InterfaceRenewals ?? 0);
         var game = Measure(frames, () =>
         {
             runtime.Tick(1f / 60f);
@@ -67,6 +68,7 @@ public static class Bench
         var allocatedPerFrame = (GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore) / Math.Max(1, frames);
         var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds / Math.Max(1, frames);
         var pictureAfter = renderer.WorldPictureUse;
+        var (interfaceShown, interfaceRenewed) = ((canvas?.InterfaceShown ?? 0) - interfaceShownBefore, (canvas?.InterfaceRenewals ?? 0) - interfaceRenewedBefore);
         var motion = showcase == null && !adShown ? MeasureMotion(runtime, renderer, frames) : null;
         runtime.Renderer = null;
         var logic = Measure(frames, () => runtime.Tick(1f / 60f));
@@ -91,6 +93,14 @@ public static class Bench
             renderer.KeepWorldPicture = renderer.KeepLabelPictures = false;
             renderer.Render(runtime);
             renderer.KeepWorldPicture = renderer.KeepLabelPictures = true;
+            if (canvas != null)
+            {
+                // And with every graphic of the interface drawn, none laid over from its kept picture.
+                renderer.FrameDrawn = () => Screenshot.Write(ShotPath(options.Screenshot, "interface"), runtime.Log);
+                canvas.KeepStillInterface = false;
+                renderer.Render(runtime);
+                canvas.KeepStillInterface = true;
+            }
             renderer.FrameDrawn = null;
         }
 
@@ -104,6 +114,8 @@ public static class Bench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  processor time of the game scene, all threads: {processorPerFrame:0.00} ms per frame; {allocatedPerFrame} bytes allocated per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio game/empty: median {Median(game) / Median(empty):0.00}, p99 {P99(game) / P99(empty):0.00}"));
         Console.WriteLine($"  still part of the view copied from its picture in {pictureAfter.Copied - pictureBefore.Copied} of the {frames} frames, drawn again into it in {pictureAfter.Redrawn - pictureBefore.Redrawn}");
+        if (canvas != null)
+            Console.WriteLine($"  still part of the interface laid over from its picture in {interfaceShown} of the {frames} frames, drawn again into it in {interfaceRenewed}");
         if (motion != null)
             foreach (var (name, times) in motion)
                 Console.WriteLine(Line(name, times) + $"; ratio to empty {Ratio(times, empty)}");

@@ -118,7 +118,7 @@ public static class WindowRun
         CodeWarmup.Start();
 
         var code = options.BenchFrames is { } benchFrames
-            ? Bench.Run(runtime, renderer, benchFrames, options)
+            ? Bench.Run(runtime, renderer, benchFrames, options, canvas)
             : replay != null ? Replayed(options, runtime, replay, audio, signals)
             : Loop(options, runtime, device, renderer, input, audio, ref size, recorder, signals);
 

@@ -46,8 +46,9 @@ public sealed class WindowSmokeTests
     /// <summary>
     /// The game scene copies the still part of its view (meadow, board, fence) from a picture kept of it and draws
     /// the figures over it: the frame must look as the one drawn without the picture. A still look left out of the
-    /// picture's fingerprint, or a figure drawn into the picture, shows here. Where a shadow meets a fence post's
-    /// foot the copied depth may decide the last bit the other way: a few pixels a few levels apart are allowed.
+    /// picture's fingerprint, or a figure drawn into the picture, shows here. Colour and depth are copied as they
+    /// are, so on the resting board not one pixel may differ (a depth copied through a shader, losing a bit where
+    /// a shadow meets a fence post's foot, shows too).
     /// While a booster plays, its own looks move frame after frame (the wave, the scuffle cloud, the mole's mound)
     /// and fence pieces are knocked loose: they are drawn over the picture, which must still serve that frame.
     /// Figures running off tilt their feet into the cells; where two surfaces meet at exactly one depth the one
@@ -84,6 +85,7 @@ public sealed class WindowSmokeTests
                 if (d > 8) ties++;
                 else most = Math.Max(most, d);
             }
+            if (booster == "") Assert.True(differing == 0, $"{differing} pixels differ, by up to {most} levels");
             Assert.True(ties <= surfaceTies && differing <= whole.Pixels.Length / 1000,
                 $"{differing} pixels differ, {ties} of them by more than 8 levels, the others by up to {most}");
         }

@@ -49,16 +49,63 @@ public sealed class CanvasRenderer
         _part = part;
         (_skipFrom, _skipTo) = (0, 0);
         if (part == OverlayPart.OverVeil) KeepStillCard(runtime);
+        if (part == OverlayPart.All) PlanStillInterface(runtime);
         StartWalk();
         Walk(runtime, _draws);
         _part = OverlayPart.All;
+        _plain = PlainWalk.Whole;
     }
+
+    /// <summary>Whether the still part of the interface over the plain view is kept as a picture (off: every graphic drawn every frame).</summary>
+    public bool KeepStillInterface { get; set; } = true;
+
+    /// <summary>How many times the kept picture of the interface over the plain view was drawn, and laid over it (see <see cref="KeptInterface"/>).</summary>
+    public long InterfaceRenewals => _still.Renewals;
+    public long InterfaceShown => _still.Shown;
+
+    /// <summary>
+    /// Before the whole interface is drawn: which of its graphics the kept picture stands for, from the
+    /// fingerprint just taken; the picture drawn again where it is out of date. The walk then lays it down where
+    /// its first graphic stands and leaves out the others it holds.
+    /// </summary>
+    private void PlanStillInterface(Runtime runtime)
+    {
+        int width = runtime.Screen.Width, height = runtime.Screen.Height;
+        // Only right after a fingerprint of this very frame, and where the window's pixels are the layout's.
+        var fresh = _printedFresh;
+        _printedFresh = false;
+        if (!fresh || !KeepStillInterface || Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height) return;
+        if (_still.Plan(width, height))
+        {
+            _still.Begin(width, height);
+            _plain = PlainWalk.IntoPicture;
+            StartWalk();
+            Walk(runtime, _draws);
+            _still.End();
+        }
+        _plain = _still.First >= 0 ? PlainWalk.AroundPicture : PlainWalk.Whole;
+    }
+
+    /// <summary>How the walk of the whole interface treats the kept picture's graphics: not at all, drawing only them into it, or drawing the others around it.</summary>
+    private enum PlainWalk { Whole, IntoPicture, AroundPicture }
+
+    private PlainWalk _plain;
+    private readonly KeptInterface _still = new();
+    private bool _printedFresh;
+    /// <summary>Graphics walked so far in this walk; what the one being fingerprinted drew and where.</summary>
+    private int _graphicIndex;
+    private readonly FrameFingerprint _graphicPrint = new();
+    private FingerprintCanvasPainter? _graphicFingerprinter;
+    private TeePainter? _graphicTee, _graphicTeeOverVeil;
+    private RectangleF _graphicBounds;
+    private bool _measuring;
 
     /// <summary>How many times the kept picture of a window's card was drawn (see <see cref="StillLayer"/>).</summary>
     public long CardRenewals => _card.Renewals;
 
     private void StartWalk()
     {
+        _graphicIndex = 0;
         _pastVeil = false;
         _overIndex = 0;
         _cardShown = false;
@@ -114,7 +161,7 @@ public sealed class CanvasRenderer
     private bool _cardShown, _drawingCard;
     private RectangleF _bounds;
 
-    private bool Fingerprinting => _painter == _fingerprinter || _painter == _tee;
+    private bool Fingerprinting => _painter == _fingerprinter || _painter == _tee || (_painter == _graphicTee && _graphicTee != null) || (_painter == _graphicTeeOverVeil && _graphicTeeOverVeil != null);
 
     /// <summary>From here on the digest of the still run starts again (after an effect, or at the dim).</summary>
     private void RestartStill()
@@ -127,11 +174,21 @@ public sealed class CanvasRenderer
     }
 
     /// <summary>Adds what a graphic drawn into the card's picture covers (with room for edges and shadows beyond its rectangle).</summary>
-    private void Cover(RectangleF r, float pad)
+    /// <param name="ownPad">The room a graphic's own pixels take beyond its rectangle, where that is known exactly (a plain plate's).</param>
+    private void Cover(RectangleF r, float pad, float? ownPad = null)
     {
-        if (!_drawingCard) return;
-        r.Inflate(pad, pad);
-        _bounds = _bounds.IsEmpty ? r : RectangleF.Union(_bounds, r);
+        if (_drawingCard)
+        {
+            var card = r;
+            card.Inflate(pad, pad);
+            _bounds = _bounds.IsEmpty ? card : RectangleF.Union(_bounds, card);
+        }
+        if (_measuring)
+        {
+            var own = ownPad ?? pad;
+            r.Inflate(own, own);
+            _graphicBounds = _graphicBounds.IsEmpty ? r : RectangleF.Union(_graphicBounds, r);
+        }
     }
 
     /// <summary>
@@ -144,14 +201,20 @@ public sealed class CanvasRenderer
         {
             (_fingerprinter, _fingerprinted) = (new FingerprintCanvasPainter(print), print);
             _tee = new TeePainter(_fingerprinter, new FingerprintCanvasPainter(_stillPrint));
+            _graphicFingerprinter ??= new FingerprintCanvasPainter(_graphicPrint);
+            _graphicTee = new TeePainter(_fingerprinter, _graphicFingerprinter);
+            _graphicTeeOverVeil = new TeePainter(_tee, _graphicFingerprinter);
         }
         _veil = null;
         (_prevMarks, _marks) = (_marks, _prevMarks);
         _prevStillStart = _stillStart;
         _marks.Clear();
         _stillStart = 0;
+        _still.BeginPrint();
         StartWalk();
         Walk(runtime, _fingerprinter);
+        if (_canvasEffects.Count > 0) _still.Unusable();
+        _printedFresh = true;
     }
 
     private OverlayPart _part;
@@ -223,8 +286,11 @@ public sealed class CanvasRenderer
     private void CollectCanvasEffects(Runtime runtime)
     {
         _canvasEffects.Clear();
-        foreach (var effect in ParticleEffect.All(runtime))
+        // Indexed: a foreach over the read-only list would box its enumerator, twice a frame.
+        var all = ParticleEffect.All(runtime);
+        for (var i = 0; i < all.Count; i++)
         {
+            var effect = all[i];
             if (effect.IsDestroyed || effect.ParticleCount == 0 || !effect.GameObject.ActiveInHierarchy) continue;
             if (OwnCanvas(effect) is { } canvas) _canvasEffects.Add((effect, canvas.RootCanvas));
         }
@@ -256,6 +322,37 @@ public sealed class CanvasRenderer
     }
 
     private void DrawGraphic(Graphic g, float groupAlpha)
+    {
+        var index = _graphicIndex++;
+        if (Fingerprinting)
+        {
+            FingerprintGraphic(g, groupAlpha);
+            return;
+        }
+        if (_plain != PlainWalk.Whole)
+        {
+            // The kept picture goes in where its first graphic stands; the graphics it holds are not drawn again.
+            if (_plain == PlainWalk.AroundPicture && index == _still.First) _still.Show();
+            if (_still.Holds(index) != (_plain == PlainWalk.IntoPicture)) return;
+        }
+        DrawGraphicInPart(g, groupAlpha);
+    }
+
+    /// <summary>The fingerprint walk: every graphic's calls and the pixels they reach are written down on their own as well.</summary>
+    private void FingerprintGraphic(Graphic g, float groupAlpha)
+    {
+        var outer = _painter;
+        _graphicPrint.Reset();
+        _graphicBounds = RectangleF.Empty;
+        _painter = outer == _fingerprinter ? _graphicTee! : _graphicTeeOverVeil!;
+        _measuring = true;
+        DrawGraphicInPart(g, groupAlpha);
+        _measuring = false;
+        if (_painter == _graphicTee || _painter == _graphicTeeOverVeil) _painter = outer;
+        _still.Record(_graphicPrint.Value, _graphicBounds);
+    }
+
+    private void DrawGraphicInPart(Graphic g, float groupAlpha)
     {
         if (_part == OverlayPart.OverVeil && _pastVeil && !_drawingCard && !_cardShown && _overIndex == _skipFrom && _skipTo > _skipFrom)
         {
@@ -313,7 +410,9 @@ public sealed class CanvasRenderer
         var tint = SceneRenderer.ToRaylib(color with { A = alpha });
         var corner = image.CornerRadius * image.RectTransform.PixelsPerUnit;
         GraphicsDrawn++;
-        Cover(screen, 6f + 0.15f * MathF.Min(screen.Width, screen.Height) + image.OutlineWidth * image.RectTransform.PixelsPerUnit);
+        // A plain plate (no picture, no outline) covers its rectangle and nothing beyond it.
+        Cover(screen, 6f + 0.15f * MathF.Min(screen.Width, screen.Height) + image.OutlineWidth * image.RectTransform.PixelsPerUnit,
+            id.Length == 0 && image.OutlineWidth <= 0f ? 1f : null);
 
         if (image.FillMethod == FillMethod.Radial360)
         {

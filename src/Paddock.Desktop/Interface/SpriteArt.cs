@@ -25,8 +25,10 @@ public static class SpriteArt
         var place = new Placement(r, min,
             look.OwnCorner || cornerPixels <= 0 ? min * look.Corner : cornerPixels,
             MathF.Max(look.BorderMinPixels, min * look.Border));
-        foreach (var shape in look.Shapes)
-            DrawShape(shape, place, tint);
+        // Indexed: a foreach over the read-only list would box its enumerator, once a sprite a frame.
+        var shapes = look.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+            DrawShape(shapes[i], place, tint);
     }
 
     private static void DrawShape(SpriteShape s, Placement at, Color tint)

@@ -1,0 +1,242 @@
+using System.Drawing;
+using System.Numerics;
+using Raylib_cs;
+using Rectangle = Raylib_cs.Rectangle;
+using RColor = Raylib_cs.Color;
+
+namespace Paddock.Desktop.Interface;
+
+/// <summary>
+/// The interface over the plain view as a kept picture with its transparency: the graphics that came out the
+/// same for a while (the heads-up display's plates, icons and texts, the banner's strip) are drawn once into a
+/// texture of the window's size, with colours multiplied by their opacity, and laid over the view each frame
+/// in one blended copy of exactly the pixels they cover. What changes (a counter counting, a pulsing caption,
+/// a hand that points) is drawn live in its place in the order.
+/// The picture goes in where its first graphic stands; a graphic drawn live before a still one it overlaps
+/// makes that one live too, so everything ends up over or under what it was over or under before.
+/// </summary>
+internal sealed class KeptInterface : IDisposable
+{
+    /// <summary>Fingerprints a graphic must come out the same before it joins the picture.</summary>
+    public const int StillFrames = 10;
+
+    private RenderTexture2D _target;
+    private bool _loaded;
+    private int _width, _height;
+
+    // What the last two fingerprint walks found, one entry per graphic in walk order.
+    private ulong[] _digest = new ulong[64], _prevDigest = new ulong[64];
+    private int[] _still = new int[64], _prevStill = new int[64];
+    private RectangleF[] _bounds = new RectangleF[64];
+    private int _count, _prevCount;
+    private bool _usable;
+
+    // The plan for the frame being drawn: which graphics the picture stands for and where it goes in.
+    private bool[] _kept = new bool[64];
+    private readonly List<RectangleF> _live = new();
+    private readonly List<RectangleF> _cover = new();
+    private readonly List<Rectangle> _pieces = new();
+    private readonly List<float> _edges = new();
+    private readonly List<(float From, float To)> _spans = new();
+
+    /// <summary>The walk position of the first graphic the picture stands for, or -1 (no picture this frame).</summary>
+    public int First { get; private set; } = -1;
+    /// <summary>What the texture holds (the kept graphics and their digests), and whether it holds anything.</summary>
+    private ulong _heldDigest;
+    private bool _holds;
+
+    /// <summary>How many times the picture was drawn.</summary>
+    public long Renewals { get; private set; }
+    /// <summary>How many frames laid the picture over the view.</summary>
+    public long Shown { get; private set; }
+
+    /// <summary>A fingerprint walk starts: the entries of the one before become the ones to compare with.</summary>
+    public void BeginPrint()
+    {
+        (_digest, _prevDigest) = (_prevDigest, _digest);
+        (_still, _prevStill) = (_prevStill, _still);
+        _prevCount = _count;
+        _count = 0;
+        _usable = true;
+        First = -1;
+    }
+
+    /// <summary>The next graphic of the walk drew calls of <paramref name="digest"/> inside <paramref name="bounds"/> (empty: nothing).</summary>
+    public void Record(ulong digest, RectangleF bounds)
+    {
+        var i = _count++;
+        if (i >= _digest.Length) Grow(i + 1);
+        _digest[i] = digest;
+        _bounds[i] = bounds;
+        _still[i] = i < _prevCount && _prevDigest[i] == digest ? Math.Min(_prevStill[i] + 1, StillFrames) : 0;
+    }
+
+    /// <summary>This walk cannot be kept in part (particle effects among the canvases): the frame is drawn whole.</summary>
+    public void Unusable() => _usable = false;
+
+    private void Grow(int needed)
+    {
+        var n = Math.Max(needed, _digest.Length * 2);
+        Array.Resize(ref _digest, n);
+        Array.Resize(ref _prevDigest, n);
+        Array.Resize(ref _still, n);
+        Array.Resize(ref _prevStill, n);
+        Array.Resize(ref _bounds, n);
+        Array.Resize(ref _kept, n);
+    }
+
+    /// <summary>Whether the graphic at walk position <paramref name="index"/> is in the picture this frame.</summary>
+    public bool Holds(int index) => First >= 0 && index < _count && _kept[index];
+
+    /// <summary>
+    /// Decides, from the last fingerprint walk, which graphics the picture stands for this frame; true when the
+    /// texture must be drawn again for them (then <see cref="Begin"/>, a walk of those graphics, <see cref="End"/>).
+    /// </summary>
+    public bool Plan(int width, int height)
+    {
+        First = -1;
+        if (!_usable || width <= 0 || height <= 0) return false;
+        _live.Clear();
+        _cover.Clear();
+        ulong set = 0x9E3779B97F4A7C15UL ^ (ulong)width ^ ((ulong)height << 32);
+        var kept = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            _kept[i] = false;
+            var b = _bounds[i];
+            if (b.IsEmpty) continue;
+            if (_still[i] >= StillFrames && !Overlaps(b))
+            {
+                _kept[i] = true;
+                if (First < 0) First = i;
+                _cover.Add(b);
+                set = (BitOperations.RotateLeft(set ^ ((ulong)i * 0xC2B2AE3D27D4EB4FUL), 27) ^ _digest[i]) * 0x9E3779B185EBCA87UL;
+                kept++;
+            }
+            else if (First >= 0) _live.Add(b);
+        }
+        // One graphic alone gains nothing from a copy of itself.
+        if (kept < 2)
+        {
+            First = -1;
+            return false;
+        }
+        if (_holds && set == _heldDigest && width == _width && height == _height) return false;
+        _heldDigest = set;
+        return true;
+    }
+
+    private bool Overlaps(RectangleF b)
+    {
+        foreach (var r in _live)
+            if (r.IntersectsWith(b)) return true;
+        return false;
+    }
+
+    /// <summary>Starts drawing the picture for the graphics the plan keeps.</summary>
+    public void Begin(int width, int height)
+    {
+        if (!_loaded || width != _width || height != _height)
+        {
+            Dispose();
+            _target = Raylib.LoadRenderTexture(width, height);
+            (_width, _height, _loaded) = (width, height, true);
+        }
+        _holds = false;
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        // Colour blended as on the window; opacity added up, so the texture ends up premultiplied.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>The picture is drawn.</summary>
+    public void End()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _holds = true;
+        Renewals++;
+        Pieces(_width, _height);
+    }
+
+    /// <summary>Lays the picture over what is drawn so far, over the pixels its graphics cover and no others.</summary>
+    public void Show()
+    {
+        if (!_holds) return;
+        // The pieces are of the graphics the texture was drawn for; the plan keeps the same ones while it holds.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var p in _pieces)
+        {
+            // Render textures are stored bottom row first.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(p.X, _height - p.Y - p.Height, p.Width, -p.Height),
+                p, Vector2.Zero, 0f, RColor.White);
+        }
+        Raylib.EndBlendMode();
+        Shown++;
+    }
+
+    /// <summary>
+    /// The pixels the kept graphics cover, as rectangles that do not overlap (each pixel must be laid over once):
+    /// the window cut into bands at every edge, each band's covered spans merged.
+    /// </summary>
+    private void Pieces(int width, int height)
+    {
+        _pieces.Clear();
+        _edges.Clear();
+        for (var i = 0; i < _cover.Count; i++)
+        {
+            var r = _cover[i];
+            var x0 = Math.Clamp(MathF.Floor(r.X), 0, width);
+            var y0 = Math.Clamp(MathF.Floor(r.Y), 0, height);
+            var x1 = Math.Clamp(MathF.Ceiling(r.Right), 0, width);
+            var y1 = Math.Clamp(MathF.Ceiling(r.Bottom), 0, height);
+            _cover[i] = new RectangleF(x0, y0, x1 - x0, y1 - y0);
+            if (x1 <= x0 || y1 <= y0) continue;
+            _edges.Add(y0);
+            _edges.Add(y1);
+        }
+        _edges.Sort();
+        for (var e = 0; e + 1 < _edges.Count; e++)
+        {
+            float top = _edges[e], bottom = _edges[e + 1];
+            if (bottom <= top) continue;
+            _spans.Clear();
+            foreach (var r in _cover)
+                if (r.Width > 0 && r.Y <= top && r.Bottom >= bottom) _spans.Add((r.X, r.Right));
+            _spans.Sort();
+            for (var s = 0; s < _spans.Count;)
+            {
+                var (from, to) = _spans[s++];
+                while (s < _spans.Count && _spans[s].From <= to) to = MathF.Max(to, _spans[s++].To);
+                AddPiece(new Rectangle(from, top, to - from, bottom - top));
+            }
+        }
+    }
+
+    /// <summary>A band's span, joined to the piece right above it when they line up.</summary>
+    private void AddPiece(Rectangle p)
+    {
+        for (var i = _pieces.Count - 1; i >= 0; i--)
+        {
+            var q = _pieces[i];
+            if (q.Y + q.Height < p.Y) break;
+            if (q.Y + q.Height == p.Y && q.X == p.X && q.Width == p.Width)
+            {
+                _pieces[i] = q with { Height = q.Height + p.Height };
+                return;
+            }
+        }
+        _pieces.Add(p);
+    }
+
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    public void Dispose()
+    {
+        _holds = false;
+        if (!_loaded) return;
+        Raylib.UnloadRenderTexture(_target);
+        _loaded = false;
+    }
+}
