@@ -605,6 +605,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             }
             if (intoWindow && KeepLabelPictures && text.Outline.A > 0.003f && _labels.TryDraw(text.Text, new Vector2(s.X, s.Y), size, text.Color, text.Outline))
                 continue;
+            _labels.EndLaying();
             var measured = _fonts.Measure(text.Text, size);
             var at = new Vector2(s.X - measured.X * 0.5f, s.Y - measured.Y * 0.5f);
             if (text.Outline.A > 0.003f)
@@ -619,6 +620,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             }
             _fonts.Draw(text.Text, at, size, ToRaylib(text.Color));
         }
+        _labels.EndLaying();
     }
 
     public static RColor ToRaylib(EngineColor c) => new(

@@ -30,6 +30,7 @@ internal sealed class WorldLabels : IDisposable
     private bool _loaded;
     private bool _broken;
     private int _frame;
+    private bool _laying;
 
     private struct Slot
     {
@@ -70,6 +71,8 @@ internal sealed class WorldLabels : IDisposable
             slot = Free();
             if (slot < 0 || !Load()) return false;
             Render(slot, text, whole, fillKey, edgeKey);
+            // Drawing the picture left the frame's own blending on.
+            _laying = false;
             _slots[slot] = new Slot { Text = text, Size = whole, Fill = Pack(fillKey), Edge = Pack(edgeKey) };
         }
         _slots[slot].Used = _frame;
@@ -77,11 +80,23 @@ internal sealed class WorldLabels : IDisposable
         var source = new Rectangle(x, SheetHeight - y - height, width, -height);
         var at = new Vector2(MathF.Round(centre.X - measured.X * 0.5f) - margin, MathF.Round(centre.Y - measured.Y * 0.5f) - margin);
         var alpha = (byte)Math.Clamp((int)MathF.Round(fill.A * 255f), 0, 255);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (!_laying)
+        {
+            // Pictures laid one after another share the blending, and so one batch.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _laying = true;
+        }
         Raylib.DrawTexturePro(_sheet.Texture, source, new Rectangle(at.X, at.Y, width, height), Vector2.Zero, 0f, new Color(alpha, alpha, alpha, alpha));
-        Raylib.EndBlendMode();
         Shown++;
         return true;
+    }
+
+    /// <summary>Gives the frame its own blending back after pictures were laid: before anything else is drawn.</summary>
+    public void EndLaying()
+    {
+        if (!_laying) return;
+        Raylib.EndBlendMode();
+        _laying = false;
     }
 
     /// <summary>The outline reaches this far beyond the glyphs, and a pixel more for their smoothing.</summary>
