@@ -29,7 +29,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly List<WorldText> _texts = new();
     private readonly List<Drawn> _opaque = new();
     private readonly List<Drawn> _translucent = new();
-    private readonly List<(Vector3 Centre, float Radius, float Alpha)> _shadows = new();
+    // Shadows lying where they lay the frame before (drawn into the still part's picture) and the others.
+    private readonly List<Shadow> _steadyShadows = new();
+    private readonly List<Shadow> _movingShadows = new();
+    private readonly SteadyShadows _shadowBook = new();
     private readonly List<ViewVeil> _veils = new();
     private readonly VeiledView _veiled = new();
     private readonly WorldPicture _world = new();
@@ -39,6 +42,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly KeptPicture _belowDim = new(), _underDim = new();
     private ulong? _lastBelowDim, _lastUnderDim;
     private int _underStill;
+    private readonly WorldLabels _labels;
     private readonly KeptPicture _kept = new();
     private ulong? _lastShown;
     private bool _keepThis;
@@ -54,6 +58,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public SceneRenderer(FontSet fonts)
     {
         _fonts = fonts;
+        _labels = new WorldLabels(fonts);
         var dot = Raylib.GenImageGradientRadial(32, 32, 0.35f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
@@ -73,6 +78,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public bool ReduceVeiledView { get; set; } = true;
     /// <summary>Frames whose still part of the view was copied from its picture, and frames that drew that picture again.</summary>
     public (int Copied, int Redrawn) WorldPictureUse => (_world.Shown, _world.Renewed);
+    /// <summary>Whether outlined world texts are drawn from kept pictures of them (the benchmark's screenshot compares both).</summary>
+    public bool KeepLabelPictures { get; set; } = true;
+    /// <summary>World texts drawn from their kept pictures so far, and pictures of them drawn.</summary>
+    public (int Shown, int Drawn) LabelPictureUse => (_labels.Shown, _labels.Drawn);
     /// <summary>Whether the view's still part may be kept as a picture (the benchmark measures without it too).</summary>
     public bool KeepWorldPicture { get; set; } = true;
     /// <summary>Whether what lies under a window's dim may be kept as pictures (the benchmark draws a frame without them too).</summary>
@@ -269,11 +278,13 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 else
                 {
                     // Where the meadow fills the view every pixel is painted anyway: the colour needs no clearing.
+                    // Drawn as the picture and what goes over it would be, so that both come out the same.
                     NativeGl.Clear(ToRaylib(sky), keepColour: covered);
-                    Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.All);
+                    Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.Still);
+                    Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.Moving);
                 }
             }
-            DrawWorldTexts(runtime, camera, null);
+            DrawWorldTexts(runtime, camera, null, intoWindow: true);
             if (dimmed)
             {
                 // Drawn in three parts, each picture taken where it ends.
@@ -345,8 +356,11 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     /// <summary>The 3D particles as <see cref="DrawParticles"/> would draw them.</summary>
     private static void AddParticles(Runtime runtime, FrameFingerprint print)
     {
-        foreach (var effect in ParticleEffect.All(runtime))
+        var effects = ParticleEffect.All(runtime);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < effects.Count; i++)
         {
+            var effect = effects[i];
             if (effect.IsDestroyed || !effect.GameObject.ActiveInHierarchy || effect.ParticleCount == 0) continue;
             if (Interface.CanvasRenderer.OwnCanvas(effect) != null) continue;
             foreach (var p in effect.Particles)
@@ -425,8 +439,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _stillPrint.Reset();
         _opaque.Clear();
         _translucent.Clear();
-        _shadows.Clear();
+        _steadyShadows.Clear();
+        _movingShadows.Clear();
         _restless.BeginFrame();
+        var anyRestless = false;
         foreach (var look in runtime.FindAll(_looks))
         {
             if (!look.Visible || look.Tint.A <= 0.003f) continue;
@@ -444,6 +460,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             // blends (the still pass never draws it): neither makes the picture be drawn again. Backdrops are
             // always in the picture: the moving pass draws none.
             var restless = !moves && !IsBackdrop(mesh) && _restless.Moved(look, mesh, world);
+            anyRestless |= restless;
             var overPicture = moves || restless || translucent;
             if (!overPicture)
             {
@@ -466,8 +483,23 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             {
                 var feet = Vector3.Transform(Vector3.Zero, look.Transform.LocalToWorldMatrix);
                 var scale = look.Transform.LossyScale;
-                _shadows.Add((feet, mesh.FootprintRadius * MathF.Max(scale.X, scale.Z) * 0.95f, 0.28f * look.Tint.A));
+                var shadow = new Shadow(feet, mesh.FootprintRadius * MathF.Max(scale.X, scale.Z) * 0.95f, 0.28f * look.Tint.A);
+                (_shadowBook.Steady(look, shadow) ? _steadyShadows : _movingShadows).Add(shadow);
             }
+        }
+        _shadowBook.EndFrame();
+        if (anyRestless)
+        {
+            // While a booster's looks move, it sets figures running and down again: their shadows would take
+            // turns leaving and joining the picture, each time drawing it anew. Until all rests they blend over it.
+            _movingShadows.AddRange(_steadyShadows);
+            _steadyShadows.Clear();
+        }
+        foreach (var shadow in _steadyShadows)
+        {
+            _stillPrint.Add(shadow.Centre);
+            _stillPrint.Add(shadow.Radius);
+            _stillPrint.Add(shadow.Alpha);
         }
         _restless.EndFrame();
         still = placed.Value;
@@ -478,7 +510,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     private static bool IsBackdrop(LookMesh mesh) => mesh.FootprintRadius > BackdropRadius;
 
-    /// <summary>What a pass of <see cref="Draw3D"/> draws: everything, the still part alone, or what goes over its picture.</summary>
+    /// <summary>
+    /// What a pass of <see cref="Draw3D"/> draws: everything, the still part alone (with the steady shadows), or
+    /// what goes over its picture.
+    /// </summary>
     private enum WorldPart { All, Still, Moving }
 
     private void Draw3D(Runtime runtime, EngineCamera camera, Camera3D view, EngineColor sky, bool covered, int width, int height, WorldPart part = WorldPart.All)
@@ -509,10 +544,16 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
         if (!covered && part != WorldPart.Moving) DrawSkyGradient(sky, width, height, behindScene: true);
-        // Shadows, translucent looks and particles blend over everything opaque: drawn over the picture each frame.
-        if (part == WorldPart.Still) return;
         Raylib.BeginMode3D(view);
-        DrawShadows();
+        // Shadows that lie still are part of the still picture, blended onto the cells before the figures stand
+        // on them; the others, translucent looks and particles blend over everything opaque, each frame.
+        if (part != WorldPart.Moving) DrawShadows(_steadyShadows);
+        if (part == WorldPart.Still)
+        {
+            Raylib.EndMode3D();
+            return;
+        }
+        DrawShadows(_movingShadows);
         if (_translucent.Count > 0)
         {
             // Farthest first, blended over what is behind them.
@@ -534,14 +575,14 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     /// and fading to nothing at the rim. Drawn as fans with the fade in their vertex colours: no texture to sample
     /// and no transparent corners to blend, which a software rasteriser would pay for pixel by pixel.
     /// </summary>
-    private void DrawShadows()
+    private void DrawShadows(List<Shadow> shadows)
     {
-        if (_shadows.Count == 0) return;
+        if (shadows.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_flat.Shader);
         Rlgl.Begin(DrawMode.Triangles);
-        foreach (var (c, r, a) in _shadows)
+        foreach (var (c, r, a) in shadows)
         {
             var p = Space.ToRaylib(c) + new Vector3(0, 0.012f, 0);
             var alpha = (byte)Math.Clamp(a * 255f, 0f, 255f);
@@ -580,8 +621,9 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(_dot.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var effect in effects)
+        for (var i = 0; i < effects.Count; i++)
         {
+            var effect = effects[i];
             if (effect.IsDestroyed || !effect.GameObject.ActiveInHierarchy || effect.ParticleCount == 0) continue;
             // The interface draws its own effects, on its canvas.
             if (Interface.CanvasRenderer.OwnCanvas(effect) != null) continue;
@@ -613,12 +655,17 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f), 0, 255);
 
-    /// <summary>The world texts facing the camera; with <paramref name="print"/> only their fingerprint is taken.</summary>
-    private void DrawWorldTexts(Runtime runtime, EngineCamera camera, FrameFingerprint? print)
+    /// <summary>
+    /// The world texts facing the camera; with <paramref name="print"/> only their fingerprint is taken. Drawn
+    /// straight into the window, outlined texts come from their kept pictures (not while another picture is
+    /// being drawn: the labels' sheet would take its place as the target).
+    /// </summary>
+    private void DrawWorldTexts(Runtime runtime, EngineCamera camera, FrameFingerprint? print, bool intoWindow = false)
     {
         var texts = runtime.FindAll(_texts);
         if (texts.Count == 0) return;
         var up = camera.Transform.Up;
+        if (intoWindow) _labels.BeginFrame();
         foreach (var text in texts)
         {
             if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0.003f) continue;
@@ -637,12 +684,15 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 print.Add(text.Outline);
                 continue;
             }
+            if (intoWindow && KeepLabelPictures && text.Outline.A > 0.003f && _labels.TryDraw(text.Text, new Vector2(s.X, s.Y), size, text.Color, text.Outline))
+                continue;
+            _labels.EndLaying();
             var measured = _fonts.Measure(text.Text, size);
             var at = new Vector2(s.X - measured.X * 0.5f, s.Y - measured.Y * 0.5f);
             if (text.Outline.A > 0.003f)
             {
                 var o = ToRaylib(text.Outline with { A = text.Outline.A * text.Color.A });
-                var w = MathF.Max(1f, size * 0.07f);
+                var w = WorldLabels.EdgeWidth(size);
                 for (var k = 0; k < 8; k++)
                 {
                     var ang = k * MathF.PI / 4f;
@@ -651,6 +701,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             }
             _fonts.Draw(text.Text, at, size, ToRaylib(text.Color));
         }
+        _labels.EndLaying();
     }
 
     public static RColor ToRaylib(EngineColor c) => new(
@@ -669,6 +720,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _belowDim.Dispose();
         _underDim.Dispose();
         _kept.Dispose();
+        _labels.Dispose();
         Raylib.UnloadTexture(_dot);
     }
 
