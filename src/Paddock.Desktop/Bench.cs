@@ -84,14 +84,15 @@ public static class Bench
             }
             // A picture of the measured frame, so what was timed can be seen.
             var copiedBefore = renderer.WorldPictureUse.Copied;
+            var labelsBefore = renderer.LabelPictureUse.Shown;
             renderer.FrameDrawn = () => Screenshot.Write(options.Screenshot, runtime.Log);
             runtime.Tick(1f / 60f);
-            Console.WriteLine($"  the screenshot's frame {(renderer.WorldPictureUse.Copied > copiedBefore ? "was drawn over" : "did not use")} the still part's picture{(showcase?.controller?.IsBoosterRunning == true ? $", {showcase.booster} playing" : "")}");
-            // The same frame drawn again without the still part's picture, to hold the two side by side.
+            Console.WriteLine($"  the screenshot's frame {(renderer.WorldPictureUse.Copied > copiedBefore ? "was drawn over" : "did not use")} the still part's picture{(showcase?.controller?.IsBoosterRunning == true ? $", {showcase.booster} playing" : "")}; {renderer.LabelPictureUse.Shown - labelsBefore} world texts laid from their pictures");
+            // The same frame drawn again without the kept pictures, to hold the two side by side.
             renderer.FrameDrawn = () => Screenshot.Write(ShotPath(options.Screenshot, "direct"), runtime.Log);
-            renderer.KeepWorldPicture = false;
+            renderer.KeepWorldPicture = renderer.KeepLabelPictures = false;
             renderer.Render(runtime);
-            renderer.KeepWorldPicture = true;
+            renderer.KeepWorldPicture = renderer.KeepLabelPictures = true;
             if (canvas != null)
             {
                 // And with every graphic of the interface drawn, none laid over from its kept picture.

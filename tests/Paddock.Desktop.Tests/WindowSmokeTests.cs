@@ -46,8 +46,9 @@ public sealed class WindowSmokeTests
     /// <summary>
     /// The game scene copies the still part of its view (meadow, board, fence) from a picture kept of it and draws
     /// the figures over it: the frame must look as the one drawn without the picture. A still look left out of the
-    /// picture's fingerprint, or a figure drawn into the picture, shows here. Where a shadow meets a fence post's
-    /// foot the copied depth may decide the last bit the other way: a few pixels a few levels apart are allowed.
+    /// picture's fingerprint, or a figure drawn into the picture, shows here. Colour and depth are copied as they
+    /// are, so on the resting board not one pixel may differ (a depth copied through a shader, losing a bit where
+    /// a shadow meets a fence post's foot, shows too).
     /// While a booster plays, its own looks move frame after frame (the wave, the scuffle cloud, the mole's mound)
     /// and fence pieces are knocked loose: they are drawn over the picture, which must still serve that frame.
     /// Figures running off tilt their feet into the cells; where two surfaces meet at exactly one depth the one
@@ -84,10 +85,64 @@ public sealed class WindowSmokeTests
                 if (d > 8) ties++;
                 else most = Math.Max(most, d);
             }
+            if (booster == "") Assert.True(differing == 0, $"{differing} pixels differ, by up to {most} levels");
             Assert.True(ties <= surfaceTies && differing <= whole.Pixels.Length / 1000,
                 $"{differing} pixels differ, {ties} of them by more than 8 levels, the others by up to {most}");
         }
         finally { dir.Delete(true); }
+    }
+
+    /// <summary>
+    /// An outlined world text (the look book's points) is laid from a kept picture of it, outline and glyphs drawn
+    /// once: it must look as drawn glyph by glyph. The picture sits on whole pixels and whole-pixel sizes, so the
+    /// text may move by under half a pixel: each pixel must lie within what its neighbours show drawn directly. A
+    /// picture missing its outline, turned upside down or laid in the wrong place fails that.
+    /// </summary>
+    [Fact]
+    public void AnOutlinedWorldTextLaidFromItsPictureIsTheTextDrawnGlyphByGlyph()
+    {
+        var dir = Directory.CreateTempSubdirectory("paddock-label-shot-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var (code, output) = RunGame(["--bench-frames", "20", "--size", "540x960", "--demo", "--data-dir", PolicyAccepted(Path.Combine(dir.FullName, "data")), "--screenshot", shot]);
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            Assert.Matches(@"; [1-9]\d* world texts laid from their pictures", output);
+            var kept = PngFile.Read(shot);
+            var whole = PngFile.Read(Path.Combine(dir.FullName, "shot-direct.png"));
+            Assert.Equal((whole.Width, whole.Height), (kept.Width, kept.Height));
+            var differing = 0;
+            var outside = 0;
+            for (var y = 0; y < whole.Height; y++)
+                for (var x = 0; x < whole.Width; x++)
+                {
+                    var k = kept.Pixels[y * whole.Width + x];
+                    if (k != whole.Pixels[y * whole.Width + x]) differing++;
+                    if (!WithinNeighbours(whole, x, y, k, 16)) outside++;
+                }
+            Assert.True(outside == 0, $"{outside} of {differing} differing pixels lie outside what their neighbours show drawn directly");
+        }
+        finally { dir.Delete(true); }
+    }
+
+    /// <summary>Whether each channel of <paramref name="pixel"/> lies, give or take <paramref name="slack"/>, between the lowest and highest of that channel round (x, y).</summary>
+    private static bool WithinNeighbours(PngFile image, int x, int y, int pixel, int slack)
+    {
+        for (var shift = 0; shift <= 16; shift += 8)
+        {
+            int low = 255, high = 0;
+            for (var dy = -1; dy <= 1; dy++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    int nx = Math.Clamp(x + dx, 0, image.Width - 1), ny = Math.Clamp(y + dy, 0, image.Height - 1);
+                    var c = (image.Pixels[ny * image.Width + nx] >> shift) & 255;
+                    low = Math.Min(low, c);
+                    high = Math.Max(high, c);
+                }
+            var v = (pixel >> shift) & 255;
+            if (v < low - slack || v > high + slack) return false;
+        }
+        return true;
     }
 
     /// <summary>Without a folder given, a measuring run neither writes to the player's folder nor waits for it.</summary>

@@ -101,29 +101,43 @@ internal static unsafe class NativeGl
     private static readonly delegate* unmanaged<uint, uint, uint, uint, void> GlFramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Find("glFramebufferRenderbuffer");
     private static readonly delegate* unmanaged<uint, uint> GlCheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Find("glCheckFramebufferStatus");
 
+    private static readonly delegate* unmanaged<int, uint*, void> GlGenTextures = (delegate* unmanaged<int, uint*, void>)Find("glGenTextures");
+    private static readonly delegate* unmanaged<int, uint*, void> GlDeleteTextures = (delegate* unmanaged<int, uint*, void>)Find("glDeleteTextures");
+    private static readonly delegate* unmanaged<uint, uint, void> GlBindTexture = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
+    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> GlTexImage2D =
+        (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Find("glTexImage2D");
+    private static readonly delegate* unmanaged<uint, uint, uint, uint, int, void> GlFramebufferTexture2D =
+        (delegate* unmanaged<uint, uint, uint, uint, int, void>)Find("glFramebufferTexture2D");
+
     /// <summary>
-    /// A framebuffer of the window's own formats (8-bit colour, 24-bit depth with 8 stencil bits), so that copies
-    /// between it and the window are plain copies, exact to the last bit of depth. Null where it cannot be made.
+    /// A framebuffer of the window's own formats (8-bit colour in the blue-green-red-alpha byte order of desktop
+    /// windows, 24-bit depth with 8 stencil bits), so that copies between it and the window are plain copies,
+    /// exact to the last bit of depth. Null where it cannot be made.
     /// </summary>
     public static (uint Framebuffer, uint Colour, uint Depth)? MakeWindowLikeFramebuffer(int width, int height)
     {
-        const uint Framebuffer = 0x8D40, Renderbuffer = 0x8D41, Rgba8 = 0x8058, Depth24Stencil8 = 0x88F0;
+        const uint Framebuffer = 0x8D40, Renderbuffer = 0x8D41, Depth24Stencil8 = 0x88F0, Texture2D = 0x0DE1;
+        const uint Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
         const uint ColourAttachment = 0x8CE0, DepthStencilAttachment = 0x821A, Complete = 0x8CD5;
         if (GlGenFramebuffers == null || GlGenRenderbuffers == null || GlBindRenderbuffer == null || GlRenderbufferStorage == null
-            || GlFramebufferRenderbuffer == null || GlCheckFramebufferStatus == null || GlDeleteFramebuffers == null || GlDeleteRenderbuffers == null)
+            || GlFramebufferRenderbuffer == null || GlCheckFramebufferStatus == null || GlDeleteFramebuffers == null || GlDeleteRenderbuffers == null
+            || GlGenTextures == null || GlDeleteTextures == null || GlBindTexture == null || GlTexImage2D == null || GlFramebufferTexture2D == null)
             return null;
         Rlgl.DrawRenderBatchActive();
         uint fbo, colour, depth;
         GlGenFramebuffers(1, &fbo);
-        GlGenRenderbuffers(1, &colour);
+        // A sized format would be stored red first; an unsized one takes the byte order of the pixels it is given,
+        // the window's. Copied between formats that differ in order, the picture would be drawn through a shader.
+        GlGenTextures(1, &colour);
+        GlBindTexture(Texture2D, colour);
+        GlTexImage2D(Texture2D, 0, (int)Rgba, width, height, 0, Bgra, UnsignedByte, null);
+        GlBindTexture(Texture2D, 0);
         GlGenRenderbuffers(1, &depth);
-        GlBindRenderbuffer(Renderbuffer, colour);
-        GlRenderbufferStorage(Renderbuffer, Rgba8, width, height);
         GlBindRenderbuffer(Renderbuffer, depth);
         GlRenderbufferStorage(Renderbuffer, Depth24Stencil8, width, height);
         GlBindRenderbuffer(Renderbuffer, 0);
         Rlgl.BindFramebuffer(Framebuffer, fbo);
-        GlFramebufferRenderbuffer(Framebuffer, ColourAttachment, Renderbuffer, colour);
+        GlFramebufferTexture2D(Framebuffer, ColourAttachment, Texture2D, colour, 0);
         GlFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, depth);
         var complete = GlCheckFramebufferStatus(Framebuffer) == Complete;
         Rlgl.BindFramebuffer(Framebuffer, 0);
@@ -134,28 +148,31 @@ internal static unsafe class NativeGl
 
     public static void DeleteFramebuffer((uint Framebuffer, uint Colour, uint Depth) made)
     {
-        if (GlDeleteFramebuffers == null || GlDeleteRenderbuffers == null) return;
+        if (GlDeleteFramebuffers == null || GlDeleteRenderbuffers == null || GlDeleteTextures == null) return;
         Rlgl.DrawRenderBatchActive();
         var fbo = made.Framebuffer;
         GlDeleteFramebuffers(1, &fbo);
         var colour = made.Colour;
-        GlDeleteRenderbuffers(1, &colour);
+        GlDeleteTextures(1, &colour);
         var depth = made.Depth;
         GlDeleteRenderbuffers(1, &depth);
     }
 
     /// <summary>
     /// Copies colour, depth and stencil of framebuffer <paramref name="from"/> into <paramref name="to"/> (0: the
-    /// window's), pixel for pixel; both must have the same formats. False where the GL library has no such call.
+    /// window's) upside down, pixel for pixel; both must have the same formats. Copied back the same way, a picture
+    /// comes out upright again. Mesa's software rasteriser keeps the window's rows top first and a framebuffer's
+    /// bottom first, so there the copy turned over is a plain copy of memory, where an upright one is drawn
+    /// through a shader (a few milliseconds a frame). False where the GL library has no such call.
     /// </summary>
-    public static bool CopyExactly(uint from, uint to, int width, int height)
+    public static bool CopyTurnedOver(uint from, uint to, int width, int height)
     {
         const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, Nearest = 0x2600;
         if (GlBlitFramebuffer == null) return false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        GlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit | DepthBufferBit | StencilBufferBit, Nearest);
+        GlBlitFramebuffer(0, 0, width, height, 0, height, width, 0, ColorBufferBit | DepthBufferBit | StencilBufferBit, Nearest);
         Rlgl.BindFramebuffer(Framebuffer, 0);
         return true;
     }

@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly WorldPicture _world = new();
     private readonly FrameFingerprint _stillPrint = new();
     private readonly RestlessLooks _restless = new();
+    private readonly WorldLabels _labels;
     private readonly WindowBackdrop _backdrop = new();
     private ulong? _lastUnderVeil;
     private readonly KeptPicture _kept = new();
@@ -52,6 +53,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public SceneRenderer(FontSet fonts)
     {
         _fonts = fonts;
+        _labels = new WorldLabels(fonts);
         var dot = Raylib.GenImageGradientRadial(32, 32, 0.35f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
@@ -71,6 +73,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     public bool ReduceVeiledView { get; set; } = true;
     /// <summary>Frames whose still part of the view was copied from its picture, and frames that drew that picture again.</summary>
     public (int Copied, int Redrawn) WorldPictureUse => (_world.Shown, _world.Renewed);
+    /// <summary>Whether outlined world texts are drawn from kept pictures of them (the benchmark's screenshot compares both).</summary>
+    public bool KeepLabelPictures { get; set; } = true;
+    /// <summary>World texts drawn from their kept pictures so far, and pictures of them drawn.</summary>
+    public (int Shown, int Drawn) LabelPictureUse => (_labels.Shown, _labels.Drawn);
     /// <summary>Whether the view's still part may be kept as a picture (the benchmark measures without it too).</summary>
     public bool KeepWorldPicture { get; set; } = true;
     /// <summary>Whether the last frame's 3D view lay under a window's dim (and was drawn at reduced size).</summary>
@@ -258,7 +264,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                     Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.All);
                 }
             }
-            DrawWorldTexts(runtime, camera, null);
+            DrawWorldTexts(runtime, camera, null, intoWindow: true);
         }
         DrawOverlay?.Invoke(runtime, OverlayPart.All);
         Finish();
@@ -296,8 +302,11 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     /// <summary>The 3D particles as <see cref="DrawParticles"/> would draw them.</summary>
     private static void AddParticles(Runtime runtime, FrameFingerprint print)
     {
-        foreach (var effect in ParticleEffect.All(runtime))
+        var effects = ParticleEffect.All(runtime);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < effects.Count; i++)
         {
+            var effect = effects[i];
             if (effect.IsDestroyed || !effect.GameObject.ActiveInHierarchy || effect.ParticleCount == 0) continue;
             if (Interface.CanvasRenderer.OwnCanvas(effect) != null) continue;
             foreach (var p in effect.Particles)
@@ -531,8 +540,9 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(_dot.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var effect in effects)
+        for (var i = 0; i < effects.Count; i++)
         {
+            var effect = effects[i];
             if (effect.IsDestroyed || !effect.GameObject.ActiveInHierarchy || effect.ParticleCount == 0) continue;
             // The interface draws its own effects, on its canvas.
             if (Interface.CanvasRenderer.OwnCanvas(effect) != null) continue;
@@ -564,12 +574,17 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f), 0, 255);
 
-    /// <summary>The world texts facing the camera; with <paramref name="print"/> only their fingerprint is taken.</summary>
-    private void DrawWorldTexts(Runtime runtime, EngineCamera camera, FrameFingerprint? print)
+    /// <summary>
+    /// The world texts facing the camera; with <paramref name="print"/> only their fingerprint is taken. Drawn
+    /// straight into the window, outlined texts come from their kept pictures (not while another picture is
+    /// being drawn: the labels' sheet would take its place as the target).
+    /// </summary>
+    private void DrawWorldTexts(Runtime runtime, EngineCamera camera, FrameFingerprint? print, bool intoWindow = false)
     {
         var texts = runtime.FindAll(_texts);
         if (texts.Count == 0) return;
         var up = camera.Transform.Up;
+        if (intoWindow) _labels.BeginFrame();
         foreach (var text in texts)
         {
             if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0.003f) continue;
@@ -588,12 +603,15 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 print.Add(text.Outline);
                 continue;
             }
+            if (intoWindow && KeepLabelPictures && text.Outline.A > 0.003f && _labels.TryDraw(text.Text, new Vector2(s.X, s.Y), size, text.Color, text.Outline))
+                continue;
+            _labels.EndLaying();
             var measured = _fonts.Measure(text.Text, size);
             var at = new Vector2(s.X - measured.X * 0.5f, s.Y - measured.Y * 0.5f);
             if (text.Outline.A > 0.003f)
             {
                 var o = ToRaylib(text.Outline with { A = text.Outline.A * text.Color.A });
-                var w = MathF.Max(1f, size * 0.07f);
+                var w = WorldLabels.EdgeWidth(size);
                 for (var k = 0; k < 8; k++)
                 {
                     var ang = k * MathF.PI / 4f;
@@ -602,6 +620,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             }
             _fonts.Draw(text.Text, at, size, ToRaylib(text.Color));
         }
+        _labels.EndLaying();
     }
 
     public static RColor ToRaylib(EngineColor c) => new(
@@ -619,6 +638,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _world.Dispose();
         _backdrop.Dispose();
         _kept.Dispose();
+        _labels.Dispose();
         Raylib.UnloadTexture(_dot);
     }
 

@@ -82,7 +82,8 @@ internal sealed class WorldPicture : IDisposable
     private bool Copy(uint from, uint to)
     {
         NativeGl.ClearErrors();
-        if (NativeGl.CopyExactly(from, to, Width, Height) && !NativeGl.HasError()) return true;
+        // Kept upside down and copied back the same way: both copies are plain copies of memory (see there).
+        if (NativeGl.CopyTurnedOver(from, to, Width, Height) && !NativeGl.HasError()) return true;
         // A window whose depth cannot take the picture's: drawn straight from now on.
         _broken = true;
         _valid = false;

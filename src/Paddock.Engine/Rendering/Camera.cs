@@ -26,13 +26,19 @@ public sealed class Camera : Component
     public int PixelHeight => GameObject.Runtime.Screen.Height;
     public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / (float)PixelHeight;
 
+    private static readonly object FoundKey = new();
+
     /// <summary>The first active camera tagged main, else the first active camera; none if there is none.</summary>
     public static Camera? Main
     {
         get
         {
-            var all = Runtime.Current.FindAll<Camera>();
-            return all.Find(c => c.GameObject.Tag == MainCameraTag) ?? (all.Count > 0 ? all[0] : null);
+            // Asked for several times a frame: the list searched into is the runtime's own, made once.
+            var runtime = Runtime.Current;
+            var all = runtime.FindAll(runtime.State.GetOrAdd(FoundKey, static () => new List<Camera>()));
+            var main = all.Find(c => c.GameObject.Tag == MainCameraTag) ?? (all.Count > 0 ? all[0] : null);
+            all.Clear();
+            return main;
         }
     }
 

@@ -13,7 +13,10 @@ public sealed class PerRuntime<T> where T : class
 
     public PerRuntime(Func<Runtime, T> make) => _make = make;
 
-    public T For(Runtime runtime) => runtime.State.GetOrAdd(this, () => _make(runtime));
+    // Looked up first without a delegate: the value is read every frame, made once.
+    public T For(Runtime runtime) => runtime.State.Get<T>(this) ?? Make(runtime);
+
+    private T Make(Runtime runtime) => runtime.State.GetOrAdd(this, () => _make(runtime));
 
     /// <summary>The value of the current runtime.</summary>
     public T Current => For(Runtime.Current);
