@@ -29,7 +29,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     private readonly List<WorldText> _texts = new();
     private readonly List<Drawn> _opaque = new();
     private readonly List<Drawn> _translucent = new();
-    private readonly List<(Vector3 Centre, float Radius, float Alpha)> _shadows = new();
+    // Shadows lying where they lay the frame before (drawn into the still part's picture) and the others.
+    private readonly List<Shadow> _steadyShadows = new();
+    private readonly List<Shadow> _movingShadows = new();
+    private readonly SteadyShadows _shadowBook = new();
     private readonly List<ViewVeil> _veils = new();
     private readonly VeiledView _veiled = new();
     private readonly WorldPicture _world = new();
@@ -260,8 +263,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
                 else
                 {
                     // Where the meadow fills the view every pixel is painted anyway: the colour needs no clearing.
+                    // Drawn as the picture and what goes over it would be, so that both come out the same.
                     NativeGl.Clear(ToRaylib(sky), keepColour: covered);
-                    Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.All);
+                    Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.Still);
+                    Draw3D(runtime, camera, view, sky, covered, width, height, WorldPart.Moving);
                 }
             }
             DrawWorldTexts(runtime, camera, null, intoWindow: true);
@@ -385,8 +390,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         _stillPrint.Reset();
         _opaque.Clear();
         _translucent.Clear();
-        _shadows.Clear();
+        _steadyShadows.Clear();
+        _movingShadows.Clear();
         _restless.BeginFrame();
+        var anyRestless = false;
         foreach (var look in runtime.FindAll(_looks))
         {
             if (!look.Visible || look.Tint.A <= 0.003f) continue;
@@ -404,6 +411,7 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             // blends (the still pass never draws it): neither makes the picture be drawn again. Backdrops are
             // always in the picture: the moving pass draws none.
             var restless = !moves && !IsBackdrop(mesh) && _restless.Moved(look, mesh, world);
+            anyRestless |= restless;
             var overPicture = moves || restless || translucent;
             if (!overPicture)
             {
@@ -426,8 +434,23 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
             {
                 var feet = Vector3.Transform(Vector3.Zero, look.Transform.LocalToWorldMatrix);
                 var scale = look.Transform.LossyScale;
-                _shadows.Add((feet, mesh.FootprintRadius * MathF.Max(scale.X, scale.Z) * 0.95f, 0.28f * look.Tint.A));
+                var shadow = new Shadow(feet, mesh.FootprintRadius * MathF.Max(scale.X, scale.Z) * 0.95f, 0.28f * look.Tint.A);
+                (_shadowBook.Steady(look, shadow) ? _steadyShadows : _movingShadows).Add(shadow);
             }
+        }
+        _shadowBook.EndFrame();
+        if (anyRestless)
+        {
+            // While a booster's looks move, it sets figures running and down again: their shadows would take
+            // turns leaving and joining the picture, each time drawing it anew. Until all rests they blend over it.
+            _movingShadows.AddRange(_steadyShadows);
+            _steadyShadows.Clear();
+        }
+        foreach (var shadow in _steadyShadows)
+        {
+            _stillPrint.Add(shadow.Centre);
+            _stillPrint.Add(shadow.Radius);
+            _stillPrint.Add(shadow.Alpha);
         }
         _restless.EndFrame();
         still = placed.Value;
@@ -438,7 +461,10 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
 
     private static bool IsBackdrop(LookMesh mesh) => mesh.FootprintRadius > BackdropRadius;
 
-    /// <summary>What a pass of <see cref="Draw3D"/> draws: everything, the still part alone, or what goes over its picture.</summary>
+    /// <summary>
+    /// What a pass of <see cref="Draw3D"/> draws: everything, the still part alone (with the steady shadows), or
+    /// what goes over its picture.
+    /// </summary>
     private enum WorldPart { All, Still, Moving }
 
     private void Draw3D(Runtime runtime, EngineCamera camera, Camera3D view, EngineColor sky, bool covered, int width, int height, WorldPart part = WorldPart.All)
@@ -469,10 +495,16 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
         Rlgl.EnableColorBlend();
         Raylib.EndMode3D();
         if (!covered && part != WorldPart.Moving) DrawSkyGradient(sky, width, height, behindScene: true);
-        // Shadows, translucent looks and particles blend over everything opaque: drawn over the picture each frame.
-        if (part == WorldPart.Still) return;
         Raylib.BeginMode3D(view);
-        DrawShadows();
+        // Shadows that lie still are part of the still picture, blended onto the cells before the figures stand
+        // on them; the others, translucent looks and particles blend over everything opaque, each frame.
+        if (part != WorldPart.Moving) DrawShadows(_steadyShadows);
+        if (part == WorldPart.Still)
+        {
+            Raylib.EndMode3D();
+            return;
+        }
+        DrawShadows(_movingShadows);
         if (_translucent.Count > 0)
         {
             // Farthest first, blended over what is behind them.
@@ -494,14 +526,14 @@ public sealed class SceneRenderer : IRenderPort, IDisposable
     /// and fading to nothing at the rim. Drawn as fans with the fade in their vertex colours: no texture to sample
     /// and no transparent corners to blend, which a software rasteriser would pay for pixel by pixel.
     /// </summary>
-    private void DrawShadows()
+    private void DrawShadows(List<Shadow> shadows)
     {
-        if (_shadows.Count == 0) return;
+        if (shadows.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_flat.Shader);
         Rlgl.Begin(DrawMode.Triangles);
-        foreach (var (c, r, a) in _shadows)
+        foreach (var (c, r, a) in shadows)
         {
             var p = Space.ToRaylib(c) + new Vector3(0, 0.012f, 0);
             var alpha = (byte)Math.Clamp(a * 255f, 0f, 255f);
