@@ -97,4 +97,39 @@ public sealed class KeptInterfaceTests
             Assert.True(picture.Holds(1) == joined, $"walk {walk}: the second graphic {(joined ? "is not" : "is")} in the picture");
         }
     }
+
+    /// <summary>
+    /// A still graphic a pulsing one overlaps now and then stays out of the picture for a while after each
+    /// overlap, instead of going in and out with every pulse (and the picture drawn anew each time).
+    /// </summary>
+    [Fact]
+    public void AGraphicALiveOneOverlapsNowAndThenStaysOutOfThePicture()
+    {
+        var picture = new KeptInterface();
+        // Each change of what the picture holds draws it anew.
+        var renewals = 0;
+        var held = "";
+        var joinedAt = -1;
+        var pulses = 3 * KeptInterface.RejoinFrames;
+        for (var walk = 0; walk < pulses + 2 * KeptInterface.RejoinFrames; walk++)
+        {
+            picture.BeginPrint();
+            picture.Record(1, new RectangleF(0, 0, 10, 10));
+            picture.Record(2, new RectangleF(40, 0, 10, 10));
+            // Every 30 walks, for 5 of them, the live one grows over the third; it stops pulsing after a while.
+            var over = walk < pulses && walk % 30 < 5;
+            picture.Record((ulong)walk + 100, new RectangleF(60, 0, over ? 30 : 10, 10));
+            picture.Record(3, new RectangleF(85, 0, 10, 10));
+            picture.Plan(100, 100);
+            var holds = string.Concat(Enumerable.Range(0, 4).Select(i => picture.Holds(i) ? "K" : "."));
+            if (holds != held && holds.Contains('K')) renewals++;
+            held = holds;
+            if (picture.Holds(3) && joinedAt < 0) joinedAt = walk;
+            Assert.False(over && picture.Holds(3), $"walk {walk}: the third graphic is kept under the live one that overlaps it");
+        }
+        // Kept from the start, out at the first overlap, back in a while after the pulsing stopped.
+        Assert.Equal(KeptInterface.StillFrames, joinedAt);
+        Assert.True(picture.Holds(3), "the third graphic never came back into the picture");
+        Assert.True(renewals <= 3, $"the picture was drawn {renewals} times");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using Paddock.Desktop.Rendering;
 using Raylib_cs;
 using Rectangle = Raylib_cs.Rectangle;
 using RColor = Raylib_cs.Color;
@@ -19,6 +20,11 @@ internal sealed class KeptInterface : IDisposable
 {
     /// <summary>Fingerprints a graphic must come out the same before it joins the picture.</summary>
     public const int StillFrames = 10;
+    /// <summary>
+    /// Frames a graphic stays out of the picture after a live one overlapped it: a still one beside a pulsing
+    /// one is then not taken in and left out again with every pulse, each time drawing the picture anew.
+    /// </summary>
+    public const int RejoinFrames = 240;
 
     private RenderTexture2D _target;
     private bool _loaded;
@@ -33,6 +39,7 @@ internal sealed class KeptInterface : IDisposable
 
     // The plan for the frame being drawn: which graphics the picture stands for and where it goes in.
     private bool[] _kept = new bool[64];
+    private int[] _blocked = new int[64];
     private readonly List<RectangleF> _live = new();
     private readonly List<RectangleF> _cover = new();
     private readonly List<Rectangle> _pieces = new();
@@ -83,6 +90,7 @@ internal sealed class KeptInterface : IDisposable
         Array.Resize(ref _prevStill, n);
         Array.Resize(ref _bounds, n);
         Array.Resize(ref _kept, n);
+        Array.Resize(ref _blocked, n);
     }
 
     /// <summary>Whether the graphic at walk position <paramref name="index"/> is in the picture this frame.</summary>
@@ -105,7 +113,12 @@ internal sealed class KeptInterface : IDisposable
             _kept[i] = false;
             var b = _bounds[i];
             if (b.IsEmpty) continue;
-            if (_still[i] >= StillFrames && !Overlaps(b))
+            var overlapped = Overlaps(b);
+            // Only a still graphic is kept out for a while; one that changed (another screen's) starts afresh.
+            if (_still[i] < StillFrames) _blocked[i] = 0;
+            else if (overlapped) _blocked[i] = RejoinFrames;
+            else if (_blocked[i] > 0) _blocked[i]--;
+            if (_still[i] >= StillFrames && !overlapped && _blocked[i] == 0)
             {
                 _kept[i] = true;
                 if (First < 0) First = i;
@@ -158,6 +171,7 @@ internal sealed class KeptInterface : IDisposable
         _holds = true;
         Renewals++;
         Pieces(_width, _height);
+        Sort();
     }
 
     /// <summary>Lays the picture over what is drawn so far, over the pixels its graphics cover and no others.</summary>
@@ -166,7 +180,7 @@ internal sealed class KeptInterface : IDisposable
         if (!_holds) return;
         // The pieces are of the graphics the texture was drawn for; the plan keeps the same ones while it holds.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var p in _pieces)
+        foreach (var p in _blendedPieces)
         {
             // Render textures are stored bottom row first.
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(p.X, _height - p.Y - p.Height, p.Width, -p.Height),
@@ -215,19 +229,89 @@ internal sealed class KeptInterface : IDisposable
     }
 
     /// <summary>A band's span, joined to the piece right above it when they line up.</summary>
-    private void AddPiece(Rectangle p)
+    private void AddPiece(Rectangle p) => Add(_pieces, p);
+
+    private static void Add(List<Rectangle> into, Rectangle p)
     {
-        for (var i = _pieces.Count - 1; i >= 0; i--)
+        for (var i = into.Count - 1; i >= 0; i--)
         {
-            var q = _pieces[i];
+            var q = into[i];
             if (q.Y + q.Height < p.Y) break;
             if (q.Y + q.Height == p.Y && q.X == p.X && q.Width == p.Width)
             {
-                _pieces[i] = q with { Height = q.Height + p.Height };
+                into[i] = q with { Height = q.Height + p.Height };
                 return;
             }
         }
-        _pieces.Add(p);
+        into.Add(p);
+    }
+
+    /// <summary>Side of the squares the picture is sorted in: empty ones are left out, the rest laid over.</summary>
+    private const int Tile = 8;
+
+    private readonly List<Rectangle> _blendedPieces = new();
+    private byte[] _pixels = [];
+
+    /// <summary>
+    /// Reads the picture back where its pieces lie (once, when it is drawn) and leaves out the squares of each
+    /// piece that hold nothing (the room left round texts and pictures for their edges is mostly empty).
+    /// Copying the opaque squares instead of blending them was tried: with a software rasteriser each copy waits
+    /// for all drawing before it, and the frame cost more.
+    /// </summary>
+    private void Sort()
+    {
+        _blendedPieces.Clear();
+        if (_pieces.Count == 0) return;
+        float left = _width, top = _height, right = 0, bottom = 0;
+        foreach (var p in _pieces)
+        {
+            left = MathF.Min(left, p.X);
+            top = MathF.Min(top, p.Y);
+            right = MathF.Max(right, p.X + p.Width);
+            bottom = MathF.Max(bottom, p.Y + p.Height);
+        }
+        int bx = (int)left, by = (int)top, bw = (int)right - bx, bh = (int)bottom - by;
+        if (_pixels.Length < bw * bh * 4) _pixels = new byte[bw * bh * 4];
+        if (!NativeGl.ReadColour(_target.Id, bx, _height - by - bh, bw, bh, _pixels))
+        {
+            _blendedPieces.AddRange(_pieces);
+            return;
+        }
+        foreach (var p in _pieces)
+        {
+            int x0 = (int)p.X, y0 = (int)p.Y, x1 = x0 + (int)p.Width, y1 = y0 + (int)p.Height;
+            for (var ty = y0; ty < y1; ty += Tile)
+            {
+                var th = Math.Min(Tile, y1 - ty);
+                var runStart = x0;
+                var runKind = Kind(x0, ty, Math.Min(Tile, x1 - x0), th, bx, by, bw, bh);
+                for (var tx = x0 + Tile; ; tx += Tile)
+                {
+                    tx = Math.Min(tx, x1);
+                    var kind = tx < x1 ? Kind(tx, ty, Math.Min(Tile, x1 - tx), th, bx, by, bw, bh) : -1;
+                    if (kind == runKind) continue;
+                    var run = new Rectangle(runStart, ty, tx - runStart, th);
+                    if (runKind != Empty) Add(_blendedPieces, run);
+                    if (tx >= x1) break;
+                    (runStart, runKind) = (tx, kind);
+                }
+            }
+        }
+    }
+
+    private const int Empty = 0, Drawn = 1;
+
+    /// <summary>Whether the square at window pixel (x, y) holds nothing at all.</summary>
+    private int Kind(int x, int y, int w, int h, int bx, int by, int bw, int bh)
+    {
+        for (var row = y; row < y + h; row++)
+        {
+            // The rows read back run bottom up.
+            var line = (by + bh - 1 - row) * bw;
+            for (var col = x; col < x + w; col++)
+                if (_pixels[(line + col - bx) * 4 + 3] != 0) return Drawn;
+        }
+        return Empty;
     }
 
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;

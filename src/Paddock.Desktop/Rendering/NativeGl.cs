@@ -72,6 +72,24 @@ internal static unsafe class NativeGl
         return true;
     }
 
+    private static readonly delegate* unmanaged<int, int, int, int, uint, uint, void*, void> GlReadPixels =
+        (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Find("glReadPixels");
+
+    /// <summary>
+    /// Reads a rectangle of framebuffer <paramref name="from"/>'s colour as RGBA bytes, bottom row first, in GL's
+    /// coordinates, into <paramref name="into"/> (at least width × height × 4 bytes). False where it cannot be read.
+    /// </summary>
+    public static bool ReadColour(uint from, int x, int y, int width, int height, byte[] into)
+    {
+        if (GlBindFramebuffer == null || GlReadPixels == null || into.Length < width * height * 4) return false;
+        const uint ReadFramebuffer = 0x8CA8, Rgba = 0x1908, UnsignedByte = 0x1401;
+        Rlgl.DrawRenderBatchActive();
+        GlBindFramebuffer(ReadFramebuffer, from);
+        fixed (byte* p = into) GlReadPixels(x, y, width, height, Rgba, UnsignedByte, p);
+        GlBindFramebuffer(ReadFramebuffer, 0);
+        return true;
+    }
+
     private static readonly delegate* unmanaged<uint> GlGetError = (delegate* unmanaged<uint>)Find("glGetError");
 
     private static readonly delegate* unmanaged<int, uint*, void> GlGenFramebuffers = (delegate* unmanaged<int, uint*, void>)Find("glGenFramebuffers");
