@@ -26,9 +26,7 @@ internal sealed class KeptInterface : IDisposable
     /// </summary>
     public const int RejoinFrames = 240;
 
-    private RenderTexture2D _target;
-    private bool _loaded;
-    private int _width, _height;
+    private readonly SizedRenderTexture _texture = new();
 
     // What the last two fingerprint walks found, one entry per graphic in walk order.
     private ulong[] _digest = new ulong[64], _prevDigest = new ulong[64];
@@ -134,7 +132,7 @@ internal sealed class KeptInterface : IDisposable
             First = -1;
             return false;
         }
-        if (_holds && set == _heldDigest && width == _width && height == _height) return false;
+        if (_holds && set == _heldDigest && width == _texture.Width && height == _texture.Height) return false;
         _heldDigest = set;
         return true;
     }
@@ -149,14 +147,9 @@ internal sealed class KeptInterface : IDisposable
     /// <summary>Starts drawing the picture for the graphics the plan keeps.</summary>
     public void Begin(int width, int height)
     {
-        if (!_loaded || width != _width || height != _height)
-        {
-            Dispose();
-            _target = Raylib.LoadRenderTexture(width, height);
-            (_width, _height, _loaded) = (width, height, true);
-        }
+        _texture.Fit(width, height);
         _holds = false;
-        Raylib.BeginTextureMode(_target);
+        Raylib.BeginTextureMode(_texture.Target);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         // Colour blended as on the window; opacity added up, so the texture ends up premultiplied.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
@@ -170,7 +163,7 @@ internal sealed class KeptInterface : IDisposable
         Raylib.EndTextureMode();
         _holds = true;
         Renewals++;
-        Pieces(_width, _height);
+        Pieces(_texture.Width, _texture.Height);
         Sort();
     }
 
@@ -183,7 +176,7 @@ internal sealed class KeptInterface : IDisposable
         foreach (var p in _blendedPieces)
         {
             // Render textures are stored bottom row first.
-            Raylib.DrawTexturePro(_target.Texture, new Rectangle(p.X, _height - p.Y - p.Height, p.Width, -p.Height),
+            Raylib.DrawTexturePro(_texture.Target.Texture, new Rectangle(p.X, _texture.Height - p.Y - p.Height, p.Width, -p.Height),
                 p, Vector2.Zero, 0f, RColor.White);
         }
         Raylib.EndBlendMode();
@@ -262,7 +255,7 @@ internal sealed class KeptInterface : IDisposable
     {
         _blendedPieces.Clear();
         if (_pieces.Count == 0) return;
-        float left = _width, top = _height, right = 0, bottom = 0;
+        float left = _texture.Width, top = _texture.Height, right = 0, bottom = 0;
         foreach (var p in _pieces)
         {
             left = MathF.Min(left, p.X);
@@ -272,7 +265,7 @@ internal sealed class KeptInterface : IDisposable
         }
         int bx = (int)left, by = (int)top, bw = (int)right - bx, bh = (int)bottom - by;
         if (_pixels.Length < bw * bh * 4) _pixels = new byte[bw * bh * 4];
-        if (!NativeGl.ReadColour(_target.Id, bx, _height - by - bh, bw, bh, _pixels))
+        if (!NativeGl.ReadColour(_texture.Target.Id, bx, _texture.Height - by - bh, bw, bh, _pixels))
         {
             _blendedPieces.AddRange(_pieces);
             return;
@@ -319,8 +312,6 @@ internal sealed class KeptInterface : IDisposable
     public void Dispose()
     {
         _holds = false;
-        if (!_loaded) return;
-        Raylib.UnloadRenderTexture(_target);
-        _loaded = false;
+        _texture.Dispose();
     }
 }
