@@ -16,10 +16,11 @@ internal sealed class LiveGame : IDisposable
 
     public LiveGame(IEnumerable<string> gameArgs)
     {
-        // A suite started in the background of a shell inherits Ctrl+C as ignored, and the game rightly keeps an
-        // ignored SIGINT ignored; env hands the game Ctrl+C as a terminal would, under the same process id.
+        // A suite started in the background of a shell inherits Ctrl+C as ignored (under nohup also SIGHUP), and
+        // the game rightly keeps an ignored signal ignored; env hands the game both as a terminal would, under the
+        // same process id.
         var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add("--default-signal=INT");
+        psi.ArgumentList.Add("--default-signal=INT,HUP");
         psi.ArgumentList.Add("dotnet");
         VirtualDisplay.Use(psi);
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Paddock.dll"));
