@@ -27,20 +27,9 @@ public sealed class KeptInterfaceTests
             var (code, output) = WindowSmokeTests.RunGame(["--bench-frames", "20", "--size", size, "--lang", language, "--data-dir", data, "--screenshot", shot]);
             Assert.True(code == 0, $"exit code {code}\n{output}");
             Assert.Matches(@"interface laid over from its picture in [1-9]", output);
-            var kept = PngFile.Read(shot);
-            var whole = PngFile.Read(Path.Combine(dir.FullName, "shot-interface.png"));
-            Assert.Equal((whole.Width, whole.Height), (kept.Width, kept.Height));
-            int differing = 0, far = 0, most = 0;
-            for (var i = 0; i < whole.Pixels.Length; i++)
-            {
-                int a = whole.Pixels[i], b = kept.Pixels[i];
-                var d = Math.Max(Math.Abs((a >> 16) - (b >> 16)), Math.Max(Math.Abs(((a >> 8) & 255) - ((b >> 8) & 255)), Math.Abs((a & 255) - (b & 255))));
-                if (d > 0) differing++;
-                if (d > 8) far++;
-                most = Math.Max(most, d);
-            }
-            Assert.True(far <= whole.Pixels.Length / 10000 && differing <= whole.Pixels.Length / 50,
-                $"{differing} pixels differ, {far} of them by more than 8 levels (up to {most})");
+            var (differing, far, most, pixels) = WindowSmokeTests.Difference(Path.Combine(dir.FullName, "shot-interface.png"), shot);
+            Assert.True(far <= pixels / 10000 && differing <= pixels / 50,
+                $"{differing} pixels differ, {far} of them by more than 8 levels, the others by up to {most}");
         }
         finally { dir.Delete(true); }
     }

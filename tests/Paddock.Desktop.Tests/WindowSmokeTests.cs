@@ -142,7 +142,7 @@ public sealed class WindowSmokeTests
     /// How two pictures of one frame differ (drawn whole, and drawn over kept pictures): pixels that differ at all,
     /// those by more than 8 levels, the most the others differ by, and the pixels there are.
     /// </summary>
-    private static (int Differing, int Ties, int Most, int Pixels) Difference(string wholePath, string keptPath)
+    internal static (int Differing, int Ties, int Most, int Pixels) Difference(string wholePath, string keptPath)
     {
         var kept = PngFile.Read(keptPath);
         var whole = PngFile.Read(wholePath);
